@@ -1,0 +1,8 @@
+namespace DoviSpace.Platform.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

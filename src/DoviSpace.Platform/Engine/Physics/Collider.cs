@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace DoviSpace.Platform.Engine.Physics;
+
+/// <summary>
+/// A collision volume. A pair of overlapping colliders of which at least one is a trigger makes
+/// the physics step send enter, stay and exit notifications to the behaviours of both objects.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int s_nextId;
+
+    /// <summary>Stable number of this collider, used to key overlapping pairs.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref s_nextId);
+
+    public bool IsTrigger { get; set; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Centre of the volume in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    internal bool Participates => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>The world-space box that holds the volume.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    protected Bounds BoundsOfLocalBox(Vector3 localHalfExtents)
+    {
+        Transform transform = Transform;
+        Vector3 scale = Vector3.Abs(transform.LossyScale);
+        Vector3 half = localHalfExtents * scale;
+        Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(transform.Rotation);
+        // Extents of a rotated box: each world axis gathers the absolute contributions of the three local axes.
+        var extents = new Vector3(
+            MathF.Abs(rotation.M11) * half.X + MathF.Abs(rotation.M21) * half.Y + MathF.Abs(rotation.M31) * half.Z,
+            MathF.Abs(rotation.M12) * half.X + MathF.Abs(rotation.M22) * half.Y + MathF.Abs(rotation.M32) * half.Z,
+            MathF.Abs(rotation.M13) * half.X + MathF.Abs(rotation.M23) * half.Y + MathF.Abs(rotation.M33) * half.Z);
+        return new Bounds(transform.TransformPoint(Center), extents);
+    }
+}

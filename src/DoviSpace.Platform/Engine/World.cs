@@ -1,0 +1,319 @@
+using DoviSpace.Platform.Engine.Animation;
+using DoviSpace.Platform.Engine.Input;
+using DoviSpace.Platform.Engine.Physics;
+using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Engine.Routines;
+using DoviSpace.Platform.Engine.Ui;
+
+namespace DoviSpace.Platform.Engine;
+
+/// <summary>
+/// One running game world: its scenes and objects, the behaviours in the order they were
+/// attached, and the clock, random source, input, physics and routines they share. The frame
+/// loop drives it; nothing in it is static, so tests can run worlds side by side.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Scene> _scenes = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Animator> _animators = [];
+    private readonly List<Canvas> _canvases = [];
+    private bool _hasDestroyed;
+
+    public World(int seed = 0)
+    {
+        Random = new GameRandom(seed);
+        Physics = new PhysicsWorld(this);
+        Routines = new RoutineScheduler(this);
+        Ui = new UiEventSystem(this);
+        StartScene = new Scene("");
+        _scenes.Add(StartScene);
+    }
+
+    public FrameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public GameLog Log { get; } = new();
+
+    public ServiceRegistry Services { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The UI event system that turns pointers into notifications on UI elements.</summary>
+    public UiEventSystem Ui { get; }
+
+    /// <summary>Every canvas in the world, in attach order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The persistent scene that holds the application root; never unloaded.</summary>
+    public Scene StartScene { get; }
+
+    /// <summary>Loaded scenes, the start scene first.</summary>
+    public IReadOnlyList<Scene> Scenes => _scenes;
+
+    internal IReadOnlyList<Animator> Animators => _animators;
+
+    /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera camera in _cameras)
+                if (camera.Enabled && camera.SceneObject.ActiveInHierarchy && camera.SceneObject.Tag == "MainCamera") return camera;
+            return null;
+        }
+    }
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(name);
+        _scenes.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Creates an active object, as a child of <paramref name="parent"/> or as a root of <paramref name="scene"/> (the start scene by default).</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null, Scene? scene = null)
+    {
+        var sceneObject = new SceneObject(this, name, parent?.SceneObject.Scene ?? scene ?? StartScene);
+        if (parent is null) sceneObject.Scene.AddRoot(sceneObject);
+        else sceneObject.Transform.SetParent(parent);
+        return sceneObject;
+    }
+
+    /// <summary>Destroys an object and everything below it: behaviours are disabled first, then destroyed.</summary>
+    public void Destroy(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed) return;
+        var subtree = new List<SceneObject>();
+        Collect(sceneObject, subtree);
+
+        foreach (SceneObject item in subtree)
+            foreach (Component component in item.Components.ToArray())
+                if (component is Behaviour behaviour && behaviour.EnabledCalled) Disable(behaviour);
+
+        foreach (SceneObject item in subtree)
+        {
+            foreach (Component component in item.Components.ToArray()) DestroyComponent(component);
+            item.IsDestroyed = true;
+        }
+
+        sceneObject.Transform.SetParent(null);
+        sceneObject.Scene.RemoveRoot(sceneObject);
+        _hasDestroyed = true;
+    }
+
+    /// <summary>Removes one component from its object (a behaviour is disabled first).</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component is Behaviour behaviour && behaviour.EnabledCalled) Disable(behaviour);
+        DestroyComponent(component);
+        _hasDestroyed = true;
+    }
+
+    /// <summary>Unloads a scene: every behaviour in it is disabled first, then its objects are destroyed.</summary>
+    public void UnloadScene(Scene scene)
+    {
+        if (scene == StartScene) throw new InvalidOperationException("The start scene cannot be unloaded.");
+        SceneObject[] roots = [.. scene.RootObjects];
+        var all = new List<SceneObject>();
+        foreach (SceneObject root in roots) Collect(root, all);
+        foreach (SceneObject item in all)
+            foreach (Component component in item.Components.ToArray())
+                if (component is Behaviour { EnabledCalled: true } behaviour) Disable(behaviour);
+        foreach (SceneObject root in roots) Destroy(root);
+        scene.IsLoaded = false;
+        _scenes.Remove(scene);
+    }
+
+    /// <summary>The first active object with exactly this name, searching the loaded scenes in load order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (Scene scene in _scenes)
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                SceneObject? found = FindActive(root, name, byTag: false);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    /// <summary>The first active object with this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (Scene scene in _scenes)
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                SceneObject? found = FindActive(root, tag, byTag: true);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    internal Component AttachComponent(SceneObject sceneObject, Component component)
+    {
+        if (sceneObject.IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{sceneObject.Name}'.");
+        component.Attach(sceneObject);
+        sceneObject.AddComponentEntry(component);
+        switch (component)
+        {
+            case Camera camera: _cameras.Add(camera); break;
+            case Animator animator: _animators.Add(animator); break;
+            case Collider collider: Physics.Add(collider); break;
+            case Canvas canvas: _canvases.Add(canvas); break;
+        }
+        component.OnAttached();
+        if (component is Behaviour behaviour)
+        {
+            _behaviours.Add(behaviour);
+            RefreshEnabled(behaviour);
+        }
+        return component;
+    }
+
+    internal void OnActiveChanged(SceneObject sceneObject)
+    {
+        foreach (Component component in sceneObject.Components.ToArray())
+            if (component is Behaviour behaviour) RefreshEnabled(behaviour);
+    }
+
+    internal void RefreshEnabled(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed) return;
+        SceneObject owner = behaviour.SceneObject;
+        if (owner.ActiveInHierarchy && !behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            Invoke(behaviour, static b => b.Awake(), nameof(Behaviour.Awake));
+        }
+        bool shouldBeEnabled = behaviour.Enabled && !behaviour.IsDestroyed && owner.ActiveInHierarchy;
+        if (shouldBeEnabled && !behaviour.EnabledCalled)
+        {
+            behaviour.EnabledCalled = true;
+            Invoke(behaviour, static b => b.OnEnable(), nameof(Behaviour.OnEnable));
+        }
+        else if (!shouldBeEnabled && behaviour.EnabledCalled)
+        {
+            Disable(behaviour);
+        }
+    }
+
+    /// <summary>Frame step: starts behaviours that have not started yet, then updates them in attach order.</summary>
+    public void RunUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour behaviour = _behaviours[i];
+            if (!behaviour.Started && behaviour.Awoken && behaviour.IsActiveAndEnabled)
+            {
+                behaviour.Started = true;
+                Invoke(behaviour, static b => b.Start(), nameof(Behaviour.Start));
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour behaviour = _behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+                Invoke(behaviour, static b => b.Update(), nameof(Behaviour.Update));
+        }
+    }
+
+    /// <summary>Frame step: late updates of started behaviours, in attach order.</summary>
+    public void RunLateUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour behaviour = _behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+                Invoke(behaviour, static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
+        }
+    }
+
+    /// <summary>Frame step: advances every active animation controller by the game time of the frame.</summary>
+    public void AdvanceAnimators(float deltaTime)
+    {
+        foreach (Animator animator in _animators)
+            if (animator.Enabled && animator.SceneObject.ActiveInHierarchy) animator.Advance(deltaTime);
+    }
+
+    /// <summary>End of the frame: forgets what was destroyed during it.</summary>
+    public void EndFrame()
+    {
+        Input.EndFrame();
+        if (!_hasDestroyed) return;
+        _hasDestroyed = false;
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _cameras.RemoveAll(static c => c.IsDestroyed);
+        _animators.RemoveAll(static a => a.IsDestroyed);
+        _canvases.RemoveAll(static c => c.IsDestroyed);
+        Physics.RemoveDestroyed();
+    }
+
+    /// <summary>Runs a callback of a behaviour; an exception is logged with its place and the game goes on.</summary>
+    public void Invoke(Behaviour behaviour, Action<Behaviour> callback, string hook)
+    {
+        try
+        {
+            callback(behaviour);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{behaviour}.{hook}");
+        }
+    }
+
+    private void Disable(Behaviour behaviour)
+    {
+        behaviour.EnabledCalled = false;
+        behaviour.StopAllRoutines();
+        Invoke(behaviour, static b => b.OnDisable(), nameof(Behaviour.OnDisable));
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component is Behaviour { Awoken: true } behaviour)
+            Invoke(behaviour, static b => b.OnDestroy(), nameof(Behaviour.OnDestroy));
+        try
+        {
+            component.OnDetached();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{component}.OnDetached");
+        }
+        component.IsDestroyed = true;
+        component.SceneObject.RemoveComponentEntry(component);
+        _hasDestroyed = true;
+    }
+
+    private static void Collect(SceneObject sceneObject, List<SceneObject> into)
+    {
+        into.Add(sceneObject);
+        foreach (Transform child in sceneObject.Transform.Children) Collect(child.SceneObject, into);
+    }
+
+    private static SceneObject? FindActive(SceneObject sceneObject, string key, bool byTag)
+    {
+        if (!sceneObject.ActiveInHierarchy) return null;
+        if ((byTag ? sceneObject.Tag : sceneObject.Name) == key) return sceneObject;
+        foreach (Transform child in sceneObject.Transform.Children)
+        {
+            SceneObject? found = FindActive(child.SceneObject, key, byTag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,67 @@
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
+using DoviSpace.Platform.Touch;
+using DoviSpace.Platform.Tween;
+
+namespace DoviSpace.Platform.Hosting;
+
+/// <summary>
+/// The one frame of the game, shared by the headless and the desktop host. Everything that
+/// happens in a frame happens here, in this order:
+/// <list type="number">
+/// <item>time: frame time = real time (clamped to 0.1 s) × time scale; real time kept apart;</item>
+/// <item>input: pointers applied, the touch layer raises finger down / update / up, the UI event system raises pointer notifications;</item>
+/// <item>physics: trigger enter / stay / exit for both colliders of each pair;</item>
+/// <item>framework modules (procedures, resource and scene loads, entities, forms), then behaviours' Start and Update in attach order, then animation controllers;</item>
+/// <item>the event bus dispatches its queue (events fired meanwhile join the same pass);</item>
+/// <item>timed routines resume;</item>
+/// <item>late updates (camera rigs), then tweens; then end-of-frame routines.</item>
+/// </list>
+/// The desktop host draws after <see cref="Tick"/> returns.
+/// </summary>
+public sealed class GameLoop
+{
+    public GameLoop(World world)
+    {
+        World = world;
+        Touch = new TouchInput(world);
+        Tweens = new TweenRunner(world);
+        world.Services.Set(Touch);
+        world.Services.Set(Tweens);
+    }
+
+    public World World { get; }
+
+    public TouchInput Touch { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public FrameworkHub Framework => FrameworkHub.Of(World);
+
+    public void Tick(float realDeltaSeconds)
+    {
+        FrameTime time = World.Time;
+        time.Advance(realDeltaSeconds);
+        World.Log.Frame = time.FrameCount;
+
+        World.Input.BeginFrame();
+        Touch.Update();
+        World.Ui.Process();
+
+        World.Physics.Step();
+
+        Framework.UpdateModules(time.DeltaTime, time.UnscaledDeltaTime);
+        World.RunUpdates();
+        World.AdvanceAnimators(time.DeltaTime);
+
+        Framework.DispatchEvents();
+
+        World.Routines.ResumeFrame();
+
+        World.RunLateUpdates();
+        Tweens.Update(time.DeltaTime, time.UnscaledDeltaTime);
+
+        World.Routines.ResumeEndOfFrame();
+        World.EndFrame();
+    }
+}
