@@ -1,0 +1,25 @@
+namespace DoviSpace.Platform.Hosting;
+
+/// <summary>What the host tells the game about where it runs.</summary>
+public sealed class HostEnvironment
+{
+    /// <summary>Folder of the settings file, the profile, the logs and the analytics file.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>The desktop's language tag as found in LC_ALL / LC_MESSAGES / LANG (for example "fr_FR.UTF-8"); empty when unknown.</summary>
+    public string LanguageTag { get; init; } = "";
+
+    /// <summary>True when no window is shown.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The language tag of the process environment: LC_ALL, then LC_MESSAGES, then LANG.</summary>
+    public static string LanguageTagFromEnvironment()
+    {
+        foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            string? value = Environment.GetEnvironmentVariable(name);
+            if (!string.IsNullOrWhiteSpace(value)) return value;
+        }
+        return "";
+    }
+}
