@@ -1,0 +1,25 @@
+#!/usr/bin/env bash
+# Runs every test of the game. On a fresh Debian/Ubuntu machine run as root (or with sudo
+# available) it first installs what the render tests need: a virtual X server and Mesa.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need_packages=()
+command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_packages+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+if [ ${#need_packages[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_packages[@]}" >/dev/null
+  elif command -v sudo >/dev/null 2>&1; then
+    sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_packages[@]}" >/dev/null
+  else
+    echo "Missing packages for the render tests: ${need_packages[*]} (they will be skipped)." >&2
+  fi
+fi
+
+run=(dotnet test DoviSpace.slnx -c Release --nologo)
+if command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$@"
+else
+  "${run[@]}" "$@"
+fi

@@ -1,0 +1,143 @@
+using System.Globalization;
+
+namespace DoviSpace.Platform.Hosting;
+
+/// <summary>The executable's command line (a contract that tests, benchmarks and tools rely on).</summary>
+public sealed record CommandLineOptions
+{
+    public static readonly string[] Moments = ["home", "run", "photo", "dance", "finale", "success", "fail"];
+
+    public bool Headless { get; init; }
+
+    /// <summary>null: a person plays; "smart": the built-in player; "idle": first touch only.</summary>
+    public string? Autoplay { get; init; }
+
+    public int? FirstLevel { get; init; }
+
+    public int? LastLevel { get; init; }
+
+    public int Seed { get; init; }
+
+    public long? Frames { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ContentDirectory { get; init; }
+
+    public bool Report { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public string? ScreenshotMoment { get; init; }
+
+    public bool Bench { get; init; }
+
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: DoviSpace [options]
+          (none)                      open the window and play
+          --headless                  no window; fixed 60 Hz steps as fast as the machine allows
+          --autoplay [idle]           the built-in player plays (idle: first touch only, never steers)
+          --levels A-B                play these level numbers in order, then exit (with --autoplay)
+          --seed N                    seed every random draw (default 0)
+          --frames N                  stop after N frames
+          --data-dir DIR              settings, profile, logs and analytics (default: $XDG_DATA_HOME/DoviSpace)
+          --content DIR               the content folder (default: found beside the program)
+          --report                    print one JSON line per finished level
+          --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail), save a PNG, exit
+          --bench                     print the benchmark figures as one JSON line
+          --help                      show this text
+        """;
+
+    /// <summary>Parses the arguments; a mistake gives an error text instead.</summary>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--report": options = options with { Report = true }; break;
+                case "--bench": options = options with { Bench = true }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                case "--autoplay":
+                    string? mode = i + 1 < args.Count && args[i + 1] == "idle" ? args[++i] : null;
+                    options = options with { Autoplay = mode ?? "smart" };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Fail("--seed needs a whole number.", out error);
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    if (!long.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long frames) || frames < 0) return Fail("--frames needs a whole number of frames (0 or more).", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--levels":
+                    string? range = Next();
+                    if (!TryParseRange(range, out int first, out int last)) return Fail("--levels needs a range such as 1-10 (or a single level number).", out error);
+                    options = options with { FirstLevel = first, LastLevel = last };
+                    break;
+                case "--data-dir":
+                    string? dataDir = Next();
+                    if (string.IsNullOrWhiteSpace(dataDir)) return Fail("--data-dir needs a folder.", out error);
+                    options = options with { DataDirectory = dataDir };
+                    break;
+                case "--content":
+                    string? content = Next();
+                    if (string.IsNullOrWhiteSpace(content)) return Fail("--content needs a folder.", out error);
+                    options = options with { ContentDirectory = content };
+                    break;
+                case "--screenshot":
+                    string? file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) return Fail("--screenshot needs a file name.", out error);
+                    options = options with { ScreenshotFile = file };
+                    break;
+                case "--at":
+                    string? moment = Next();
+                    if (moment is null || !Moments.Contains(moment)) return Fail($"--at needs a moment: {string.Join(", ", Moments)}.", out error);
+                    options = options with { ScreenshotMoment = moment };
+                    break;
+                default:
+                    return Fail($"Unknown option '{arg}'.", out error);
+            }
+        }
+        if ((options.ScreenshotFile is null) != (options.ScreenshotMoment is null))
+            return Fail("--screenshot FILE and --at MOMENT go together.", out error);
+        return options;
+    }
+
+    /// <summary>The data folder: the option, else $XDG_DATA_HOME/DoviSpace (or ~/.local/share/DoviSpace).</summary>
+    public string ResolveDataDirectory() =>
+        DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DoviSpace");
+
+    private static bool TryParseRange(string? text, out int first, out int last)
+    {
+        first = last = 0;
+        if (string.IsNullOrEmpty(text)) return false;
+        string[] parts = text.Split('-');
+        if (parts.Length == 1 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first))
+        {
+            last = first;
+            return first >= 1;
+        }
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)
+            && first >= 1 && last >= first;
+    }
+
+    private static CommandLineOptions Fail(string message, out string? error)
+    {
+        error = message;
+        return new CommandLineOptions();
+    }
+}
