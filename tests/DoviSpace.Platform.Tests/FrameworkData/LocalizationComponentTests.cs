@@ -62,6 +62,13 @@ public sealed class LocalizationComponentTests
         baseComponent.EditorLanguage = Language.ChineseSimplified;
         editor.Root.SetActive(true);
         Assert.Equal(Language.ChineseSimplified, editorLocalization.Language);
+
+        using var given = new FrameworkFixture(languageTag: "fr_FR.UTF-8");
+        given.Root.SetActive(false);
+        LocalizationComponent givenLocalization = given.Add<LocalizationComponent>();
+        givenLocalization.Language = Language.Japanese;
+        given.Root.SetActive(true);
+        Assert.Equal(Language.Japanese, givenLocalization.Language);
     }
 
     [Fact]

@@ -7,15 +7,27 @@ namespace DoviSpace.Platform.Framework;
 /// The localisation manager: the current language, the desktop's language, and the raw strings
 /// of the loaded dictionaries. Dictionaries are read by the game's <see cref="ILocalizationHelper"/>,
 /// given as <see cref="Helper"/> or created from <see cref="HelperTypeName"/>. The language starts as
-/// the editor language in editor resource mode (when one is set), otherwise the system language.
+/// the editor language in editor resource mode (when one is set), otherwise the system language,
+/// unless one was given before the component awoke.
 /// </summary>
 public sealed class LocalizationComponent : FrameworkComponent
 {
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private LoadAssetCallbacks? _callbacks;
     private string? _failedHelperTypeName;
+    private Language _language = Language.Unspecified;
+    private bool _languageGiven;
 
-    public Language Language { get; set; } = Language.Unspecified;
+    /// <summary>The current language; a language given before the component awakes is kept.</summary>
+    public Language Language
+    {
+        get => _language;
+        set
+        {
+            _language = value;
+            _languageGiven = true;
+        }
+    }
 
     /// <summary>The language of the desktop, from the host's language tag; Unspecified when it is not one the game knows.</summary>
     public Language SystemLanguage => LanguageTags.FromTag(World.Services.Find<HostEnvironment>()?.LanguageTag);
@@ -97,8 +109,9 @@ public sealed class LocalizationComponent : FrameworkComponent
     protected internal override void Awake()
     {
         base.Awake();
+        if (_languageGiven) return;
         BaseComponent? baseComponent = Hub.Get<BaseComponent>();
-        Language = baseComponent is { EditorResourceMode: true, EditorLanguage: not Language.Unspecified }
+        _language = baseComponent is { EditorResourceMode: true, EditorLanguage: not Language.Unspecified }
             ? baseComponent.EditorLanguage
             : SystemLanguage;
     }
