@@ -1,0 +1,21 @@
+namespace DoviSpace.Platform.Framework;
+
+/// <summary>A dictionary was loaded and parsed; fired by the localisation manager.</summary>
+public sealed class LoadDictionarySuccessEventArgs(string dictionaryAssetName, float duration, object? userData) : GameEventArgs
+{
+    public static readonly int EventId = typeof(LoadDictionarySuccessEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public string DictionaryAssetName { get; } = dictionaryAssetName;
+
+    /// <summary>Real seconds from the request to the loaded asset.</summary>
+    public float Duration { get; } = duration;
+
+    public object? UserData { get; } = userData;
+
+    /// <summary>Nothing to reset: each load makes its own event.</summary>
+    public override void Clear()
+    {
+    }
+}

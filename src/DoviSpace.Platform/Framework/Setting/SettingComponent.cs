@@ -1,0 +1,167 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace.Platform.Framework;
+
+/// <summary>
+/// The persistent setting store: string keys to string values, kept in
+/// <c>&lt;DataDirectory&gt;/settings.json</c>. The file is read when the component awakes and written
+/// by <see cref="Save"/> and when the component is destroyed with unsaved changes. Numbers are stored
+/// in invariant culture, objects as their JSON text. A stored value that does not read as the asked
+/// type gives the default, logs a warning and is copied to "&lt;key&gt;.Damaged" so it is not lost.
+/// </summary>
+public sealed class SettingComponent : FrameworkComponent
+{
+    public const string FileName = "settings.json";
+
+    private Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private SettingFile? _file;
+    private bool _unsaved;
+
+    /// <summary>Full path of the settings file, or null when the host gave no data directory.</summary>
+    public string? FilePath => _file?.FilePath;
+
+    public int Count => _values.Count;
+
+    public bool HasSetting(string settingName) => _values.ContainsKey(settingName);
+
+    public string[] GetAllSettingNames() => [.. _values.Keys];
+
+    public void RemoveSetting(string settingName)
+    {
+        if (_values.Remove(settingName)) _unsaved = true;
+    }
+
+    public void RemoveAllSettings()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _unsaved = true;
+    }
+
+    public bool GetBool(string settingName) => GetBool(settingName, false);
+
+    public bool GetBool(string settingName, bool defaultValue)
+    {
+        if (!_values.TryGetValue(settingName, out string? text)) return defaultValue;
+        return bool.TryParse(text, out bool value) ? value : Damaged(settingName, text, "bool", defaultValue);
+    }
+
+    public void SetBool(string settingName, bool value) => Set(settingName, value ? "true" : "false");
+
+    public int GetInt(string settingName) => GetInt(settingName, 0);
+
+    public int GetInt(string settingName, int defaultValue)
+    {
+        if (!_values.TryGetValue(settingName, out string? text)) return defaultValue;
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : Damaged(settingName, text, "whole number", defaultValue);
+    }
+
+    public void SetInt(string settingName, int value) => Set(settingName, value.ToString(CultureInfo.InvariantCulture));
+
+    public float GetFloat(string settingName) => GetFloat(settingName, 0f);
+
+    public float GetFloat(string settingName, float defaultValue)
+    {
+        if (!_values.TryGetValue(settingName, out string? text)) return defaultValue;
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            ? value
+            : Damaged(settingName, text, "number", defaultValue);
+    }
+
+    public void SetFloat(string settingName, float value) => Set(settingName, value.ToString(CultureInfo.InvariantCulture));
+
+    public string GetString(string settingName) => GetString(settingName, "");
+
+    public string GetString(string settingName, string defaultValue) =>
+        _values.TryGetValue(settingName, out string? text) ? text : defaultValue;
+
+    public void SetString(string settingName, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(settingName, value);
+    }
+
+    /// <summary>The stored JSON text read as a <typeparamref name="T"/>; null when there is no such setting or it does not read.</summary>
+    public T? GetObject<T>(string settingName, JsonTypeInfo<T> typeInfo)
+    {
+        if (!_values.TryGetValue(settingName, out string? text)) return default;
+        try
+        {
+            return JsonSerializer.Deserialize(text, typeInfo);
+        }
+        catch (JsonException exception)
+        {
+            return Damaged<T?>(settingName, text, $"{typeof(T).Name} ({exception.Message})", default);
+        }
+    }
+
+    public T GetObject<T>(string settingName, JsonTypeInfo<T> typeInfo, T defaultValue)
+    {
+        if (!_values.TryGetValue(settingName, out string? text)) return defaultValue;
+        try
+        {
+            return JsonSerializer.Deserialize(text, typeInfo) ?? defaultValue;
+        }
+        catch (JsonException exception)
+        {
+            return Damaged(settingName, text, $"{typeof(T).Name} ({exception.Message})", defaultValue);
+        }
+    }
+
+    /// <summary>Stores the JSON text of <paramref name="value"/>.</summary>
+    public void SetObject<T>(string settingName, T value, JsonTypeInfo<T> typeInfo) =>
+        Set(settingName, JsonSerializer.Serialize(value, typeInfo));
+
+    /// <summary>Writes every setting to the file; false, with an error naming the file, when that failed.</summary>
+    public bool Save()
+    {
+        if (_file is null)
+        {
+            Log.Error("The settings cannot be saved: the host gave no data directory.");
+            return false;
+        }
+        bool saved = _file.Save(_values);
+        if (saved) _unsaved = false;
+        return saved;
+    }
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        HostEnvironment? host = World.Services.Find<HostEnvironment>();
+        if (host is null)
+        {
+            Log.Error("The host gave no data directory; settings are kept in memory only and cannot be saved.");
+            return;
+        }
+        TimeProvider clock = World.Services.Find<TimeProvider>() ?? TimeProvider.System;
+        _file = new SettingFile(Path.Combine(host.DataDirectory, FileName), Log, clock);
+        _values = _file.Load();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (_unsaved && _file is not null) Save();
+        base.OnDestroy();
+    }
+
+    private void Set(string settingName, string value)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(settingName);
+        _values[settingName] = value;
+        _unsaved = true;
+    }
+
+    private T Damaged<T>(string settingName, string text, string expected, T defaultValue)
+    {
+        string copyName = settingName + ".Damaged";
+        Log.Warning($"Setting '{settingName}' holds '{text}', which is not a {expected}; the default is used and the text is kept under '{copyName}'.");
+        if (!_values.ContainsKey(copyName)) Set(copyName, text);
+        return defaultValue;
+    }
+}

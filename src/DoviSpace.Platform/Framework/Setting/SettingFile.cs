@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text.Json;
+using DoviSpace.Platform.Engine;
+
+namespace DoviSpace.Platform.Framework;
+
+/// <summary>
+/// The settings file on disk. Saving writes a temporary file in the same folder, flushes it to
+/// the disk and swaps it in (the previous file becomes the ".bak"), so there is never a moment
+/// without a whole file. A damaged file is moved aside with a time stamp, never deleted.
+/// </summary>
+internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clock)
+{
+    public string FilePath { get; } = filePath;
+
+    public string BackupPath => FilePath + ".bak";
+
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>The stored settings: the file, else its backup, else none.</summary>
+    public Dictionary<string, string> Load()
+    {
+        bool hadFile = File.Exists(FilePath);
+        if (hadFile)
+        {
+            if (TryRead(FilePath, out Dictionary<string, string>? values, out string reason)) return values;
+            MoveAside(FilePath, reason);
+        }
+        if (File.Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out Dictionary<string, string>? values, out string reason))
+            {
+                log.Warning($"The settings were restored from the backup '{BackupPath}'.");
+                return values;
+            }
+            MoveAside(BackupPath, reason);
+        }
+        if (hadFile) log.Warning($"No usable settings were found in '{FilePath}' or its backup; the default settings are used.");
+        return new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Writes every setting; false (and an error in the log) when the file could not be written.</summary>
+    public bool Save(Dictionary<string, string> values)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            byte[] json = JsonSerializer.SerializeToUtf8Bytes(values, SettingJsonContext.Default.DictionaryStringString);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(json);
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Could not save the settings to '{FilePath}': {exception.Message}");
+            TryDeleteTemp();
+            return false;
+        }
+    }
+
+    private static bool TryRead(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? values, out string reason)
+    {
+        values = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            reason = $"it cannot be read: {exception.Message}";
+            return false;
+        }
+        if (bytes.Length == 0)
+        {
+            reason = "it is empty (zero bytes)";
+            return false;
+        }
+        if (Array.IndexOf(bytes, (byte)0) >= 0)
+        {
+            reason = "it contains NUL bytes";
+            return false;
+        }
+        Dictionary<string, string>? read;
+        try
+        {
+            read = JsonSerializer.Deserialize(bytes, SettingJsonContext.Default.DictionaryStringString);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        {
+            reason = $"it is not a JSON object of strings: {exception.Message}";
+            return false;
+        }
+        if (read is null)
+        {
+            reason = "it holds null instead of an object of strings";
+            return false;
+        }
+        foreach (KeyValuePair<string, string> pair in read)
+        {
+            if (pair.Value is null)
+            {
+                reason = $"the value of '{pair.Key}' is null, not a string";
+                return false;
+            }
+        }
+        values = new Dictionary<string, string>(read, StringComparer.Ordinal);
+        reason = "";
+        return true;
+    }
+
+    private void MoveAside(string path, string reason)
+    {
+        string stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            log.Error($"The settings file '{path}' is damaged ({reason}); it was moved aside to '{target}'.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The settings file '{path}' is damaged ({reason}) and could not be moved aside: {exception.Message}");
+        }
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The temporary settings file '{TempPath}' could not be removed: {exception.Message}");
+        }
+    }
+}

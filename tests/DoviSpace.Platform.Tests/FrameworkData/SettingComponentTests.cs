@@ -1,0 +1,218 @@
+using System.Text;
+using CsCheck;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace.Platform.Tests.FrameworkData;
+
+public sealed class SettingComponentTests
+{
+    private const string Stamp = "20260102-030405";
+
+    private static string SettingsPath(FrameworkFixture fixture) => Path.Combine(fixture.DataDirectory, "settings.json");
+
+    /// <summary>A fresh world reading the same data folder, as a second start of the game would.</summary>
+    private static SettingComponent Reload(string dataDirectory, out FrameworkFixture fixture)
+    {
+        fixture = new FrameworkFixture(dataDirectory: dataDirectory);
+        return fixture.Add<SettingComponent>();
+    }
+
+    [Fact]
+    public void Typed_values_and_objects_survive_a_save_and_a_fresh_start()
+    {
+        using var fixture = new FrameworkFixture();
+        SettingComponent settings = fixture.Add<SettingComponent>();
+        settings.SetBool("Setting.MusicMuted", true);
+        settings.SetInt("Level", -42);
+        settings.SetFloat("Setting.MusicVolume", 0.3f);
+        settings.SetString("Setting.Language", "English");
+        settings.SetObject("Setting.User", new TestProfile(120, 3), TestJsonContext.Default.TestProfile);
+        Assert.True(settings.Save());
+        Assert.Contains("\"0.3\"", File.ReadAllText(SettingsPath(fixture)));
+
+        SettingComponent again = Reload(fixture.DataDirectory, out FrameworkFixture second);
+        using (second)
+        {
+            Assert.Equal(5, again.Count);
+            Assert.True(again.GetBool("Setting.MusicMuted"));
+            Assert.Equal(-42, again.GetInt("Level"));
+            Assert.Equal(0.3f, again.GetFloat("Setting.MusicVolume"));
+            Assert.Equal("English", again.GetString("Setting.Language"));
+            Assert.Equal(new TestProfile(120, 3), again.GetObject("Setting.User", TestJsonContext.Default.TestProfile));
+            Assert.Equal("""{"GoldCount":120,"LevelIndex":3}""", again.GetString("Setting.User"));
+        }
+    }
+
+    [Fact]
+    public void Missing_settings_give_the_defaults_and_removal_is_kept_by_the_next_save()
+    {
+        using var fixture = new FrameworkFixture();
+        SettingComponent settings = fixture.Add<SettingComponent>();
+        Assert.False(settings.GetBool("x"));
+        Assert.Equal(0, settings.GetInt("x"));
+        Assert.Equal(0f, settings.GetFloat("x"));
+        Assert.Equal("", settings.GetString("x"));
+        Assert.Equal(0.3f, settings.GetFloat("x", 0.3f));
+        Assert.Null(settings.GetObject("x", TestJsonContext.Default.TestProfile));
+        Assert.Equal(new TestProfile(0, 1), settings.GetObject("x", TestJsonContext.Default.TestProfile, new TestProfile(0, 1)));
+
+        settings.SetInt("a", 1);
+        settings.SetInt("b", 2);
+        settings.RemoveSetting("a");
+        Assert.Equal(["b"], settings.GetAllSettingNames());
+        settings.Save();
+        settings.RemoveAllSettings();
+        Assert.Equal(0, settings.Count);
+
+        // Unsaved changes are written when the framework shuts down.
+        fixture.World.Destroy(fixture.Root);
+        Assert.Equal("{}", File.ReadAllText(SettingsPath(fixture)));
+    }
+
+    [Fact]
+    public void Saving_swaps_in_a_whole_file_and_keeps_the_previous_one_as_backup()
+    {
+        using var fixture = new FrameworkFixture();
+        SettingComponent settings = fixture.Add<SettingComponent>();
+        settings.SetString("k", "first");
+        Assert.True(settings.Save());
+        Assert.False(File.Exists(SettingsPath(fixture) + ".bak"));
+
+        settings.SetString("k", "second");
+        Assert.True(settings.Save());
+        Assert.Contains("second", File.ReadAllText(SettingsPath(fixture)));
+        Assert.Contains("first", File.ReadAllText(SettingsPath(fixture) + ".bak"));
+        Assert.Equal(["settings.json", "settings.json.bak"], Directory.GetFiles(fixture.DataDirectory).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    {
+        { "zero bytes", [], "empty" },
+        { "truncated", Encoding.UTF8.GetBytes("""{"Setting.User":"{\"GoldCount\":1"""), "not a JSON object" },
+        { "NUL bytes", [.. Encoding.UTF8.GetBytes("""{"a":"b"}"""), 0, 0, 0], "NUL" },
+        { "invalid JSON", Encoding.UTF8.GetBytes("not json at all"), "not a JSON object" },
+        { "an array", Encoding.UTF8.GetBytes("""["a","b"]"""), "not a JSON object" },
+        { "a number value", Encoding.UTF8.GetBytes("""{"a":1}"""), "not a JSON object" },
+        { "a null value", Encoding.UTF8.GetBytes("""{"a":null}"""), "null" },
+        { "the literal null", Encoding.UTF8.GetBytes("null"), "null" },
+        { "invalid UTF-8", [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'"', (byte)'x', (byte)'"', (byte)'}'], "not a JSON object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_reported_and_the_defaults_are_used(string damage, byte[] content, string reason)
+    {
+        using var fixture = new FrameworkFixture();
+        File.WriteAllBytes(SettingsPath(fixture), content);
+
+        SettingComponent settings = fixture.Add<SettingComponent>();
+
+        Assert.Equal(0, settings.Count);
+        string movedAside = SettingsPath(fixture) + ".damaged-" + Stamp;
+        Assert.False(File.Exists(SettingsPath(fixture)), damage);
+        Assert.Equal(content, File.ReadAllBytes(movedAside));
+        Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains(SettingsPath(fixture)) && line.Contains(reason) && line.Contains(movedAside));
+
+        settings.SetString("k", "v");
+        Assert.True(settings.Save());
+        Assert.Equal(content, File.ReadAllBytes(movedAside));
+    }
+
+    [Fact]
+    public void A_damaged_file_falls_back_to_the_backup_and_a_damaged_backup_is_kept_too()
+    {
+        using var fixture = new FrameworkFixture();
+        File.WriteAllText(SettingsPath(fixture), """{"k":"new""");
+        File.WriteAllText(SettingsPath(fixture) + ".bak", """{"k":"old"}""");
+        SettingComponent settings = fixture.Add<SettingComponent>();
+        Assert.Equal("old", settings.GetString("k"));
+
+        using var second = new FrameworkFixture();
+        File.WriteAllText(SettingsPath(second), "");
+        File.WriteAllText(SettingsPath(second) + ".bak", "{");
+        Assert.Equal(0, second.Add<SettingComponent>().Count);
+        Assert.True(File.Exists(SettingsPath(second) + ".damaged-" + Stamp));
+        Assert.Equal("{", File.ReadAllText(SettingsPath(second) + ".bak.damaged-" + Stamp));
+    }
+
+    public static TheoryData<string> SaveBlockers => ["data folder is a file", "temporary file is a folder", "settings file is a folder"];
+
+    // The tests run as root, for whom a read-only folder is still writable; each case here makes the write fail for anyone.
+    [Theory]
+    [MemberData(nameof(SaveBlockers))]
+    public void A_failed_save_is_reported_with_the_file_and_returns_false(string blocker)
+    {
+        string parent = Directory.CreateTempSubdirectory("dovispace-blocked-").FullName;
+        string dataDirectory = Path.Combine(parent, "data");
+        try
+        {
+            if (blocker == "data folder is a file") File.WriteAllText(dataDirectory, "");
+            else if (blocker == "temporary file is a folder") Directory.CreateDirectory(Path.Combine(dataDirectory, "settings.json.tmp"));
+            else Directory.CreateDirectory(Path.Combine(dataDirectory, "settings.json"));
+
+            using var fixture = new FrameworkFixture(dataDirectory: dataDirectory);
+            SettingComponent settings = fixture.Add<SettingComponent>();
+            settings.SetInt("Level", 2);
+
+            Assert.False(settings.Save());
+            Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains("Could not save") && line.Contains(Path.Combine(dataDirectory, "settings.json")));
+            Assert.Equal(2, settings.GetInt("Level"));
+        }
+        finally
+        {
+            Directory.Delete(parent, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, Func<SettingComponent, object?>, object?> UnreadableValues => new()
+    {
+        { "abc", s => s.GetInt("Setting.Level", 7), 7 },
+        { "abc", s => s.GetInt("Setting.Level"), 0 },
+        { "1,5", s => s.GetFloat("Setting.Level", 7f), 7f },
+        { "yes", s => s.GetBool("Setting.Level", true), true },
+        { "{\"GoldCount\":", s => s.GetObject("Setting.Level", TestJsonContext.Default.TestProfile), null },
+        { "[1]", s => s.GetObject("Setting.Level", TestJsonContext.Default.TestProfile, new TestProfile(7, 7)), new TestProfile(7, 7) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableValues))]
+    public void A_value_of_the_wrong_type_gives_the_default_and_is_kept_under_a_damaged_key(string stored, Func<SettingComponent, object?> read, object? expected)
+    {
+        using var fixture = new FrameworkFixture();
+        SettingComponent settings = fixture.Add<SettingComponent>();
+        settings.SetString("Setting.Level", stored);
+
+        Assert.Equal(expected, read(settings));
+        Assert.Equal(stored, settings.GetString("Setting.Level.Damaged"));
+        Assert.Contains(fixture.LogLines(LogLevel.Warning), line => line.Contains("'Setting.Level'"));
+
+        // An earlier copy is not overwritten by a later bad value.
+        settings.SetString("Setting.Level", "again bad");
+        read(settings);
+        Assert.Equal(stored, settings.GetString("Setting.Level.Damaged"));
+    }
+
+    [Fact]
+    public void Any_keys_and_values_round_trip_through_save_and_a_fresh_load()
+    {
+        // One data folder for every sample, so they run one after another.
+        using var fixture = new FrameworkFixture();
+        Gen<string> piece = Gen.OneOf(Gen.String[0, 4], Gen.Char["\"\\\n\r\t\u0001\u007f/.:é中"].Select(c => c.ToString()), Gen.Const("😀"));
+        Gen<string> text = piece.Array[0, 8].Select(string.Concat);
+        Gen<Dictionary<string, string>> values = Gen.Dictionary(text.Where(k => k.Length > 0), text)[0, 12];
+        values.Sample(expected =>
+        {
+            SettingComponent settings = fixture.Add<SettingComponent>();
+            settings.RemoveAllSettings();
+            foreach (KeyValuePair<string, string> pair in expected) settings.SetString(pair.Key, pair.Value);
+            Assert.True(settings.Save(), string.Join(" | ", fixture.LogLines(LogLevel.Error)));
+            fixture.World.Destroy(settings);
+
+            SettingComponent loaded = fixture.Add<SettingComponent>();
+            Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), loaded.GetAllSettingNames().Order(StringComparer.Ordinal));
+            foreach (KeyValuePair<string, string> pair in expected) Assert.Equal(pair.Value, loaded.GetString(pair.Key));
+            fixture.World.Destroy(loaded);
+        }, threads: 1);
+    }
+}
