@@ -2,15 +2,62 @@ using DoviSpace.Platform.Engine;
 
 namespace DoviSpace.Platform.Tween;
 
-/// <summary>Runs the world's tweens once per frame, after the late updates.</summary>
+/// <summary>
+/// The world's tweens (a world service: <c>world.Services.Get&lt;TweenRunner&gt;()</c>). The frame loop
+/// advances them once per frame, after the late updates: by the frame's game time, or by real time
+/// for tweens set to <see cref="Tween.SetUpdate"/>(true). A tween made before the tween step of a
+/// frame first updates in that step; one made during the step (in a completion callback) in the next.
+/// </summary>
 public sealed class TweenRunner
 {
+    private readonly List<Tween> _tweens = [];
+
     public TweenRunner(World world) => World = world;
 
     public World World { get; }
 
+    /// <summary>Tweens that update on their own (tweens inside sequences are counted with their sequence).</summary>
+    public int Count => _tweens.Count;
+
+    /// <summary>Tweens a float through a getter and a setter.</summary>
+    public Tweener To(Func<float> getter, Action<float> setter, float end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Add(new FloatTweener(this, getter, setter, end, duration, target: null));
+    }
+
+    /// <summary>An empty sequence, ready to be built.</summary>
+    public Sequence Sequence() => Add(new Sequence(this));
+
+    /// <summary>Kills every tween of the runner.</summary>
+    public void KillAll()
+    {
+        foreach (Tween tween in _tweens) tween.Kill();
+    }
+
     /// <summary>Frame step 7: advances every running tween.</summary>
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Tween tween = _tweens[i];
+            if (tween.Parent is null && tween.IsPlaying) tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
+        }
+
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            Tween tween = _tweens[i];
+            if (tween.Parent is null && tween.IsActive) _tweens[kept++] = tween;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    internal T Add<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
     }
 }
