@@ -36,7 +36,8 @@ public sealed class UiEventSystem
             Fill(pointer);
 
             SceneObject? hovered = _hovered.GetValueOrDefault(pointer.Id);
-            SceneObject? hoverTarget = pointer.IsMouse || pointer.IsDown ? hit : null;
+            // A lifting touch still hovers in its last frame; it exits after its up and click below.
+            SceneObject? hoverTarget = pointer.IsMouse || pointer.IsDown || pointer.ReleasedThisFrame ? hit : null;
             if (hoverTarget != hovered) ChangeHover(pointer.Id, hovered, hoverTarget);
 
             if (pointer.PressedThisFrame)
