@@ -119,4 +119,19 @@ public class UiEventTests
         canvas.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Assert.Null(_test.World.Ui.Raycast(OnButton));
     }
+
+    [Fact]
+    public void A_resting_mouse_over_the_ui_allocates_nothing_per_frame()
+    {
+        SceneObject canvas = RootCanvas("Canvas");
+        Button("Back", canvas);
+        Button("Front", canvas);
+        _test.World.Input.Hover(OnButton);
+        _test.Tick(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) _test.World.Ui.Process();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
