@@ -108,7 +108,8 @@ public abstract class Behaviour : Component
     public void StopAllRoutines()
     {
         if (_routines is null) return;
-        foreach (Routine routine in _routines) routine.Stop();
+        // Stopping a routine takes it out of this list, so walk it from the end.
+        for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
         _routines.Clear();
     }
 

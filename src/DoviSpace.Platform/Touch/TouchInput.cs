@@ -31,8 +31,11 @@ public sealed class TouchInput
     /// <summary>Frame step: raises the notifications for the pointers of this frame.</summary>
     public void Update()
     {
-        foreach (Pointer pointer in _world.Input.Pointers)
+        // An index loop: an interface enumerator would allocate every frame.
+        IReadOnlyList<Pointer> pointers = _world.Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
         {
+            Pointer pointer = pointers[i];
             if (!pointer.IsDown && !pointer.ReleasedThisFrame) continue;
             if (!_fingers.TryGetValue(pointer.Id, out Finger? finger))
             {

@@ -8,10 +8,8 @@ namespace DoviSpace.Platform.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int s_nextId;
-
-    /// <summary>Stable number of this collider, used to key overlapping pairs.</summary>
-    internal int Id { get; } = Interlocked.Increment(ref s_nextId);
+    /// <summary>Number of this collider in its world, given when it is attached; keys overlapping pairs.</summary>
+    internal int Id { get; set; }
 
     public bool IsTrigger { get; set; }
 

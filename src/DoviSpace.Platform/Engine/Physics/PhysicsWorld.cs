@@ -14,13 +14,18 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, (Collider A, Collider B)> _lastPairs = [];
     private readonly Dictionary<long, (Collider A, Collider B)> _pairs = [];
     private readonly List<(Collider A, Collider B)> _exits = [];
+    private int _lastColliderId;
     private readonly Comparison<Entry> _byMinZ = static (a, b) => a.Bounds.Min.Z.CompareTo(b.Bounds.Min.Z);
 
     internal PhysicsWorld(World world) => _world = world;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    internal void Add(Collider collider) => _colliders.Add(collider);
+    internal void Add(Collider collider)
+    {
+        collider.Id = ++_lastColliderId;
+        _colliders.Add(collider);
+    }
 
     internal void RemoveDestroyed() => _colliders.RemoveAll(static c => c.IsDestroyed);
 

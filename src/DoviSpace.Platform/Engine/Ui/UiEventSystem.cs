@@ -28,15 +28,18 @@ public sealed class UiEventSystem
     /// <summary>Frame step: sends the pointer notifications of this frame.</summary>
     public void Process()
     {
-        foreach (Pointer pointer in _world.Input.Pointers)
+        IReadOnlyList<Pointer> pointers = _world.Input.Pointers;
+        for (int p = 0; p < pointers.Count; p++)
         {
+            Pointer pointer = pointers[p];
             SceneObject? hit = pointer.IsDown || pointer.PressedThisFrame || pointer.ReleasedThisFrame || pointer.IsMouse
                 ? Raycast(pointer.Position)
                 : null;
             Fill(pointer);
 
             SceneObject? hovered = _hovered.GetValueOrDefault(pointer.Id);
-            SceneObject? hoverTarget = pointer.IsMouse || pointer.IsDown ? hit : null;
+            // A lifting touch still hovers in its last frame; it exits after its up and click below.
+            SceneObject? hoverTarget = pointer.IsMouse || pointer.IsDown || pointer.ReleasedThisFrame ? hit : null;
             if (hoverTarget != hovered) ChangeHover(pointer.Id, hovered, hoverTarget);
 
             if (pointer.PressedThisFrame)
@@ -71,8 +74,10 @@ public sealed class UiEventSystem
         _walkIndex = 0;
         int width = _world.Screen.Width;
         int height = _world.Screen.Height;
-        foreach (Canvas canvas in _world.Canvases)
+        IReadOnlyList<Canvas> canvases = _world.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
         {
+            Canvas canvas = canvases[c];
             if (canvas.IsDestroyed || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRootCanvas) continue;
             GraphicRaycaster? raycaster = canvas.GetComponent<GraphicRaycaster>();
             if (raycaster is null || !raycaster.Enabled) continue;
@@ -103,8 +108,10 @@ public sealed class UiEventSystem
             }
         }
 
-        foreach (Transform child in node.Transform.Children)
+        Transform nodeTransform = node.Transform;
+        for (int i = 0; i < nodeTransform.ChildCount; i++)
         {
+            Transform child = nodeTransform.GetChild(i);
             RectTransform? rect = child.SceneObject.GetComponent<RectTransform>();
             UiRect childRect = rect is null
                 ? new UiRect(nodeRect.Center + new Vector2(child.LocalPosition.X, child.LocalPosition.Y), Vector2.Zero)
@@ -161,9 +168,16 @@ public sealed class UiEventSystem
     /// <summary>The first component implementing T on the object or its nearest ancestor, skipping disabled behaviours.</summary>
     private static Component? FindHandler<T>(SceneObject from) where T : class
     {
+        // Index loops: the mouse is raycast every frame, and interface enumerators would allocate.
         for (Transform? up = from.Transform; up is not null; up = up.Parent)
-            foreach (Component component in up.SceneObject.Components)
+        {
+            IReadOnlyList<Component> components = up.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component component = components[i];
                 if (component is T && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled)) return component;
+            }
+        }
         return null;
     }
 }

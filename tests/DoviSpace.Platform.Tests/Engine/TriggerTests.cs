@@ -1,0 +1,91 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine.Physics;
+
+namespace DoviSpace.Platform.Tests.Engine;
+
+public class TriggerTests
+{
+    private static readonly Vector3 FarAway = new(0f, 0f, 50f);
+
+    private readonly TestWorld _test = new();
+
+    /// <summary>A trigger box "Gate" at the origin and a character "Singer" far from it, both recording.</summary>
+    private (RecordingBehaviour Gate, RecordingBehaviour Singer) GateAndSinger(bool gateIsTrigger = true)
+    {
+        RecordingBehaviour gate = _test.AddRecorder("Gate");
+        BoxCollider box = gate.SceneObject.AddComponent<BoxCollider>();
+        box.IsTrigger = gateIsTrigger;
+        box.Size = new Vector3(4f, 2f, 1f);
+        RecordingBehaviour singer = _test.AddRecorder("Singer");
+        singer.SceneObject.AddComponent<CharacterMover>();
+        singer.Transform.Position = FarAway;
+        _test.Tick();
+        _test.Recorder.Take();
+        return (gate, singer);
+    }
+
+    private string[] TriggerCalls() => [.. _test.Recorder.Take().Where(call => call.Contains('('))];
+
+    [Fact]
+    public void Both_colliders_are_told_enter_once_then_stay_then_exit_when_they_part()
+    {
+        (_, RecordingBehaviour singer) = GateAndSinger();
+
+        singer.Transform.Position = new Vector3(1f, 1f, 0.5f);
+        _test.Tick();
+        Assert.Equal(["Gate.Enter(Singer)", "Singer.Enter(Gate)"], TriggerCalls());
+
+        _test.Tick(2);
+        Assert.Equal(["Gate.Stay(Singer)", "Singer.Stay(Gate)", "Gate.Stay(Singer)", "Singer.Stay(Gate)"], TriggerCalls());
+
+        singer.Transform.Position = FarAway;
+        _test.Tick(2);
+        Assert.Equal(["Gate.Exit(Singer)", "Singer.Exit(Gate)"], TriggerCalls());
+    }
+
+    [Fact]
+    public void A_pair_without_a_trigger_raises_nothing()
+    {
+        (_, RecordingBehaviour singer) = GateAndSinger(gateIsTrigger: false);
+
+        singer.Transform.Position = Vector3.Zero;
+        _test.Tick(2);
+        singer.Transform.Position = FarAway;
+        _test.Tick();
+
+        Assert.Empty(TriggerCalls());
+    }
+
+    [Fact]
+    public void A_deactivated_collider_leaves_without_further_notifications_and_enters_again_when_back()
+    {
+        (_, RecordingBehaviour singer) = GateAndSinger();
+        singer.Transform.Position = Vector3.Zero;
+        _test.Tick();
+        TriggerCalls();
+
+        singer.SceneObject.SetActive(false);
+        _test.Tick(3);
+        Assert.Empty(TriggerCalls());
+
+        singer.SceneObject.SetActive(true);
+        _test.Tick();
+        Assert.Equal(["Gate.Enter(Singer)", "Singer.Enter(Gate)"], TriggerCalls());
+    }
+
+    [Theory]
+    [InlineData(3f, -1f, 2f, false)]
+    [InlineData(3f, -5f, 1f, true)]
+    [InlineData(1.005f, 0f, 1.005f, true)]
+    [InlineData(1f, 0.5f, 1.5f, false)]
+    public void CharacterMover_stops_at_the_ground_and_reports_it(float startY, float moveY, float endY, bool grounded)
+    {
+        CharacterMover mover = _test.Create("Singer").AddComponent<CharacterMover>();
+        mover.Transform.Position = new Vector3(0f, startY, 0f);
+
+        mover.Move(new Vector3(0.5f, moveY, 0f));
+
+        Expect.Near(new Vector3(0.5f, endY, 0f), mover.Transform.Position);
+        Assert.Equal(grounded, mover.IsGrounded);
+    }
+}
