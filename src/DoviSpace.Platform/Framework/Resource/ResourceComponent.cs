@@ -20,6 +20,7 @@ public sealed class ResourceComponent : FrameworkComponent
     private readonly List<Request> _ready = [];
     private readonly List<(Action Callback, long Frame)> _initRequests = [];
     private long _sequence;
+    private SceneFileReader? _sceneReader;
 
     public ResourceComponent()
     {
@@ -28,6 +29,8 @@ public sealed class ResourceComponent : FrameworkComponent
         _readers[".mat"] = ReadMaterial;
         _readers[".asset"] = ReadFont;
         _readers[".png"] = ReadTexture;
+        _readers[SceneFileReader.SceneExtension] = (name, _) => SceneReader.Read(name);
+        _readers[SceneFileReader.PrefabExtension] = (name, _) => SceneReader.Read(name);
     }
 
     /// <summary>How resources are provided; the content folder is read in package mode.</summary>
@@ -42,6 +45,9 @@ public sealed class ResourceComponent : FrameworkComponent
     protected internal override int ModuleOrder => 20;
 
     private ContentRoot Content => World.Services.Get<ContentRoot>();
+
+    /// <summary>The reader of this world's scene and prefab files (materials they name load through this manager).</summary>
+    public SceneFileReader SceneReader => _sceneReader ??= new SceneFileReader(Content, ComponentTypes.Of(World), LoadAssetNow);
 
     /// <summary>Teaches the manager a file type: assets whose names end with <paramref name="extension"/> are read by <paramref name="reader"/>.</summary>
     public void RegisterReader(string extension, AssetReader reader) => _readers[extension] = reader;

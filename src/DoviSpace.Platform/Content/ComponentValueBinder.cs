@@ -1,0 +1,133 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace.Platform.Content;
+
+/// <summary>
+/// Turns the keys of a component entry into values set on the component: a key names a public or
+/// non-public instance field or property (of the type or a base type) exactly. Values may be int,
+/// float, double, bool, string, string[], int[], float[], Vector2, Vector3, ColorRgba or an enum by
+/// name. A key that matches nothing, a read-only member or a value of the wrong shape is a
+/// <see cref="ContentFormatException"/>; <c>where</c> ("file: object path: type") starts its message.
+/// </summary>
+public static class ComponentValueBinder
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>Binds <paramref name="key"/> to the member of exactly that name.</summary>
+    public static ComponentValue Bind(Type componentType, string key, JsonElement value, string where) =>
+        BindMember(componentType, key, key, value, where);
+
+    /// <summary>Binds <paramref name="key"/> to the member called <paramref name="memberName"/>.</summary>
+    public static ComponentValue BindMember(Type componentType, string memberName, string key, JsonElement value, string where)
+    {
+        MemberInfo member = FindMember(componentType, memberName)
+            ?? throw new ContentFormatException($"{where}: \"{key}\" is not a field or property of {componentType.Name}.");
+        switch (member)
+        {
+            case FieldInfo field:
+                {
+                    if (field.IsInitOnly) throw new ContentFormatException($"{where}: \"{key}\" is read-only.");
+                    object? converted = Convert(value, field.FieldType, where, key);
+                    return new ComponentValue(key, component => field.SetValue(component, converted));
+                }
+            case PropertyInfo property:
+                {
+                    MethodInfo setter = property.GetSetMethod(nonPublic: true)
+                        ?? throw new ContentFormatException($"{where}: \"{key}\" is read-only.");
+                    object? converted = Convert(value, property.PropertyType, where, key);
+                    return new ComponentValue(key, component => setter.Invoke(component, [converted]));
+                }
+            default:
+                throw new ContentFormatException($"{where}: \"{key}\" is not a field or property of {componentType.Name}.");
+        }
+    }
+
+    /// <summary>Converts a JSON value to one of the supported member types.</summary>
+    public static object? Convert(JsonElement value, Type target, string where, string key)
+    {
+        string what = $"\"{key}\"";
+        if (target == typeof(int)) return ReadInt(value, where, what);
+        if (target == typeof(float)) return ReadNumber(value, where, what);
+        if (target == typeof(double)) return ReadDouble(value, where, what);
+        if (target == typeof(bool))
+        {
+            if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+            throw Wrong(where, what, "true or false", value);
+        }
+        if (target == typeof(string)) return ReadString(value, where, what, allowNull: true);
+        if (target == typeof(Vector2)) return JsonValues.ReadVector2(value, where, what);
+        if (target == typeof(Vector3)) return JsonValues.ReadVector3(value, where, what);
+        if (target == typeof(ColorRgba)) return JsonValues.ReadColor(value, where, what);
+        if (target == typeof(string[])) return ReadArray(value, where, what, (item, w) => ReadString(item, where, w, allowNull: false)!);
+        if (target == typeof(int[])) return ReadArray(value, where, what, (item, w) => ReadInt(item, where, w));
+        if (target == typeof(float[])) return ReadArray(value, where, what, (item, w) => ReadNumber(item, where, w));
+        if (target.IsEnum) return ReadEnum(value, target, where, what);
+        throw new ContentFormatException($"{where}: {what} is of type {target.Name}, which scene files cannot set.");
+    }
+
+    private static MemberInfo? FindMember(Type type, string name)
+    {
+        for (Type? level = type; level is not null && level != typeof(object); level = level.BaseType)
+        {
+            FieldInfo? field = level.GetField(name, Declared);
+            if (field is not null) return field;
+            PropertyInfo? property = level.GetProperty(name, Declared);
+            if (property is not null && property.GetIndexParameters().Length == 0) return property;
+        }
+        return null;
+    }
+
+    private static int ReadInt(JsonElement value, string where, string what) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number : throw Wrong(where, what, "a whole number", value);
+
+    private static float ReadNumber(JsonElement value, string where, string what) =>
+        value.ValueKind == JsonValueKind.Number ? value.GetSingle() : throw Wrong(where, what, "a number", value);
+
+    private static double ReadDouble(JsonElement value, string where, string what) =>
+        value.ValueKind == JsonValueKind.Number ? value.GetDouble() : throw Wrong(where, what, "a number", value);
+
+    private static string? ReadString(JsonElement value, string where, string what, bool allowNull)
+    {
+        if (value.ValueKind == JsonValueKind.String) return value.GetString();
+        if (allowNull && value.ValueKind == JsonValueKind.Null) return null;
+        throw Wrong(where, what, "a text", value);
+    }
+
+    private static object ReadEnum(JsonElement value, Type target, string where, string what)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            string name = value.GetString()!;
+            if (Enum.GetNames(target).Contains(name, StringComparer.Ordinal)) return Enum.Parse(target, name);
+        }
+        throw Wrong(where, what, $"one of {string.Join(", ", Enum.GetNames(target))}", value);
+    }
+
+    private static T[] ReadArray<T>(JsonElement value, string where, string what, Func<JsonElement, string, T> read)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw Wrong(where, what, "an array", value);
+        var result = new T[value.GetArrayLength()];
+        int i = 0;
+        foreach (JsonElement item in value.EnumerateArray())
+        {
+            result[i] = read(item, $"{what}[{i}]");
+            i++;
+        }
+        return result;
+    }
+
+    private static ContentFormatException Wrong(string where, string what, string expected, JsonElement value) =>
+        new($"{where}: {what} must be {expected}, not {Describe(value)}.");
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"\"{value.GetString()}\"",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        _ => value.GetRawText(),
+    };
+}
