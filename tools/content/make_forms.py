@@ -85,13 +85,13 @@ forms = {
     "GameForm": form("GameForm", "DoviSpace.GameForm", [
         node("Advance", rect((0.5, 1), pos=(0, -170), size=(760, 110)), children=[
             node("MeterBack", stretch(), image("Meter", "#2a1740cc")),
-            node("Fascination", stretch(10), image("MeterFill", "#ff4f9aff", type="Filled", fillMethod="Horizontal", fillAmount=0)),
+            node("Fascination", stretch(10), image("MeterFill", "#ff4f9aff", imageType="Filled", fillMethod="Horizontal", fillAmount=0)),
             node("MeterMarks", stretch(), image("MeterMarks", "#ffffff55")),
             node("AppealLabel", rect((0.5, 0.5), pos=(0, 0), size=(700, 100)), text("Game.Appeal", 54)),
             node("Heart", rect((0, 0.5), pos=(-20, 0), size=(150, 150)), image("Heart", "#ff2f6dff")),
         ]),
         node("Tip", rect((0.5, 1), pos=(0, -310), size=(640, 90)), children=[
-            node("Tip2", stretch(), image("Tip", "#ffd84aff", type="Filled", fillMethod="Horizontal", fillAmount=0)),
+            node("Tip2", stretch(), image("Tip", "#ffd84aff", imageType="Filled", fillMethod="Horizontal", fillAmount=0)),
             node("TipLabel", stretch(), text("Game.BandComplete", 56, "#3b1d00ff")),
         ]),
         node("Photo", rect((0.5, 0.5), pos=(0, 0), size=(780, 980)), image("Photo", "#ffffffff"), children=[

@@ -30,6 +30,9 @@ internal static class EngineComponentValues
 
     private static ComponentValue? BindSpecial(Type type, string key, JsonElement value, string where, Func<string, object>? loadAsset)
     {
+        // "type" names the component itself, so an image's own type is written "imageType".
+        if (type == typeof(Image) && key == "imageType")
+            return ComponentValueBinder.BindMember(type, nameof(Image.Type), key, value, where);
         if (type == typeof(Animator) && key == "states")
         {
             var states = ReadStates(value, where);

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace.Desktop;
+
+/// <summary>Runs the game without a window at a fixed 60 Hz step, as fast as the machine allows.</summary>
+public static class HeadlessRunner
+{
+    public const float Step = 1f / 60f;
+    private const int BenchFrames = 3000;
+
+    public static int Run(CommandLineOptions options)
+    {
+        using GameSession session = GameBoot.Start(options, out _);
+        if (options.Bench) return Bench(session);
+
+        bool stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            for (long frame = 0; !stop && (options.Frames is not long limit || frame < limit); frame++) session.Tick(Step);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+        session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
+        return 0;
+    }
+
+    /// <summary>Simulation speed and allocations over a fixed stretch of the first level: the run is started and the singer walks on.</summary>
+    private static int Bench(GameSession session)
+    {
+        var world = session.World;
+        for (int i = 0; i < 600 && !IsHome(); i++) session.Tick(Step);
+        world.Input.Press(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
+        for (int i = 0; i < 120; i++) session.Tick(Step);
+
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < BenchFrames; i++) session.Tick(Step);
+        clock.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        world.Input.Release(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
+
+        double framesPerSecond = BenchFrames / clock.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"simFramesPerSecond\":{framesPerSecond:F0},\"allocBytesPerFrame\":{(double)allocated / BenchFrames:F1},\"frames\":{BenchFrames}}}"));
+        return 0;
+
+        static bool IsHome() => Game.instance?.CurrentGame?.MyPlayer is not null;
+    }
+}

@@ -1,0 +1,21 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>A row of the entity table: an entity type id and its object template's short name.</summary>
+public sealed class DREntity : DataRowBase
+{
+    private int m_Id;
+
+    public override int Id => m_Id;
+
+    public string AssetName { get; private set; } = "";
+
+    public override bool ParseDataRow(string dataRowString, object? userData)
+    {
+        string[] columns = DataTableExtension.SplitRow(dataRowString);
+        m_Id = DataTableExtension.ParseInt(columns[1]);
+        AssetName = columns[3];
+        return true;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace DoviSpace;
+
+/// <summary>Source-generated JSON for the game's records: member names as written, fields included, in declaration order.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(BuildInfo))]
+[JsonSerializable(typeof(UserSetting))]
+[JsonSerializable(typeof(ItemSetting))]
+internal sealed partial class GameJsonContext : JsonSerializerContext
+{
+}

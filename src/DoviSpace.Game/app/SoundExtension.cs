@@ -1,0 +1,43 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>Mute and volume of the sound groups, remembered in the setting store.</summary>
+public static class SoundExtension
+{
+    public static void Mute(this SoundComponent soundComponent, string soundGroupName, bool mute)
+    {
+        if (string.IsNullOrEmpty(soundGroupName))
+        {
+            Log.Warning("Sound group is invalid.");
+            return;
+        }
+        SoundGroup? soundGroup = soundComponent.GetSoundGroup(soundGroupName);
+        if (soundGroup is null)
+        {
+            Log.Warning("Sound group '{0}' is invalid.", soundGroupName);
+            return;
+        }
+        soundGroup.Mute = mute;
+        GameEntry.Setting.SetBool(string.Format(Constant.Setting.SoundGroupMuted, soundGroupName), mute);
+        GameEntry.Setting.Save();
+    }
+
+    public static void SetVolume(this SoundComponent soundComponent, string soundGroupName, float volume)
+    {
+        if (string.IsNullOrEmpty(soundGroupName))
+        {
+            Log.Warning("Sound group is invalid.");
+            return;
+        }
+        SoundGroup? soundGroup = soundComponent.GetSoundGroup(soundGroupName);
+        if (soundGroup is null)
+        {
+            Log.Warning("Sound group '{0}' is invalid.", soundGroupName);
+            return;
+        }
+        soundGroup.Volume = volume;
+        GameEntry.Setting.SetFloat(string.Format(Constant.Setting.SoundGroupVolume, soundGroupName), volume);
+        GameEntry.Setting.Save();
+    }
+}

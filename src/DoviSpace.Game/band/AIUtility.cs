@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The band's bookkeeper: hands out the seven formation places behind the singer and frees
+/// them again, keeps the roster in joining order and per instrument, and plans the arc of stand
+/// points on the stage. Its state is static and lives until the next run resets it.
+/// </summary>
+public static class AIUtility
+{
+    public static List<NPCEntity> FollowPlayerList = [];
+    public static int curLineNum = 2;
+    public static int MaxLine = 4;
+    public static Dictionary<int, List<Vector3>> linePlayerPos = [];
+    public static float x_Dis = 0.6f;
+    public static float z_Dis = 0.9f;
+    public static List<Vector3> followPlayerPos = [];
+    public static List<Vector3> followPlayerPosInLine2 = [];
+    public static List<Vector3> followPlayerPosInLine3 = [];
+    public static List<Vector3> followPlayerPosInLine4 = [];
+    public static List<NPCEntity> GuitarList = [];
+    public static List<NPCEntity> ViolinList = [];
+    public static List<NPCEntity> DrumList = [];
+    public static List<NPCEntity> SaxList = [];
+    public static float DistanceBetweenSingerAndNPC = 1.0f;
+    public static Vector3 SingerPosition = Vector3.Zero;
+    public static float NPCAngle;
+    public static List<Vector3> NPCPoints = [];
+    public static int CurStandIndex;
+    public static int AdjustCount;
+
+    public static void Init()
+    {
+        curLineNum = 2;
+        FollowPlayerList.Clear();
+        linePlayerPos.Clear();
+        followPlayerPos.Clear();
+        followPlayerPosInLine2.Clear();
+        followPlayerPosInLine3.Clear();
+        followPlayerPosInLine4.Clear();
+        GuitarList.Clear();
+        ViolinList.Clear();
+        DrumList.Clear();
+        SaxList.Clear();
+        NPCPoints.Clear();
+        CurStandIndex = 0;
+        AdjustCount = 0;
+        Log.Debug("集合初始化");
+    }
+
+    public static void ClearFollowPos() => FollowPlayerList.Clear();
+
+    public static int GetPlayerCountInLine(int line) =>
+        linePlayerPos.Count == 0 || !linePlayerPos.TryGetValue(line, out List<Vector3>? places) ? 0 : places.Count;
+
+    public static List<Vector3>? GetFollowPlayerWithLine(int line) => linePlayerPos.GetValueOrDefault(line);
+
+    /// <summary>Hands out the next formation place, a world position behind the singer; the zero vector when the formation is full.</summary>
+    public static Vector3 GetFollowPlayerPosition()
+    {
+        int n = GetPlayerCountInLine(curLineNum);
+        Vector3 p = SingerWorldPosition();
+        (List<Vector3>? line, Vector3 place, bool lastOfLine) = (curLineNum, n) switch
+        {
+            (2, 0) => (followPlayerPosInLine2, new Vector3(p.X - x_Dis, p.Y, p.Z - z_Dis), false),
+            (2, 1) => (followPlayerPosInLine2, new Vector3(p.X + x_Dis, p.Y, p.Z - z_Dis), true),
+            (3, 0) => (followPlayerPosInLine3, new Vector3(p.X, p.Y, p.Z - 2 * z_Dis), false),
+            (3, 1) => (followPlayerPosInLine3, new Vector3(p.X - 2 * x_Dis, p.Y, p.Z - 2 * z_Dis), false),
+            (3, 2) => (followPlayerPosInLine3, new Vector3(p.X + 2 * x_Dis, p.Y, p.Z - 2 * z_Dis), true),
+            (4, 0) => (followPlayerPosInLine4, new Vector3(p.X - x_Dis, p.Y, p.Z - 3 * z_Dis), false),
+            (4, 1) => (followPlayerPosInLine4, new Vector3(p.X + x_Dis, p.Y, p.Z - 3 * z_Dis), true),
+            _ => ((List<Vector3>?)null, Vector3.Zero, false),
+        };
+        if (line is null) return Vector3.Zero;
+
+        followPlayerPos.Add(place);
+        line.Add(place);
+        if (n == 0) linePlayerPos.Add(curLineNum, line);
+        if (lastOfLine) curLineNum++;
+        return place;
+    }
+
+    public static void AddFollowPlayer(NPCEntity followPlayer)
+    {
+        if (FollowPlayerList.Contains(followPlayer)) return;
+        FollowPlayerList.Add(followPlayer);
+        if (FollowPlayerList.Count == 4)
+        {
+            Camerafollow? rig = Game.GetInstance().m_Camerafollow;
+            if (rig is not null)
+            {
+                rig.m_Viewport = ViewPort.GameView2;
+                rig.ChangeViewPort();
+            }
+        }
+    }
+
+    /// <summary>Takes a member off the roster and frees the last place handed out, whoever leaves.</summary>
+    public static void RemoveFollowPlayer(NPCEntity followPlayer)
+    {
+        if (!FollowPlayerList.Contains(followPlayer)) return;
+        FollowPlayerList.Remove(followPlayer);
+        int n = GetPlayerCountInLine(curLineNum);
+        switch (curLineNum, n)
+        {
+            case (2, _):
+                // With no place held at all there is nothing to free.
+                if (followPlayerPosInLine2.Count > 0) followPlayerPosInLine2.RemoveAt(0);
+                linePlayerPos.Clear();
+                break;
+            case (3, 2):
+                followPlayerPosInLine3.RemoveAt(1);
+                break;
+            case (3, 1):
+                followPlayerPosInLine3.RemoveAt(0);
+                linePlayerPos.Remove(3);
+                break;
+            case (3, 0):
+                followPlayerPosInLine2.RemoveAt(1);
+                curLineNum = 2;
+                break;
+            case (4, 1):
+                followPlayerPosInLine4.RemoveAt(0);
+                linePlayerPos.Remove(4);
+                break;
+            case (4, 0):
+                followPlayerPosInLine3.RemoveAt(2);
+                curLineNum = 3;
+                break;
+            case (5, 0):
+                followPlayerPosInLine4.RemoveAt(1);
+                curLineNum = 4;
+                break;
+        }
+    }
+
+    /// <summary>Plans the stand points on a half circle ahead of the singer point; appends to <see cref="NPCPoints"/> and returns it.</summary>
+    public static List<Vector3> GetNPCPoint()
+    {
+        Game game = Game.GetInstance();
+        int n = FollowPlayerList.Count - (game.HasDrumPlayer ? 1 : 0);
+        NPCAngle = n + 1 == 0 ? 0f : 180 / (n + 1) * 3.1415927f / 180f;
+        SingerPosition = game.SingerPoint?.Transform.Position ?? Vector3.Zero;
+        for (int i = 1; i <= n; i++)
+        {
+            float a = NPCAngle * i;
+            float c = MathF.Cos(a) * DistanceBetweenSingerAndNPC;
+            float x = c > 0f ? c + 0.6f : c - 0.6f;
+            float z = MathF.Sin(a) * DistanceBetweenSingerAndNPC + SingerPosition.Z;
+            NPCPoints.Add(new Vector3(x, SingerPosition.Y, z));
+        }
+        return NPCPoints;
+    }
+
+    public static float GetDistance(Entity fromEntity, Entity toEntity) =>
+        (fromEntity.CachedTransform.Position - toEntity.CachedTransform.Position).Length();
+
+    private static Vector3 SingerWorldPosition() =>
+        Game.GetInstance().CurrentGame?.MyPlayer?.CachedTransform.Position ?? Vector3.Zero;
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The game controller: chooses the level, creates the game mode of each attempt and forwards
+/// start, success, failure, replay and shutdown to it, reports progress to analytics, and keeps
+/// the band's running state that the track, the band, the singer, the boards and the forms share.
+/// </summary>
+public sealed class Game : Behaviour
+{
+    public const string WrongMaterialAsset = "Assets/3DAssets/FBX/Materials/O_X_X.mat";
+    public const string RightMaterialAsset = "Assets/3DAssets/FBX/Materials/O_X_O.mat";
+    public const string BackMaterialAsset = "Assets/3DAssets/FBX/Materials/PolyAdventureTexture_01.mat";
+
+    public bool GameStart;
+    public static Game? instance;
+    public int CurLevelNumber = -1;
+    public int OldLevelNumber = -1;
+    public int EditorLevel = -1;
+    public int PhotoTriggerCount { get; set; }
+    public int DanceTriggerCount { get; set; }
+    public GameBase? m_CurrentGame { get; private set; }
+    public Camerafollow? m_Camerafollow { get; private set; }
+    public LevelSceneReader? m_LevelSceneReader { get; private set; }
+    public SceneObject? SingerPoint { get; set; }
+    public Vector3 CurShopPos;
+    public bool DrumCollected { get; set; }
+    public bool GuitarCollected { get; set; }
+    public bool ViolinCollected { get; set; }
+    public bool SaxCollected { get; set; }
+    public bool NeedPutOffDrum { get; set; }
+    public bool DrumPointStand { get; set; }
+    public bool HasDrumPlayer { get; set; }
+    public Transform? Caidai1Transform { get; set; }
+    public Transform? Caidai2Transform { get; set; }
+    public int RightCount { get; set; }
+    public Material? RightMaterial { get; set; }
+    public Material? WrongMaterial { get; set; }
+    public Material? BackMaterial { get; set; }
+    public Material?[] materials = new Material?[2];
+    public int Fascination { get; set; }
+
+    public GameBase? CurrentGame => m_CurrentGame;
+
+    public static Game GetInstance()
+    {
+        if (instance is null || instance.IsDestroyed)
+        {
+            SceneObject gameObject = GameEntry.GameWorld.CreateObject("Game");
+            instance = gameObject.AddComponent<Game>();
+        }
+        return instance;
+    }
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start() => InitGameComponet();
+
+    public void InitGameComponet()
+    {
+        m_Camerafollow = World.FindWithTag("CameraNode")?.GetComponent<Camerafollow>();
+        m_LevelSceneReader = new LevelSceneReader();
+    }
+
+    public void InitGame()
+    {
+        int level = EditorLevel;
+        if (level < 0) level = GameEntry.User.GetLevel();
+        CurLevelNumber = level;
+
+        m_CurrentGame = new NomalGame();
+        m_CurrentGame.Initialize();
+
+        GameEntry.Base.GameSpeed = 1f;
+
+        var callbacks = new LoadAssetCallbacks(LoadSuccess);
+        GameEntry.Resource.LoadAsset(WrongMaterialAsset, 0, callbacks);
+        GameEntry.Resource.LoadAsset(RightMaterialAsset, 0, callbacks);
+        GameEntry.Resource.LoadAsset(BackMaterialAsset, 0, callbacks);
+    }
+
+    public void LoadSuccess(string assetName, object asset, float duration, object? userData)
+    {
+        var material = asset as Material;
+        switch (assetName)
+        {
+            case WrongMaterialAsset:
+                WrongMaterial = material;
+                break;
+            case RightMaterialAsset:
+                RightMaterial = material;
+                break;
+            case BackMaterialAsset:
+                BackMaterial = material;
+                materials[1] = material;
+                break;
+        }
+    }
+
+    public void StartGame()
+    {
+        Log.Debug("StartGame");
+        GameStart = true;
+        Fascination = 0;
+        m_Camerafollow?.SetViewPort(ViewPort.GameView);
+        m_CurrentGame?.StartGame();
+        TavimoOnGameStarted(CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        HasDrumPlayer = false;
+        DrumCollected = false;
+        GuitarCollected = false;
+        ViolinCollected = false;
+        SaxCollected = false;
+        RightCount = 0;
+        NeedPutOffDrum = true;
+        DrumPointStand = false;
+        PhotoTriggerCount = 0;
+        DanceTriggerCount = 0;
+    }
+
+    public void SuccessGame(GameResultArgs args)
+    {
+        if (m_CurrentGame is null) return;
+        GameStart = false;
+        m_CurrentGame.SuccessGame(args);
+        TavimoOnFinishGame(true, CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f);
+    }
+
+    public void FailGame(GameResultArgs args)
+    {
+        if (m_CurrentGame is null) return;
+        GameStart = false;
+        m_CurrentGame.Fail(args);
+        TavimoOnFinishGame(false, CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f);
+    }
+
+    public void RePlayGame()
+    {
+        GameStart = false;
+        m_CurrentGame?.RePlayGame();
+    }
+
+    public void ShutdownGame()
+    {
+        if (m_CurrentGame is null) return;
+        UGuiForm.txt_MainFont?.ClearDynamicData();
+        m_CurrentGame.Shutdown();
+    }
+
+    public void TavimoOnGameStarted(string levelNumber) => GameEntry.Analytics?.On_LevelStart1?.Invoke(levelNumber, 0);
+
+    public void TavimoOnFinishGame(bool isSuccess, string levelNumber, float userScore)
+    {
+        DoviGameAnalytics? analytics = GameEntry.Analytics;
+        if (analytics is null) return;
+        if (isSuccess) analytics.On_LevelSuccess1?.Invoke(levelNumber, 0);
+        else analytics.On_LevelFail1?.Invoke(levelNumber, 0);
+    }
+
+    public void AddFascination(string npcName)
+    {
+        if (Fascination >= 100) return;
+        List<NPCEntity>? list = npcName switch
+        {
+            "Player_Guitar" => AIUtility.GuitarList,
+            "Player_Violin" => AIUtility.ViolinList,
+            "Player_Drum" => AIUtility.DrumList,
+            "Player_Sax" => AIUtility.SaxList,
+            _ => null,
+        };
+        if (list is null || list.Count > 0) return;
+        Fascination += 25;
+        GameEntry.Event.Fire(this, new AddAdvanceArgs());
+    }
+
+    public void MinusFascination()
+    {
+        if (Fascination <= 0) return;
+        Fascination -= 25;
+        GameEntry.Event.Fire(this, new MinAdvanceArgs());
+    }
+
+    public void MinusFollowPlayer()
+    {
+        if (AIUtility.FollowPlayerList.Count == 0) return;
+        NPCEntity follower = AIUtility.FollowPlayerList[^1];
+        switch (follower.Name)
+        {
+            case "Player_Guitar":
+                AIUtility.GuitarList.Remove(follower);
+                if (AIUtility.GuitarList.Count == 0)
+                {
+                    MinusFascination();
+                    GuitarCollected = false;
+                }
+                break;
+            case "Player_Violin":
+                AIUtility.ViolinList.Remove(follower);
+                if (AIUtility.ViolinList.Count == 0)
+                {
+                    MinusFascination();
+                    ViolinCollected = false;
+                }
+                break;
+            case "Player_Drum":
+                AIUtility.DrumList.Remove(follower);
+                if (AIUtility.DrumList.Count == 0)
+                {
+                    MinusFascination();
+                    DrumCollected = false;
+                    HasDrumPlayer = false;
+                }
+                break;
+            case "Player_Sax":
+                AIUtility.SaxList.Remove(follower);
+                if (AIUtility.SaxList.Count == 0)
+                {
+                    MinusFascination();
+                    SaxCollected = false;
+                }
+                break;
+        }
+        if (follower.State != NPCEntity.NPCState.Dead)
+        {
+            follower.State = NPCEntity.NPCState.Dead;
+            follower.LastState = NPCEntity.NPCState.Dead;
+        }
+        AIUtility.RemoveFollowPlayer(follower);
+        GameEntry.Event.Fire(this, new BuildArgs());
+    }
+}

@@ -1,0 +1,6 @@
+namespace DoviSpace;
+
+public enum GameMode : byte
+{
+    Race = 0,
+}

@@ -1,0 +1,110 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The game's one game mode: an attempt at the profile's level, from the home form to the result form.</summary>
+public sealed class NomalGame : GameBase
+{
+    public int HomeViewID = -1;
+    public int GameViewID = -1;
+    private Camerafollow? m_CameraFollower;
+
+    public override GameMode GameMode => GameMode.Race;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        LevelName = string.Format("Level{0}", Game.GetInstance().CurLevelNumber);
+        AIUtility.ClearFollowPos();
+        LoadScene(LevelName);
+        HomeViewID = GameEntry.UI.OpenUIForm(UIFormId.HomeForm, this) ?? -1;
+    }
+
+    protected override void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        base.OnLoadSceneSuccess(sender, e);
+        InitCameraFollow();
+        ShowPlayer();
+    }
+
+    public void InitCameraFollow()
+    {
+        m_CameraFollower = GameEntry.Scene.MainCamera?.SceneObject.GetComponentInParent<Camerafollow>();
+        if (m_CameraFollower is null)
+        {
+            Log.Error("No followCamera!!!");
+            return;
+        }
+        m_CameraFollower.SetViewPort(ViewPort.HomeView);
+    }
+
+    public void ShowPlayer()
+    {
+        if (MyPlayer is not null)
+        {
+            GameEntry.Entity.HideEntity(MyPlayer);
+            MyPlayer = null;
+        }
+        PlayerEntityData? data = EntityDataFactory.PlayerEntityData(GameEntry.User.GetCurSeclectedPlayerId(), System.Numerics.Vector3.Zero);
+        GameEntry.Entity.ShowPlayer(data);
+    }
+
+    protected override void OnShowEntitySuccess(object? sender, GameEventArgs e)
+    {
+        var ne = (ShowEntitySuccessEventArgs)e;
+        if (ne.Entity.Logic is not MyPlayerEntity player) return;
+        MyPlayer = player;
+        SetCameraFollow();
+    }
+
+    public void SetCameraFollow()
+    {
+        if (m_CameraFollower is null || MyPlayer is null) return;
+        m_CameraFollower.FollowTargetTrans = MyPlayer.CachedTransform;
+        m_CameraFollower.Target = MyPlayer.CachedTransform;
+    }
+
+    public override void StartGame()
+    {
+        if (GameEntry.UI.HasUIForm(HomeViewID)) GameEntry.UI.CloseUIForm(HomeViewID);
+        GameViewID = GameEntry.UI.OpenUIForm(UIFormId.GameForm, this) ?? -1;
+        m_CameraFollower?.SetViewPort(ViewPort.GameView);
+        AIUtility.Init();
+    }
+
+    public override void RePlayGame() => UnLoadScene(LevelName);
+
+    public void PlayNextLevelGame()
+    {
+        GameEntry.User.AddLevel();
+        RePlayGame();
+    }
+
+    public override void SuccessGame(GameResultArgs args) => OpenGameSuccessForm(args);
+
+    public void OpenGameSuccessForm(GameResultArgs args)
+    {
+        if (GameEntry.UI.HasUIForm(GameViewID)) GameEntry.UI.CloseUIForm(GameViewID);
+        GameEntry.UI.OpenUIForm(UIFormId.SuccessForm, new GameResultAction(PlayNextLevelGame));
+    }
+
+    public override void Fail(GameResultArgs args) => OpenGameFailForm(args);
+
+    public void OpenGameFailForm(GameResultArgs args)
+    {
+        if (GameEntry.UI.HasUIForm(GameViewID)) GameEntry.UI.CloseUIForm(GameViewID);
+        GameEntry.UI.OpenUIForm(UIFormId.FailForm, new GameResultAction(RePlayGame));
+    }
+
+    protected override void OnUnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        Game.GetInstance().ShutdownGame();
+        Game.GetInstance().InitGame();
+    }
+
+    public override void Shutdown()
+    {
+        if (GameEntry.UI.HasUIForm(HomeViewID)) GameEntry.UI.CloseUIForm(HomeViewID);
+        base.Shutdown();
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The appeal meter rose by 25.</summary>
+public sealed class AddAdvanceArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(AddAdvanceArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The band's membership changed.</summary>
+public sealed class BuildArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(BuildArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

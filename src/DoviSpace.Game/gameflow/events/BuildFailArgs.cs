@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The band check found an instrument missing.</summary>
+public sealed class BuildFailArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(BuildFailArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The band check found all four instruments (first time in the run).</summary>
+public sealed class BuildSuccessArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(BuildSuccessArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The singer crossed the end line.</summary>
+public sealed class GameFinishArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(GameFinishArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The appeal meter fell by 25.</summary>
+public sealed class MinAdvanceArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(MinAdvanceArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>A free musician was caught by the singer or by a band member.</summary>
+public sealed class NPCCachedArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(NPCCachedArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The photo moment is over.</summary>
+public sealed class ResumeEvents : GameEventArgs
+{
+    public static readonly int EventId = typeof(ResumeEvents).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

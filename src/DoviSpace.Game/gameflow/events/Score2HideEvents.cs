@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>Board 1 is down; board 2 sinks.</summary>
+public sealed class Score2HideEvents : GameEventArgs
+{
+    public static readonly int EventId = typeof(Score2HideEvents).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

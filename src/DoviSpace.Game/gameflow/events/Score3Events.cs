@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>Score board 2 is up; board 3 rises.</summary>
+public sealed class Score3Events : GameEventArgs
+{
+    public static readonly int EventId = typeof(Score3Events).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The scoring is complete; the endings play.</summary>
+public sealed class ScoreCompleteEvents : GameEventArgs
+{
+    public static readonly int EventId = typeof(ScoreCompleteEvents).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

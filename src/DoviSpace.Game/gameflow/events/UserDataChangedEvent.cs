@@ -1,0 +1,15 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>The profile changed.</summary>
+public sealed class UserDataChangedEvent : GameEventArgs
+{
+    public static readonly int EventId = typeof(UserDataChangedEvent).GetHashCode();
+
+    public override int Id => EventId;
+
+    public override void Clear()
+    {
+    }
+}

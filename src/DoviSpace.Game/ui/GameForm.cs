@@ -1,0 +1,141 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The in-game HUD: the appeal meter in quarter steps, the band-complete tip bar that drains in
+/// ten seconds of game time, and the photo moment, which freezes the world for two real seconds
+/// while the main camera draws into the photo, then lets the photo fly away.
+/// </summary>
+public sealed class GameForm : UGuiForm
+{
+    private Image? Fascination;
+    private Image? Tip2;
+    private Image? Photo;
+    private RawImage? Photo1;
+    private SceneObject? Advance;
+    private float addInterval = 0.25f;
+    private bool BuildSuccess;
+    private float CountTime;
+    private bool StartCount;
+    private bool CanFly;
+
+    /// <summary>The template's "Advance" object; found and kept, not used.</summary>
+    public SceneObject? AdvanceObject => Advance;
+
+    /// <summary>True while the photo freeze runs.</summary>
+    public bool IsFreezing => StartCount;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        Fascination = FindPart<Image>("Fascination");
+        Tip2 = FindPart<Image>("Tip2");
+        Photo = FindPart<Image>("Photo");
+        Photo1 = FindPart<RawImage>("Photo1");
+        Advance = CachedTransform.FindDescendant("Advance")?.SceneObject;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        BuildSuccess = false;
+        if (Fascination is not null) Fascination.FillAmount = 0f;
+        if (Tip2 is not null) Tip2.FillAmount = 0f;
+        addInterval = 0.25f;
+
+        GameEntry.Event.Subscribe(UserDataChangedEvent.EventId, OnUserDataChange);
+        GameEntry.Event.Subscribe(AddAdvanceArgs.EventId, OnAddAdvanceArgs);
+        GameEntry.Event.Subscribe(MinAdvanceArgs.EventId, OnMinAdvanceArgs);
+        GameEntry.Event.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        GameEntry.Event.Subscribe(PhotoEvents.EventId, OnChoosePhoto);
+
+        if (Photo is not null)
+        {
+            Vector3Ext.SetLocalY(Photo.Transform, 0f);
+            Photo.Enabled = false;
+        }
+        if (Photo1 is not null) Photo1.Enabled = false;
+        StartCount = false;
+        CanFly = false;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        GameEntry.Event.Unsubscribe(UserDataChangedEvent.EventId, OnUserDataChange);
+        GameEntry.Event.Unsubscribe(AddAdvanceArgs.EventId, OnAddAdvanceArgs);
+        GameEntry.Event.Unsubscribe(MinAdvanceArgs.EventId, OnMinAdvanceArgs);
+        GameEntry.Event.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        GameEntry.Event.Unsubscribe(PhotoEvents.EventId, OnChoosePhoto);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (BuildSuccess && Tip2 is not null && Tip2.FillAmount > 0f) Tip2.FillAmount -= 0.1f * elapseSeconds;
+
+        if (StartCount)
+        {
+            if (CountTime >= 2.0f)
+            {
+                World.Time.TimeScale = 1f;
+                StartCount = false;
+                CountTime = 0f;
+                Camera? mainCamera = World.MainCamera;
+                if (mainCamera is not null) mainCamera.TargetTexture = null;
+                GameEntry.Event.Fire(this, new ResumeEvents());
+                CanFly = true;
+            }
+            else
+            {
+                CountTime += realElapseSeconds;
+            }
+        }
+
+        if (CanFly && Photo is not null) Photo.Transform.Translate(new Vector3(0f, 1250f, 0f) * 0.5f * World.Time.DeltaTime);
+    }
+
+    public void OnRePlayButtoClick()
+    {
+        GameEntry.UI.CloseUIForm(this);
+        Game game = Game.GetInstance();
+        game.GameStart = false;
+        game.CurrentGame?.RePlayGame();
+    }
+
+    private void OnAddAdvanceArgs(object? sender, GameEventArgs e)
+    {
+        if (Fascination is not null) Fascination.FillAmount += addInterval;
+    }
+
+    private void OnMinAdvanceArgs(object? sender, GameEventArgs e)
+    {
+        if (Fascination is not null) Fascination.FillAmount -= addInterval;
+    }
+
+    private void OnBuildSuccess(object? sender, GameEventArgs e)
+    {
+        if (Tip2 is not null) Tip2.FillAmount = 1f;
+        BuildSuccess = true;
+    }
+
+    private void OnChoosePhoto(object? sender, GameEventArgs e)
+    {
+        if (Photo is not null) Photo.Enabled = true;
+        if (Photo1 is not null) Photo1.Enabled = true;
+        Camera? mainCamera = World.MainCamera;
+        if (mainCamera is not null) mainCamera.TargetTexture = Photo1?.Texture;
+        World.Time.TimeScale = 0f;
+        CountTime = 0f;
+        StartCount = true;
+    }
+
+    private void OnUserDataChange(object? sender, GameEventArgs e)
+    {
+    }
+}

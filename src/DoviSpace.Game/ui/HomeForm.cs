@@ -1,0 +1,53 @@
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Tween;
+
+namespace DoviSpace;
+
+/// <summary>The start screen of every level: the level number, "slide to start" with a swinging hand, and the first press starts the run.</summary>
+public sealed class HomeForm : UGuiForm
+{
+    private UiText? tipText;
+    private UiText? LevelLable;
+    private int UILevelCount;
+    private Transform? m_HandImage;
+    private Sequence? m_AniTweener;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        tipText = FindPart<UiText>("TipText");
+        LevelLable = FindPart<UiText>("LevelLabel");
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        UILevelCount = GameEntry.User.GetUILevel();
+        if (tipText is not null) tipText.Text = "slide to start";
+        if (LevelLable is not null) LevelLable.Text = string.Format("LEVEL {0}", UILevelCount);
+        InitHandAniTween();
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (World.Input.PrimaryPressedThisFrame) OnStartButtonClick();
+    }
+
+    public void OnStartButtonClick() => Game.GetInstance().StartGame();
+
+    private void InitHandAniTween()
+    {
+        m_HandImage ??= CachedTransform.Find("ArrowImage")?.Find("HandImage");
+        if (m_AniTweener is not null || m_HandImage is null) return;
+        Vector3Ext.SetLocalX(m_HandImage, -120f);
+        m_AniTweener = World.Services.Get<TweenRunner>().Sequence()
+            .Append(m_HandImage.LocalMoveXTo(120f, 1f))
+            .AppendInterval(0.1f)
+            .Append(m_HandImage.LocalMoveXTo(-120f, 1f))
+            .AppendInterval(0.1f);
+        m_AniTweener.SetLoops(-1, LoopType.Restart);
+        m_AniTweener.SetEase(Ease.Linear);
+    }
+}

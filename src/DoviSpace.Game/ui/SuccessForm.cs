@@ -1,0 +1,43 @@
+using DoviSpace.Platform.Engine.Ui;
+
+namespace DoviSpace;
+
+/// <summary>"LEVEL COMPLETED": NEXT closes the form, pays the gold and runs the game mode's next step.</summary>
+public sealed class SuccessForm : UGuiForm
+{
+    private UiText? Title;
+    private UiText? ButtonText;
+    private CommonButton? m_SkipBtn;
+    private GameResultAction? argsData;
+    private Action? CallBackFuc;
+    private readonly int AddGoldNum;
+
+    public SuccessForm() => AddGoldNum = 20;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        Title = FindPart<UiText>("TitleText");
+        ButtonText = FindPart<UiText>("ButtonText");
+        m_SkipBtn = FindPart<CommonButton>("NextBtn");
+        if (Title is not null) Title.Text = "LEVEL COMPLETED";
+        if (ButtonText is not null) ButtonText.Text = "NEXT";
+        m_SkipBtn?.AddClickListen(OnSkipButtonClick);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        argsData = userData as GameResultAction;
+        CallBackFuc = argsData?.action;
+    }
+
+    public void OnSkipButtonClick() => GameEntry.UI.CloseUIForm(this);
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        GameEntry.User.AddGold(AddGoldNum);
+        CallBackFuc?.Invoke();
+    }
+}

@@ -1,0 +1,102 @@
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The base of every form: full-screen layout, fade in and out, the main font and localised
+/// template texts, and its sorting depth inside its UI group.
+/// </summary>
+public abstract class UGuiForm : UIFormLogic
+{
+    public const int DepthFactor = 100;
+    public const float FadeTime = 0.3f;
+
+    public static FontAsset? txt_MainFont;
+
+    private Canvas? m_CachedCanvas;
+    private CanvasGroup? m_CanvasGroup;
+    private readonly List<Canvas> m_CachedCanvasContainer = [];
+
+    public int OriginalDepth { get; private set; }
+
+    public int Depth => m_CachedCanvas?.SortingOrder ?? 0;
+
+    public static void SetTextMainFont(FontAsset? font)
+    {
+        if (font is null) return;
+        txt_MainFont = font;
+    }
+
+    public void Close() => Close(false);
+
+    public void Close(bool ignoreFade)
+    {
+        StopAllRoutines();
+        if (ignoreFade) GameEntry.UI.CloseUIForm(this);
+        else StartRoutine(CloseCo(FadeTime));
+    }
+
+    private System.Collections.IEnumerator CloseCo(float duration)
+    {
+        yield return UIExtension.FadeToAlpha(m_CanvasGroup!, 0f, duration);
+        GameEntry.UI.CloseUIForm(this);
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_CachedCanvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        m_CachedCanvas.OverrideSorting = true;
+        OriginalDepth = m_CachedCanvas.SortingOrder;
+
+        m_CanvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+
+        RectTransform rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        rect.StretchOverParent();
+
+        if (GetComponent<GraphicRaycaster>() is null) SceneObject.AddComponent<GraphicRaycaster>();
+
+        var texts = new List<UiText>();
+        SceneObject.GetComponentsInChildren(true, texts);
+        foreach (UiText text in texts)
+        {
+            text.Font = txt_MainFont;
+            if (!string.IsNullOrEmpty(text.Text)) UIExtension.SetLocalText(text, text.Text, []);
+        }
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        FadeIn();
+    }
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        FadeIn();
+    }
+
+    protected override void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
+    {
+        int oldDepth = Depth;
+        base.OnDepthChanged(uiGroupDepth, depthInUIGroup);
+        SceneObject.GetComponentsInChildren(true, m_CachedCanvasContainer);
+        int deltaDepth = UGuiGroupHelper.DepthFactor * uiGroupDepth + DepthFactor * depthInUIGroup - oldDepth + OriginalDepth;
+        foreach (Canvas canvas in m_CachedCanvasContainer) canvas.SortingOrder += deltaDepth;
+        m_CachedCanvasContainer.Clear();
+    }
+
+    private void FadeIn()
+    {
+        if (m_CanvasGroup is null) return;
+        m_CanvasGroup.Alpha = 0f;
+        StopAllRoutines();
+        StartRoutine(UIExtension.FadeToAlpha(m_CanvasGroup, 1f, FadeTime));
+    }
+
+    /// <summary>A descendant's component, found by name (direct children first, then each child's subtree).</summary>
+    protected T? FindPart<T>(string name) where T : class => CachedTransform.FindDescendant(name)?.SceneObject.GetComponent<T>();
+}

@@ -1,0 +1,11 @@
+namespace DoviSpace;
+
+/// <summary>The game's forms, by their row id in the UI form table.</summary>
+public enum UIFormId : byte
+{
+    HomeForm = 100,
+    GameForm = 101,
+    FailForm = 102,
+    SuccessForm = 103,
+    ScoreForm = 104,
+}

@@ -1,0 +1,90 @@
+using DoviSpace.Platform.Framework;
+using DoviSpace.Tests.Support;
+
+namespace DoviSpace.Tests.Flow;
+
+public sealed class ProfileTests
+{
+    private sealed class ChangeCounter
+    {
+        public int Count;
+
+        public void OnChanged(object? sender, GameEventArgs e) => Count++;
+    }
+
+    [Theory]
+    // max level, stored level, level after AddLevel
+    [InlineData(3, 3, 1)]
+    [InlineData(3, 2, 3)]
+    [InlineData(3, 7, 1)]
+    [InlineData(0, 1, 1)]
+    public void AddLevelWrapsAfterTheLastSceneWhileTheShownNumberKeepsCounting(int maxLevel, int level, int expected)
+    {
+        using GameHost host = GameHost.BootToHome();
+        UserComponent user = GameEntry.User;
+        user.MaxLevel = maxLevel;
+        user.Data.LevelIndex = level;
+        user.Data.UILevelIndex = 11;
+
+        user.AddLevel();
+
+        Assert.Equal(expected, user.GetLevel());
+        Assert.Equal(12, user.GetUILevel());
+    }
+
+    [Theory]
+    // owned, change, stored
+    [InlineData(20, -50, 0)]
+    [InlineData(20, 15, 35)]
+    [InlineData(int.MaxValue, 1, 0)]
+    public void GoldNeverGoesBelowZero(int owned, int change, int expected)
+    {
+        using GameHost host = GameHost.BootToHome();
+        GameEntry.User.Data.GoldCount = owned;
+
+        GameEntry.User.AddGold(change);
+
+        Assert.Equal(expected, GameEntry.User.GoldCount());
+    }
+
+    [Theory]
+    [InlineData(20, 20, true, 0)]
+    [InlineData(20, 21, false, 20)]
+    public void UseGoldSpendsOnlyWhatIsOwned(int owned, int spend, bool succeeds, int left)
+    {
+        using GameHost host = GameHost.BootToHome();
+        GameEntry.User.Data.GoldCount = owned;
+
+        Assert.Equal(succeeds, GameEntry.User.UseGold(spend));
+        Assert.Equal(left, GameEntry.User.GoldCount());
+    }
+
+    [Fact]
+    public void EveryChangeIsSavedAndAnnouncedExactlyOnce()
+    {
+        using GameHost host = GameHost.BootToHome();
+        var counter = new ChangeCounter();
+        GameEntry.Event.Subscribe(UserDataChangedEvent.EventId, counter.OnChanged);
+
+        GameEntry.User.AddGold(5);
+        Assert.Equal(0, counter.Count);
+        host.Frames(1);
+        Assert.Equal(1, counter.Count);
+
+        GameEntry.User.AddLevel();
+        GameEntry.User.UseGold(100);
+        host.Frames(1);
+        Assert.Equal(2, counter.Count);
+        Assert.Contains("\\u0022GoldCount\\u0022:5", File.ReadAllText(Path.Combine(host.DataDirectory, "settings.json")).Replace("\\\"", "\\u0022"));
+    }
+
+    [Fact]
+    public void ANewProfileIsNotWrittenUntilItChanges()
+    {
+        using GameHost host = GameHost.BootToHome();
+
+        Assert.False(GameEntry.Setting.HasSetting(Constant.Setting.UserSetting));
+        Assert.Equal(1000, GameEntry.User.GetCurSeclectedPlayerId());
+        Assert.Equal(1, GameEntry.User.GetUILevel());
+    }
+}
