@@ -1,4 +1,6 @@
 using DoviSpace.Platform.Content;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Tests.Managers;
 
 namespace DoviSpace.Platform.Tests.Content;
@@ -31,5 +33,25 @@ public sealed class SceneInstantiatorTests
         Assert.Same(holder.Transform, instance.Transform.Parent);
         Assert.Same(scene, instance.Scene);
         Assert.True(instance.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Managers_placed_in_a_start_scene_get_their_settings_before_they_awake()
+    {
+        using var content = new TempContent();
+        content.Write("Assets/Start.scene", """
+            { "objects": [ { "name": "GameEntry", "components": [
+                { "type": "DoviSpace.Platform.Framework.EventComponent" },
+                { "type": "DoviSpace.Platform.Framework.EntityComponent", "EntityGroupNames": ["Player", "Effect"] },
+                { "type": "DoviSpace.Platform.Framework.UIComponent", "UIGroupNames": ["Default"], "UIGroupDepths": [3] } ] } ] }
+            """);
+        var world = new World();
+
+        SceneInstantiator.InstantiateAll(world, content.NewReader().Read("Assets/Start.scene"), world.StartScene);
+
+        FrameworkHub hub = FrameworkHub.Of(world);
+        Assert.True(hub.Get<EntityComponent>()!.HasEntityGroup("Effect"));
+        Assert.Equal(3, hub.Get<UIComponent>()!.GetUIGroup("Default")!.Depth);
+        Assert.NotNull(hub.Get<EventComponent>());
     }
 }
