@@ -17,8 +17,8 @@ internal static class EngineComponentValues
 {
     public static ComponentValue Bind(Type type, string key, JsonElement value, string where, Func<string, object>? loadAsset)
     {
-        ComponentValue? special = BindSpecial(type, key, value, where, loadAsset);
-        if (special is not null) return special;
+        ComponentValue? built = BindBuiltValue(type, key, value, where, loadAsset);
+        if (built is not null) return built;
         if (key.Length == 0 || !char.IsLower(key[0]))
             throw new ContentFormatException($"{where}: \"{key}\" is not a property of {type.Name} (engine keys are camelCase).");
         string memberName = char.ToUpperInvariant(key[0]) + key[1..];
@@ -28,7 +28,7 @@ internal static class EngineComponentValues
         return ComponentValueBinder.BindMember(type, memberName, key, value, where);
     }
 
-    private static ComponentValue? BindSpecial(Type type, string key, JsonElement value, string where, Func<string, object>? loadAsset)
+    private static ComponentValue? BindBuiltValue(Type type, string key, JsonElement value, string where, Func<string, object>? loadAsset)
     {
         // "type" names the component itself, so an image's own type is written "imageType".
         if (type == typeof(Image) && key == "imageType")
