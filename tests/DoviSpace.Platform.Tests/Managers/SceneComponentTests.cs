@@ -114,7 +114,7 @@ public sealed class SceneComponentTests
         Assert.Null(host.Scenes.MainCamera);
         SceneObject cameraObject = host.World.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
-        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        var camera = cameraObject.AddComponent<DoviSpace.Platform.Engine.Rendering.Camera>();
         Assert.Same(camera, host.Scenes.MainCamera);
     }
 }

@@ -216,8 +216,11 @@ public sealed class EntityComponent : FrameworkComponent
         Fire(new HideEntityCompleteEventArgs(handle.Id, handle.EntityAssetName, handle.EntityGroupName, userData));
     }
 
-    private void Fail(LoadingEntity request, string errorMessage) =>
+    private void Fail(LoadingEntity request, string errorMessage)
+    {
+        Log.Warning($"Can not show entity '{request.Id}' from '{request.AssetName}': {errorMessage}");
         Fire(new ShowEntityFailureEventArgs(request.Id, request.LogicType, request.AssetName, request.GroupName, errorMessage, request.UserData));
+    }
 
     private void Fire(GameEventArgs e)
     {

@@ -298,8 +298,11 @@ public sealed class UIComponent : FrameworkComponent
         return instance;
     }
 
-    private void Fail(LoadingForm request, string errorMessage) =>
+    private void Fail(LoadingForm request, string errorMessage)
+    {
+        Log.Warning($"Can not open UI form '{request.AssetName}': {errorMessage}");
         Fire(new OpenUIFormFailureEventArgs(request.SerialId, request.AssetName, request.GroupName, request.PauseCoveredUIForm, errorMessage, request.UserData));
+    }
 
     private void Fire(GameEventArgs e)
     {
