@@ -1,0 +1,73 @@
+using System.Globalization;
+using DoviSpace.Platform.Content;
+
+namespace DoviSpace.Tools;
+
+/// <summary>Reads what the level rules need from the tables and the configuration, and checks every shipped level.</summary>
+public static class GameContentChecks
+{
+    public const string PlayerTable = "Assets/GameMain/DataTables/Player.txt";
+    public const string Configuration = "Assets/GameMain/Configs/DefaultConfig.txt";
+    public const int SingerId = 1000;
+
+    public static IReadOnlyList<LevelFault> ValidateAll(ContentRoot content)
+    {
+        var faults = new List<LevelFault>();
+        LevelRules rules = ReadRules(content, faults);
+        faults.AddRange(LevelValidator.ValidateSpeeds(rules, PlayerTable));
+        int levelCount = ReadLevelCount(content, faults);
+        var validator = new LevelValidator(content, rules);
+        for (int level = 1; level <= levelCount; level++)
+            faults.AddRange(validator.Validate(AssetUtility.GetSceneAsset($"Level{level}")));
+        string extra = AssetUtility.GetSceneAsset($"Level{levelCount + 1}");
+        if (content.TryResolve(extra, out string path, out _) && File.Exists(path))
+            faults.Add(new LevelFault(Configuration, "MaxLevelCount", $"is {levelCount} but '{extra}' exists too; the count must equal the number of level scenes"));
+        return faults;
+    }
+
+    public static LevelRules ReadRules(ContentRoot content, List<LevelFault> faults)
+    {
+        foreach (string line in ReadLines(content, PlayerTable, faults))
+        {
+            var row = new DRPlayer();
+            try
+            {
+                row.ParseDataRow(line, null);
+            }
+            catch (Exception exception) when (exception is FormatException or IndexOutOfRangeException or OverflowException)
+            {
+                faults.Add(new LevelFault(PlayerTable, "", $"the row \"{line.Trim()}\" can not be read: {exception.Message}"));
+                continue;
+            }
+            if (row.Id == SingerId) return new LevelRules { SingerMoveSpeed = row.MoveSpeed, SingerDepressedSpeed = row.DepressedMoveSpeed };
+        }
+        faults.Add(new LevelFault(PlayerTable, "", $"has no row {SingerId} for the singer"));
+        return new LevelRules();
+    }
+
+    public static int ReadLevelCount(ContentRoot content, List<LevelFault> faults)
+    {
+        foreach (string line in ReadLines(content, Configuration, faults))
+        {
+            string[] columns = line.Split('\t');
+            if (columns.Length >= 4 && columns[1] == "MaxLevelCount")
+            {
+                if (int.TryParse(columns[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) && count >= 1) return count;
+                faults.Add(new LevelFault(Configuration, "MaxLevelCount", $"'{columns[3]}' is not a level count of 1 or more"));
+                return 0;
+            }
+        }
+        faults.Add(new LevelFault(Configuration, "", "has no \"MaxLevelCount\""));
+        return 0;
+    }
+
+    private static IEnumerable<string> ReadLines(ContentRoot content, string assetName, List<LevelFault> faults)
+    {
+        if (!content.TryResolve(assetName, out string path, out string error) || !File.Exists(path))
+        {
+            faults.Add(new LevelFault(assetName, "", error.Length > 0 ? error : "the file is missing"));
+            return [];
+        }
+        return File.ReadAllLines(path).Where(l => l.Trim().Length > 0 && !l.StartsWith('#'));
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using DoviSpace.Platform.Content;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Animation;
+using DoviSpace.Platform.Engine.Physics;
+using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace.Tools;
+
+/// <summary>
+/// Checks a level scene against the names the level reader looks for and against the rules
+/// that make it playable: every part the reader wires is there and can react (trigger volumes,
+/// animation states), everything stands on the road before the end line, and a run lasts as
+/// long as a level should. Each fault names the file, the object and the rule.
+/// </summary>
+public sealed class LevelValidator(ContentRoot content, LevelRules rules)
+{
+    private static readonly Dictionary<string, string[]> InstrumentStates = new()
+    {
+        ["Player_Guitar"] = ["Ani_Guitar", "Ani_guitar_walk", "Ani_play_guitar_walk", "Ani_cheer_guitar"],
+        ["Player_Violin"] = ["Ani_violin", "Ani_violin_walk", "Ani_play_violin_walk", "Ani_cheer_violin"],
+        ["Player_Drum"] = ["Ani_play_drum", "Ani_drum_walk", "Ani_play_drum_walk", "Ani_cheer_Drum", "Ani_drum"],
+        ["Player_Sax"] = ["Ani_Sax", "Ani_Sax_walk", "Ani_cheer_SAX"],
+    };
+
+    private static readonly string[] SharedMusicianStates = ["Ani_Dance", "Ani_PlayerFail"];
+    private static readonly string[] SpectatorStates = ["Ani_Static", "Ani_Clap", "Ani_split_kick"];
+
+    /// <summary>The faults of one level scene; none when it is sound.</summary>
+    public IReadOnlyList<LevelFault> Validate(string levelAssetName)
+    {
+        var faults = new List<LevelFault>();
+        World world;
+        try
+        {
+            world = Instantiate(levelAssetName);
+        }
+        catch (Exception exception) when (exception is ContentFormatException or IOException)
+        {
+            faults.Add(new LevelFault(levelAssetName, "", $"the scene can not be read: {exception.Message}"));
+            return faults;
+        }
+        new Check(levelAssetName, world, rules, faults).Run();
+        return faults;
+    }
+
+    /// <summary>The faults of the singer's speeds, which every level shares.</summary>
+    public static IReadOnlyList<LevelFault> ValidateSpeeds(LevelRules rules, string playerTable)
+    {
+        var faults = new List<LevelFault>();
+        if (rules.SingerMoveSpeed >= LevelRules.MusicianSpeed || rules.SingerDepressedSpeed >= LevelRules.MusicianSpeed)
+            faults.Add(new LevelFault(playerTable, "1000", $"the singer's speeds ({rules.SingerMoveSpeed}, {rules.SingerDepressedSpeed}) must stay below the musicians' {LevelRules.MusicianSpeed} units per second, or a recruit never reaches its place"));
+        if (rules.SingerDepressedSpeed <= 0f || rules.SingerMoveSpeed <= 0f)
+            faults.Add(new LevelFault(playerTable, "1000", "the singer's speeds must be above 0, or the singer never reaches the end line"));
+        if (rules.SingerDepressedSpeed > rules.SingerMoveSpeed)
+            faults.Add(new LevelFault(playerTable, "1000", "the depressed speed must not be above the full speed"));
+        return faults;
+    }
+
+    private World Instantiate(string levelAssetName)
+    {
+        var world = new World();
+        world.Services.Set(content);
+        ComponentTypes types = ComponentTypes.Of(world);
+        types.RegisterAssembly(typeof(Game).Assembly);
+        var reader = new SceneFileReader(content, types, name => ReadMaterial(name));
+        SceneFileData file = reader.Read(levelAssetName);
+        Scene scene = world.CreateScene(levelAssetName);
+        SceneInstantiator.InstantiateAll(world, file, scene);
+        return world;
+
+        object ReadMaterial(string name) =>
+            content.TryResolve(name, out string path, out string error) && File.Exists(path)
+                ? new Material(Path.GetFileNameWithoutExtension(name))
+                : throw new ContentFormatException($"material '{name}' was not found{(error.Length > 0 ? ": " + error : "")}");
+    }
+
+    private sealed class Check(string file, World world, LevelRules rules, List<LevelFault> faults)
+    {
+        private float _endZ = float.NaN;
+
+        public void Run()
+        {
+            SceneObject? staticRoot = Root("Static", "the stage and the end line");
+            if (staticRoot is not null) CheckStage(staticRoot);
+            SceneObject? npc = Root("NPC", "the musicians");
+            if (npc is not null) CheckMusicians(npc);
+            SceneObject? obstacle = Root("Obstacle", "the gates");
+            if (obstacle is not null) CheckGates(obstacle);
+            SceneObject? shops = world.Find("Shop");
+            if (shops is not null) EachChildIsATrigger(shops, "a shop");
+            SceneObject? mikes = world.Find("Diamond");
+            if (mikes is not null) EachChildIsATrigger(mikes, "a microphone");
+            CheckLength();
+        }
+
+        private SceneObject? Root(string name, string what)
+        {
+            SceneObject? root = world.Find(name);
+            if (root is null) Fault("", $"has no \"{name}\" object: the level reader finds {what} below it");
+            return root;
+        }
+
+        private void CheckStage(SceneObject staticRoot)
+        {
+            Transform root = staticRoot.Transform;
+            Transform? endPoint = Descendant(root, "EndPoint", "the singer's stand point below it");
+            if (endPoint is not null && endPoint.Find("SingerPoint") is null)
+                Fault(PathOf(endPoint), "has no child \"SingerPoint\": the singer has nowhere to stand on the stage");
+
+            Transform? endLine = Descendant(root, "EndLine", "the end line that starts the finale");
+            if (endLine is not null)
+            {
+                IsTrigger(endLine.SceneObject, "the end line");
+                _endZ = endLine.Position.Z;
+            }
+
+            Transform? boards = Descendant(root, "ScoreBoard", "the three score boards");
+            if (boards is not null)
+            {
+                if (boards.ChildCount < 3) Fault(PathOf(boards), $"has {boards.ChildCount} score boards; the finale needs 3");
+                for (int i = 0; i < Math.Min(3, boards.ChildCount); i++)
+                {
+                    Transform board = boards.GetChild(i);
+                    if (board.SceneObject.GetComponent<MeshRenderer>() is null) Fault(PathOf(board), "a score board needs a mesh renderer to show its verdict");
+                    if (board.FindDescendant("ScoreText")?.SceneObject.GetComponent<WorldText>() is null)
+                        Fault(PathOf(board), "a score board needs a descendant \"ScoreText\" with a text label");
+                }
+            }
+
+            Transform? ribbons = Descendant(root, "Caidai", "the two ribbon anchors");
+            if (ribbons is not null && ribbons.ChildCount < 2) Fault(PathOf(ribbons), $"has {ribbons.ChildCount} ribbon anchors; the finale needs 2");
+
+            Transform? drummers = Descendant(root, "Player", "the stage drummers");
+            if (drummers is not null)
+            {
+                if (drummers.ChildCount == 0) Fault(PathOf(drummers), "has no stage drummers");
+                foreach (Transform drummer in drummers.Children) HasStates(drummer.SceneObject, ["Ani_drum"], "a stage drummer");
+            }
+
+            Transform? spectators = Descendant(root, "Spectator", "the audience");
+            if (spectators is not null)
+            {
+                if (spectators.ChildCount == 0) Fault(PathOf(spectators), "has no spectators");
+                foreach (Transform spectator in spectators.Children) HasStates(spectator.SceneObject, SpectatorStates, "a spectator");
+            }
+
+            Transform? light = Descendant(root, "Light", "the stage lights");
+            if (light is null) return;
+            foreach ((string group, string prefix) in new[] { ("LightBlue", "Light_Blue_"), ("LightYellow", "Light_Yellow_") })
+            {
+                Transform? lights = light.FindDescendant(group);
+                if (lights is null)
+                {
+                    Fault(PathOf(light), $"has no \"{group}\" lights");
+                    continue;
+                }
+                foreach (string side in new[] { "Left", "Right" })
+                    if (!lights.Children.Any(c => c.Name.StartsWith(prefix + side, StringComparison.Ordinal)))
+                        Fault(PathOf(lights), $"has no {side.ToLowerInvariant()}-hand light (a name starting \"{prefix}{side}\")");
+            }
+        }
+
+        private void CheckMusicians(SceneObject npc)
+        {
+            bool hasDrummer = false;
+            foreach (Transform musician in npc.Transform.Children)
+            {
+                string path = PathOf(musician);
+                if (!InstrumentStates.TryGetValue(musician.Name, out string[]? states))
+                {
+                    Fault(path, "a musician's name must be Player_Guitar, Player_Violin, Player_Drum or Player_Sax: the name chooses the instrument");
+                    continue;
+                }
+                hasDrummer |= musician.Name == "Player_Drum";
+                if (musician.SceneObject.Layer != Layers.NameToLayer("Follow")) Fault(path, "a musician must be on the layer \"Follow\", so gates ignore it once it follows");
+                IsTrigger(musician.SceneObject, "a musician");
+                HasStates(musician.SceneObject, [.. states, .. SharedMusicianStates], "a musician");
+                OnTheRoad(musician, LevelRules.RoadHalfWidth, "a musician");
+                BeforeTheEndLine(musician, "a musician");
+            }
+            if (hasDrummer && world.Find("DrumPoint") is null)
+                Fault("", "has a drummer but no \"DrumPoint\": the first drummer plays there at the finale");
+        }
+
+        private void CheckGates(SceneObject obstacle)
+        {
+            Transform root = obstacle.Transform;
+            foreach ((string group, string what) in new[] { ("Obstacle_Add", "an add gate"), ("Obstacle_Min", "a subtract gate"), ("Water", "a water gate") })
+            {
+                Transform? gates = root.FindDescendant(group);
+                if (gates is not null) EachChildIsATrigger(gates.SceneObject, what);
+            }
+            foreach (Transform child in root.Children)
+                if (child.Name.StartsWith("TikTok", StringComparison.Ordinal) || child.Name.StartsWith("Photo", StringComparison.Ordinal))
+                {
+                    IsTrigger(child.SceneObject, child.Name.StartsWith("TikTok", StringComparison.Ordinal) ? "a dance gate" : "a photo gate");
+                    BeforeTheEndLine(child, "a gate");
+                }
+        }
+
+        private void EachChildIsATrigger(SceneObject parent, string what)
+        {
+            foreach (Transform child in parent.Transform.Children)
+            {
+                IsTrigger(child.SceneObject, what);
+                BeforeTheEndLine(child, what);
+                OnTheRoad(child, LevelRules.RoadHalfWidth + 0.5f, what);
+            }
+        }
+
+        private void CheckLength()
+        {
+            if (float.IsNaN(_endZ)) return;
+            if (rules.SingerMoveSpeed <= 0f) return;
+            float seconds = _endZ / rules.SingerMoveSpeed;
+            if (seconds < rules.MinimumSeconds || seconds > rules.MaximumSeconds)
+                Fault("Static/EndLine", $"the end line at z = {_endZ:0.#} takes {seconds:0.#} s at full speed; a level lasts {rules.MinimumSeconds:0} to {rules.MaximumSeconds:0} s");
+        }
+
+        private Transform? Descendant(Transform root, string name, string what)
+        {
+            Transform? found = root.FindDescendant(name);
+            if (found is null) Fault(PathOf(root), $"has no \"{name}\" below it ({what})");
+            return found;
+        }
+
+        private void IsTrigger(SceneObject sceneObject, string what)
+        {
+            var colliders = new List<Collider>();
+            sceneObject.GetComponents(colliders);
+            if (!colliders.Any(c => c.IsTrigger)) Fault(PathOf(sceneObject.Transform), $"{what} needs a trigger volume (a collider with isTrigger) to notice the singer");
+        }
+
+        private void HasStates(SceneObject sceneObject, string[] states, string what)
+        {
+            Animator? animator = sceneObject.GetComponent<Animator>();
+            if (animator is null)
+            {
+                Fault(PathOf(sceneObject.Transform), $"{what} needs an animation controller");
+                return;
+            }
+            string[] missing = [.. states.Where(s => !animator.HasState(s))];
+            if (missing.Length > 0) Fault(PathOf(sceneObject.Transform), $"{what}'s animation controller lacks the states {string.Join(", ", missing)}");
+        }
+
+        private void OnTheRoad(Transform item, float halfWidth, string what)
+        {
+            Vector3 position = item.Position;
+            if (MathF.Abs(position.X) > halfWidth + 1e-3f) Fault(PathOf(item), $"{what} stands at x = {position.X:0.##}, off the road (|x| ≤ {halfWidth})");
+        }
+
+        private void BeforeTheEndLine(Transform item, string what)
+        {
+            if (float.IsNaN(_endZ)) return;
+            if (item.Position.Z >= _endZ) Fault(PathOf(item), $"{what} stands at z = {item.Position.Z:0.#}, beyond the end line at {_endZ:0.#}");
+        }
+
+        private void Fault(string objectPath, string rule) => faults.Add(new LevelFault(file, objectPath, rule));
+
+        private static string PathOf(Transform transform)
+        {
+            var names = new Stack<string>();
+            for (Transform? up = transform; up is not null; up = up.Parent) names.Push(up.Name);
+            return string.Join("/", names);
+        }
+    }
+}
