@@ -51,6 +51,24 @@ public sealed class FinaleTests
         Assert.NotEqual(NPCState.GoToEndPoint, dancing.State);
     }
 
+    [Fact]
+    public void ALevelWithoutADrumPointIsReportedAndTheDrummerCelebratesWhereItStands()
+    {
+        using BandStage stage = BandStage.Open(new Spot("Drum", 2f, 0.5f));
+        NPCEntity drum = stage.Musicians[0];
+        stage.RecruitByAnnouncement(drum);
+        stage.Host.World.Destroy(stage.Host.Find("DrumPoint")!);
+        stage.Host.Frames(1);
+
+        stage.Fire(new GameFinishArgs());
+        stage.Host.Frames(3);
+
+        Assert.True(stage.Host.Logged("The level has no 'DrumPoint'; drummer 'Player_Drum' stays where it is."));
+        Assert.Equal(NPCState.Celebrate, drum.State);
+        Assert.Equal(drum.StandPos, drum.Transform.Position);
+        Assert.Empty(stage.Host.Errors);
+    }
+
     [Theory]
     // right score boards, the ending every musician plays: guitar, never recruited violin, dropped drummer, sax on the stage
     [InlineData(1, NPCState.Fail, new[] { "Ani_PlayerFail", "Ani_PlayerFail", "Ani_PlayerFail", "Ani_PlayerFail" })]
