@@ -1,11 +1,21 @@
+using System.Collections;
 using System.Numerics;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Animation;
+using DoviSpace.Platform.Engine.Physics;
+using DoviSpace.Platform.Engine.Routines;
+using DoviSpace.Platform.Framework;
 
 namespace DoviSpace;
 
-/// <summary>A musician on the track; recruited, it runs to its formation place and follows the singer.</summary>
-public sealed class NPCEntity : Behaviour
+/// <summary>
+/// A musician on the track. It stands playing until the singer, a band member or an add gate
+/// recruits it; then it runs to its formation place, joins the band and moves rigidly with the
+/// singer, plays while walking when the band is complete, pauses at dance and photo gates,
+/// leaves for a shop or is dropped by a subtract gate. The stage part lives in NPCEntity.Finale.cs.
+/// All hooks run on the main thread.
+/// </summary>
+public sealed partial class NPCEntity : Behaviour
 {
     public enum NPCState
     {
@@ -35,6 +45,12 @@ public sealed class NPCEntity : Behaviour
         None = 4,
     }
 
+    private const float TransitionDuration = 0.2f;
+    private const string GuitarName = "Player_Guitar";
+    private const string ViolinName = "Player_Violin";
+    private const string DrumName = "Player_Drum";
+    private const string SaxName = "Player_Sax";
+
     public MusicalInstrument cur_MusicalInstrument = MusicalInstrument.Guitar;
     public NPCState State = NPCState.Idle;
     public Animator? Npc_Ani;
@@ -52,4 +68,344 @@ public sealed class NPCEntity : Behaviour
     public int DanceCount = 1;
     public NPCState LastState = NPCState.Idle;
     public bool IsFirstDrumPlayer;
+
+    private int m_PlayerLayer = -1;
+    private int m_FollowLayer = -1;
+
+    /// <summary>First activation: finds its parts, learns its instrument, plays and subscribes.</summary>
+    protected override void Start()
+    {
+        CatchedTransform = Transform;
+        isCatched = false;
+        Npc_Ani = GetComponent<Animator>();
+        m_PlayerLayer = Layers.NameToLayer("Player");
+        m_FollowLayer = Layers.NameToLayer("Follow");
+        CheckMusicalInstrument();
+        if (State != NPCState.StayPlay) PlayAni();
+
+        EventComponent bus = GameEntry.Event;
+        bus.Subscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
+        bus.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        bus.Subscribe(BuildFailArgs.EventId, OnBuildFail);
+        bus.Subscribe(GameFinishArgs.EventId, OnGameFinish);
+        bus.Subscribe(ChooseTikToKEvents.EventId, OnChooseTikTok);
+        bus.Subscribe(ChoosePhotoEvents.EventId, OnChoosePhoto);
+        bus.Subscribe(ResumeEvents.EventId, OnResume);
+        bus.Subscribe(ScoreCompleteEvents.EventId, OnScoreFinish);
+
+        DanceCount = 1;
+        LastState = NPCState.None;
+    }
+
+    /// <summary>Drops the subscriptions; enabling the musician again does not bring them back.</summary>
+    protected override void OnDisable()
+    {
+        EventComponent? bus = GameEntry.Event;
+        if (bus is null || bus.IsDestroyed) return;
+        bus.Unsubscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
+        bus.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        bus.Unsubscribe(BuildFailArgs.EventId, OnBuildFail);
+        bus.Unsubscribe(GameFinishArgs.EventId, OnGameFinish);
+        bus.Unsubscribe(ChooseTikToKEvents.EventId, OnChooseTikTok);
+        bus.Unsubscribe(ChoosePhotoEvents.EventId, OnChoosePhoto);
+        bus.Unsubscribe(ResumeEvents.EventId, OnResume);
+        bus.Unsubscribe(ScoreCompleteEvents.EventId, OnScoreFinish);
+    }
+
+    protected override void Update()
+    {
+        float step = MoveSpeed * Time.DeltaTime;
+        Transform self = Transform;
+
+        if (State == NPCState.Pursue && m_Player is not null)
+        {
+            targetPos = m_Player.CachedTransform.Position - Distance;
+            self.Position = EngineMath.MoveTowards(self.Position, targetPos, step);
+            self.LookAt(targetPos);
+            if (EngineMath.SameVector(self.Position, targetPos) && State != NPCState.Follow) OnFollow();
+        }
+
+        if (State is NPCState.Follow or NPCState.FollowPlay && m_Player is not null)
+        {
+            self.Position = m_Player.CachedTransform.Position - Distance;
+            self.Rotation = m_Player.CachedTransform.Rotation;
+        }
+
+        if (State == NPCState.Leave)
+        {
+            self.Position = EngineMath.MoveTowards(self.Position, BegPos, step);
+            if (EngineMath.SameVector(self.Position, BegPos))
+            {
+                OnBeg();
+                Game.GetInstance().CurShopPos = Vector3.Zero;
+                self.Rotate(new Vector3(0f, 180f, 0f));
+            }
+        }
+
+        if (State == NPCState.GoToEndPoint) WalkToStandPos(step);
+
+        if (State == NPCState.Dance && DanceCount == 1)
+        {
+            StartRoutine(Resume());
+            DanceCount = 2;
+        }
+    }
+
+    /// <summary>Recruits by touch: the singer's collider, or a band member walking into a standing musician.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        int layer = other.SceneObject.Layer;
+        if (layer == m_PlayerLayer) OnTouchedBySinger();
+        else if (layer == m_FollowLayer) OnTouchedByMusician(other.GetComponent<NPCEntity>());
+    }
+
+    private void OnTouchedBySinger()
+    {
+        if (State != NPCState.Idle || isCatched) return;
+        MyPlayerEntity? singer = Singer();
+        if (singer is null) return;
+        m_Player = singer;
+        leaderPos = singer.CachedTransform.Position;
+        if (MathF.Abs(Transform.Position.Z - leaderPos.Z) > JudgeDis) return;
+        Recruit(leaderPos, cachedSender: this);
+    }
+
+    private void OnTouchedByMusician(NPCEntity? other)
+    {
+        if (other is null || other.isCatched || other.State != NPCState.Idle) return;
+        MyPlayerEntity? singer = Singer();
+        if (singer is null) return;
+        m_Player = singer;
+        leaderPos = singer.CachedTransform.Position;
+        if (MathF.Abs(other.Transform.Position.Z - leaderPos.Z) > JudgeDis) return;
+        other.m_Player = singer;
+        other.Recruit(leaderPos, cachedSender: this);
+    }
+
+    private void OnNPCFollowed(object? sender, GameEventArgs e)
+    {
+        if (State != NPCState.Idle || isCatched) return;
+        MyPlayerEntity? singer = Singer();
+        if (singer is null) return;
+        m_Player = singer;
+        leaderPos = singer.CachedTransform.Position;
+        if (MathF.Abs(Transform.Position.Z - leaderPos.Z) > JudgeDis) return;
+        Recruit(leaderPos, cachedSender: null);
+    }
+
+    /// <summary>Takes the next formation place and starts running there; only the first of an instrument raises the appeal.</summary>
+    private void Recruit(Vector3 singerPosition, object? cachedSender)
+    {
+        isCatched = true;
+        targetPos = AIUtility.GetFollowPlayerPosition();
+        Distance = singerPosition - targetPos;
+        if (State != NPCState.Pursue)
+        {
+            State = NPCState.Pursue;
+            PlayFollowAni();
+        }
+        if (cachedSender is not null) GameEntry.Event.Fire(cachedSender, new NPCCachedArgs());
+        Game.GetInstance().AddFascination(Name);
+    }
+
+    private void OnBuildSuccess(object? sender, GameEventArgs e)
+    {
+        if (State == NPCState.Follow) OnFollowPlay();
+    }
+
+    private void OnBuildFail(object? sender, GameEventArgs e)
+    {
+        if (State == NPCState.FollowPlay) OnFollow();
+    }
+
+    private void OnChooseTikTok(object? sender, GameEventArgs e)
+    {
+        if (State != NPCState.Dance) OnDance();
+    }
+
+    private void OnChoosePhoto(object? sender, GameEventArgs e)
+    {
+        if (State is NPCState.Follow or NPCState.FollowPlay) State = NPCState.Photo;
+    }
+
+    private void OnResume(object? sender, GameEventArgs e) => ResumeMove();
+
+    /// <summary>The one way other parts change a musician's state; asking for the current state changes nothing.</summary>
+    public void SetState(NPCState state)
+    {
+        if (state == State) return;
+        switch (state)
+        {
+            case NPCState.Follow: OnFollow(); break;
+            case NPCState.Celebrate: OnCelebrate(); break;
+            case NPCState.Dead: State = LastState = NPCState.Dead; break;
+            case NPCState.Beg: OnBeg(); break;
+            case NPCState.Leave: OnLeave(); break;
+            case NPCState.Pursue: OnPursue(); break;
+            case NPCState.StayPlay: PlayAni(); break;
+            case NPCState.GoToEndPoint: OnGoToEndPoint(); break;
+            case NPCState.FollowPlay: OnFollowPlay(); break;
+            case NPCState.Dance: OnDance(); break;
+            case NPCState.Photo: OnPhoto(); break;
+            case NPCState.Success: OnSuccess(); break;
+            case NPCState.Fail: OnFail(); break;
+        }
+    }
+
+    /// <summary>Joins the band (or rejoins after a pause or a failed band check) and announces the change.</summary>
+    public void OnFollow()
+    {
+        List<NPCEntity>? list = InstrumentList();
+        if (list is not null)
+        {
+            if (!list.Contains(this)) list.Add(this);
+            SetCollected(true);
+        }
+        AIUtility.AddFollowPlayer(this);
+        GameEntry.Event.Fire(this, new BuildArgs());
+        State = LastState = NPCState.Follow;
+        PlayFollowAni();
+    }
+
+    public void OnFollowPlay()
+    {
+        State = LastState = NPCState.FollowPlay;
+        PlayBuildSuccessAni();
+        GameEntry.Entity.ShowEffect(new EffectData(5009)
+        {
+            KeepTime = 8f,
+            Quaternion = new Vector3(270f, 0f, 0f),
+            FllowTransform = Transform,
+            ShowPos = "Up",
+        });
+    }
+
+    public void OnDance()
+    {
+        if (State is not (NPCState.Follow or NPCState.FollowPlay)) return;
+        State = NPCState.Dance;
+        CrossFade("Ani_Dance");
+    }
+
+    public void OnPhoto()
+    {
+        if (State is NPCState.Follow or NPCState.FollowPlay) State = NPCState.Photo;
+    }
+
+    public void OnPursue()
+    {
+        State = NPCState.Pursue;
+        PlayFollowAni();
+    }
+
+    public void OnBeg()
+    {
+        State = LastState = NPCState.Beg;
+        PlayAni();
+    }
+
+    public void OnDead() => State = LastState = NPCState.Dead;
+
+    /// <summary>Leaves the band for the shop the singer last entered; ignored while no shop is set.</summary>
+    public void OnLeave()
+    {
+        Game game = Game.GetInstance();
+        if (game.CurShopPos == Vector3.Zero) return;
+        ShopPos = game.CurShopPos;
+        // The drummer needs more room in front of the shop.
+        BegPos = new Vector3(ShopPos.X, 0f, ShopPos.Z + (Name == DrumName ? 1.5f : 1.0f));
+        State = LastState = NPCState.Leave;
+        AIUtility.RemoveFollowPlayer(this);
+        List<NPCEntity>? list = InstrumentList();
+        if (list is not null)
+        {
+            list.Remove(this);
+            SetCollected(false);
+        }
+        GameEntry.Event.Fire(this, new BuildArgs());
+    }
+
+    public void HideSelf() => SceneObject.SetActive(false);
+
+    public void PlayAni() => CrossFade(Name switch
+    {
+        GuitarName => "Ani_Guitar",
+        ViolinName => "Ani_violin",
+        DrumName => "Ani_play_drum",
+        SaxName => "Ani_Sax",
+        _ => null,
+    });
+
+    public void PlayFollowAni() => CrossFade(Name switch
+    {
+        GuitarName => "Ani_guitar_walk",
+        ViolinName => "Ani_violin_walk",
+        DrumName => "Ani_drum_walk",
+        SaxName => "Ani_Sax_walk",
+        _ => null,
+    });
+
+    public void PlayBuildSuccessAni() => CrossFade(Name switch
+    {
+        GuitarName => "Ani_play_guitar_walk",
+        ViolinName => "Ani_play_violin_walk",
+        DrumName => "Ani_play_drum_walk",
+        SaxName => "Ani_Sax_walk",
+        _ => null,
+    });
+
+    public void CheckMusicalInstrument()
+    {
+        switch (Name)
+        {
+            case GuitarName: cur_MusicalInstrument = MusicalInstrument.Guitar; break;
+            case ViolinName: cur_MusicalInstrument = MusicalInstrument.Violin; break;
+            case DrumName: cur_MusicalInstrument = MusicalInstrument.Drum; break;
+            case SaxName: cur_MusicalInstrument = MusicalInstrument.Sax; break;
+        }
+    }
+
+    /// <summary>Returns from a dance or a photo to the following state it had before.</summary>
+    public void ResumeMove()
+    {
+        if (LastState == NPCState.FollowPlay && State != NPCState.FollowPlay) OnFollowPlay();
+        if (LastState == NPCState.Follow && State != NPCState.Follow) OnFollow();
+    }
+
+    private IEnumerator Resume()
+    {
+        yield return Wait.ForSeconds(3f);
+        ResumeMove();
+    }
+
+    private List<NPCEntity>? InstrumentList() => Name switch
+    {
+        GuitarName => AIUtility.GuitarList,
+        ViolinName => AIUtility.ViolinList,
+        DrumName => AIUtility.DrumList,
+        SaxName => AIUtility.SaxList,
+        _ => null,
+    };
+
+    private void SetCollected(bool collected)
+    {
+        Game game = Game.GetInstance();
+        switch (Name)
+        {
+            case GuitarName: game.GuitarCollected = collected; break;
+            case ViolinName: game.ViolinCollected = collected; break;
+            case DrumName:
+                game.DrumCollected = collected;
+                game.HasDrumPlayer = collected;
+                break;
+            case SaxName: game.SaxCollected = collected; break;
+        }
+    }
+
+    private void CrossFade(string? stateName)
+    {
+        if (stateName is not null) Npc_Ani?.CrossFade(stateName, TransitionDuration, 0);
+    }
+
+    private static MyPlayerEntity? Singer() => Game.GetInstance().CurrentGame?.MyPlayer;
 }

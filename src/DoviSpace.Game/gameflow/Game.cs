@@ -184,6 +184,15 @@ public sealed class Game : Behaviour
         GameEntry.Event.Fire(this, new MinAdvanceArgs());
     }
 
+    /// <summary>Shows a follower entity of the chosen character at the next formation place, while the formation has room.</summary>
+    public void AddFollowPlayer()
+    {
+        if (AIUtility.curLineNum > AIUtility.MaxLine) return;
+        Vector3 place = AIUtility.GetFollowPlayerPosition();
+        PlayerEntityData? data = EntityDataFactory.PlayerEntityData(GameEntry.User.GetCurSeclectedPlayerId(), place);
+        GameEntry.Entity.ShowFollowPlayer(data);
+    }
+
     public void MinusFollowPlayer()
     {
         if (AIUtility.FollowPlayerList.Count == 0) return;

@@ -1,0 +1,161 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Tests.Support;
+
+namespace DoviSpace.Tests.Band;
+
+public sealed class FormationPlannerTests
+{
+    private static readonly Vector3 Singer = new(1f, 0.5f, 10f);
+
+    // The seven places in their order, as offsets from the singer.
+    private static readonly Vector3[] Places =
+    [
+        new(-0.6f, 0f, -0.9f), new(0.6f, 0f, -0.9f),
+        new(0f, 0f, -1.8f), new(-1.2f, 0f, -1.8f), new(1.2f, 0f, -1.8f),
+        new(-0.6f, 0f, -2.7f), new(0.6f, 0f, -2.7f),
+    ];
+
+    private static GameHost BootWithSingerAt(Vector3 position)
+    {
+        GameHost host = GameHost.BootToHome();
+        host.Game.StartGame();
+        host.Frames(1);
+        host.Singer!.CachedTransform.Position = position;
+        return host;
+    }
+
+    private static NPCEntity[] Members(GameHost host, int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new SceneObjectFactory(host.World).Make<NPCEntity>($"Extra{i}"))];
+
+    private static Vector3[] HeldPlaces() =>
+        [.. AIUtility.followPlayerPosInLine2, .. AIUtility.followPlayerPosInLine3, .. AIUtility.followPlayerPosInLine4];
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void RecruitsTakeTheSevenPlacesInOrderThenGetTheZeroVector()
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        int[] lineBeforeEachCall = [2, 2, 3, 3, 3, 4, 4];
+
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.Equal(lineBeforeEachCall[i], AIUtility.curLineNum);
+            Near(Singer + Places[i], AIUtility.GetFollowPlayerPosition());
+        }
+        Assert.Equal(5, AIUtility.curLineNum);
+
+        Assert.Equal(Vector3.Zero, AIUtility.GetFollowPlayerPosition());
+        Assert.Equal(5, AIUtility.curLineNum);
+        Assert.Equal(7, AIUtility.followPlayerPos.Count);
+        Assert.Equal([2, 3, 4], AIUtility.linePlayerPos.Keys.Order());
+        Assert.Same(AIUtility.followPlayerPosInLine3, AIUtility.linePlayerPos[3]);
+        Assert.Equal(Places.Select(p => Singer + p), HeldPlaces());
+    }
+
+    [Theory]
+    // places held, line receiving the next place after one member left, lines still in the map
+    [InlineData(1, 2, new int[0])]
+    [InlineData(2, 2, new[] { 2 })]
+    [InlineData(3, 3, new[] { 2 })]
+    [InlineData(4, 3, new[] { 2, 3 })]
+    [InlineData(5, 3, new[] { 2, 3 })]
+    [InlineData(6, 4, new[] { 2, 3 })]
+    [InlineData(7, 4, new[] { 2, 3, 4 })]
+    public void ALeavingMemberFreesTheLastPlaceHandedOut(int held, int lineAfter, int[] linesInMap)
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        NPCEntity[] members = Members(host, held);
+        foreach (NPCEntity member in members)
+        {
+            AIUtility.GetFollowPlayerPosition();
+            AIUtility.AddFollowPlayer(member);
+        }
+
+        // The first member leaves, yet the last place is the one freed.
+        AIUtility.RemoveFollowPlayer(members[0]);
+
+        Assert.DoesNotContain(members[0], AIUtility.FollowPlayerList);
+        Assert.Equal(held - 1, AIUtility.FollowPlayerList.Count);
+        Assert.Equal(Places.Take(held - 1).Select(p => Singer + p), HeldPlaces());
+        Assert.Equal(lineAfter, AIUtility.curLineNum);
+        Assert.Equal(linesInMap, AIUtility.linePlayerPos.Keys.Order());
+        Assert.Equal(held, AIUtility.followPlayerPos.Count);
+        Near(Singer + Places[held - 1], AIUtility.GetFollowPlayerPosition());
+    }
+
+    [Fact]
+    public void TheRosterHoldsAMemberOnceAndIgnoresStrangers()
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        NPCEntity[] members = Members(host, 5);
+        Camerafollow rig = host.Game.m_Camerafollow!;
+        for (int i = 0; i < 4; i++)
+        {
+            AIUtility.GetFollowPlayerPosition();
+            AIUtility.AddFollowPlayer(members[i]);
+        }
+        Assert.Equal(ViewPort.GameView2, rig.m_Viewport);
+
+        rig.m_Viewport = ViewPort.GameView;
+        AIUtility.AddFollowPlayer(members[3]);
+        AIUtility.RemoveFollowPlayer(members[4]);
+
+        Assert.Equal(members[..4], AIUtility.FollowPlayerList);
+        Assert.Equal(ViewPort.GameView, rig.m_Viewport);
+        Assert.Equal(4, HeldPlaces().Length);
+        Assert.Equal(3, AIUtility.curLineNum);
+    }
+
+    public static TheoryData<int, bool, float[]> StandPointCases => new()
+    {
+        // roster size, a drummer in the band, expected (x, z) pairs with the singer point at z = 0
+        { 0, false, [] },
+        { 1, true, [] },
+        { 1, false, [-0.6f, 1.0f] },
+        { 2, false, [1.1f, 0.87f, -1.1f, 0.87f] },
+        { 3, false, [1.31f, 0.71f, -0.6f, 1.0f, -1.31f, 0.71f] },
+        { 4, true, [1.31f, 0.71f, -0.6f, 1.0f, -1.31f, 0.71f] },
+        { 6, false, [1.51f, 0.42f, 1.24f, 0.77f, 0.86f, 0.97f, -0.77f, 0.98f, -1.17f, 0.82f, -1.47f, 0.5f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandPointCases))]
+    public void StandPointsLieOnAnArcAheadOfTheSingerPoint(int roster, bool drummer, float[] expected)
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        foreach (NPCEntity member in Members(host, roster)) AIUtility.AddFollowPlayer(member);
+        host.Game.HasDrumPlayer = drummer;
+        // The arc is centred on the track's middle: the point's x must not move it.
+        SceneObject point = host.World.CreateObject("SingerPoint");
+        point.Transform.Position = new Vector3(2.5f, 0.3f, 40f);
+        host.Game.SingerPoint = point;
+
+        List<Vector3> points = AIUtility.GetNPCPoint();
+
+        Assert.Same(AIUtility.NPCPoints, points);
+        Assert.Equal(expected.Length / 2, points.Count);
+        for (int i = 0; i < points.Count; i++)
+        {
+            Assert.Equal(expected[2 * i], points[i].X, 0.005f);
+            Assert.Equal(0.3f, points[i].Y);
+            Assert.Equal(expected[2 * i + 1] + 40f, points[i].Z, 0.005f);
+        }
+    }
+
+    [Fact]
+    public void ASecondStandPointPlanAppendsToTheFirst()
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        foreach (NPCEntity member in Members(host, 2)) AIUtility.AddFollowPlayer(member);
+
+        Vector3[] first = [.. AIUtility.GetNPCPoint()];
+        List<Vector3> both = AIUtility.GetNPCPoint();
+
+        Assert.Equal(4, both.Count);
+        Assert.Equal(first, both.Skip(2));
+        Assert.Equal(first, both.Take(2));
+    }
+}
