@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using DoviSpace.Autoplay;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop;
@@ -15,6 +16,7 @@ public static class HeadlessRunner
     {
         using GameSession session = GameBoot.Start(options, out _);
         if (options.Bench) return Bench(session);
+        AutoPlayer? player = CreatePlayer(options, session);
 
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -25,7 +27,12 @@ public static class HeadlessRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            for (long frame = 0; !stop && (options.Frames is not long limit || frame < limit); frame++) session.Tick(Step);
+            for (long frame = 0; !stop && (options.Frames is not long limit || frame < limit); frame++)
+            {
+                player?.BeforeFrame();
+                if (player?.IsDone == true) break;
+                session.Tick(Step);
+            }
         }
         finally
         {
@@ -33,6 +40,16 @@ public static class HeadlessRunner
         }
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
         return 0;
+    }
+
+    /// <summary>The built-in player of --autoplay, reporting each finished level when asked to.</summary>
+    public static AutoPlayer? CreatePlayer(CommandLineOptions options, GameSession session)
+    {
+        if (options.Autoplay is null) return null;
+        IEnumerable<int> levels = options.FirstLevel is int first && options.LastLevel is int last ? Enumerable.Range(first, last - first + 1) : [];
+        var player = new AutoPlayer(session.World, options.Autoplay == "idle" ? AutoplayMode.Idle : AutoplayMode.Smart, levels);
+        if (options.Report) player.LevelFinished += result => Console.WriteLine(LevelReport.ToJsonLine(result));
+        return player;
     }
 
     /// <summary>Simulation speed and allocations over a fixed stretch of the first level: the run is started and the singer walks on.</summary>

@@ -1,0 +1,163 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Input;
+using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Engine.Ui;
+
+namespace DoviSpace.Autoplay;
+
+/// <summary>
+/// The built-in player. It plays only as a person would: one finger on the screen to start and
+/// steer, and clicks on the result forms' buttons. Before each frame it looks at the track ahead
+/// of the singer and drags towards the musicians the band lacks, away from subtract gates, water
+/// and (with a band) shops. Call <see cref="BeforeFrame"/> before every frame of the game.
+/// </summary>
+public sealed class AutoPlayer
+{
+    public const int SteeringFinger = 0;
+    private const float ResultPause = 0.8f;
+    private const float MaxPixelsPerFrame = 24f;
+
+    private readonly World _world;
+    private readonly AutoplayMode _mode;
+    private readonly Queue<int> _levels;
+    private readonly TrackView _track;
+    private Vector2 _finger;
+    private bool _fingerDown;
+    private float _resultShownFor;
+    private bool _resultRecorded;
+    private long _runStartFrame;
+    private bool _clicking;
+
+    /// <param name="levels">Level numbers to play in order; empty plays on from the profile's level for ever.</param>
+    public AutoPlayer(World world, AutoplayMode mode, IEnumerable<int> levels)
+    {
+        _world = world;
+        _mode = mode;
+        _levels = new Queue<int>(levels);
+        _levelsRequested = _levels.Count > 0;
+        _track = new TrackView(world);
+        if (_levels.Count > 0 && Game.instance is { } game) game.EditorLevel = _levels.Peek();
+    }
+
+    /// <summary>Raised once per finished level, after its result button was pressed.</summary>
+    public event Action<LevelResult>? LevelFinished;
+
+    /// <summary>True once every requested level has been played.</summary>
+    public bool IsDone { get; private set; }
+
+    public IReadOnlyList<LevelResult> Results => _results;
+
+    private readonly List<LevelResult> _results = [];
+    private readonly bool _levelsRequested;
+    private LevelResult? _pending;
+
+    public void BeforeFrame()
+    {
+        if (IsDone) return;
+        Game? game = Game.instance;
+        if (game?.CurrentGame is not NomalGame mode) return;
+
+        if (_clicking)
+        {
+            _world.Input.Release(Pointer.MouseId, _finger);
+            _clicking = false;
+            return;
+        }
+
+        UGuiForm? result = GameEntry.UI?.GetUIForm(UIFormId.SuccessForm) ?? GameEntry.UI?.GetUIForm(UIFormId.FailForm);
+        if (result is not null)
+        {
+            OnResultForm(game, result);
+            return;
+        }
+        if (_pending is not null) Finish();
+
+        MyPlayerEntity? singer = mode.MyPlayer;
+        if (singer is null) return;
+        if (!game.GameStart)
+        {
+            if (GameEntry.UI!.HasUIForm(mode.HomeViewID) && !_fingerDown) Touch();
+            return;
+        }
+        if (_mode == AutoplayMode.Smart && _fingerDown) Steer(game, singer);
+    }
+
+    private void Touch()
+    {
+        _finger = new Vector2(_world.Screen.Width / 2f, _world.Screen.Height * 0.35f);
+        _world.Input.Press(SteeringFinger, _finger);
+        _fingerDown = true;
+        _runStartFrame = _world.Time.FrameCount;
+    }
+
+    private void Steer(Game game, MyPlayerEntity singer)
+    {
+        Camera? camera = _world.MainCamera;
+        if (camera is null) return;
+        float goal = _track.ChooseLane(game, singer);
+        float error = goal - singer.PositionOnTouch.X;
+        if (MathF.Abs(error) < 0.02f) return;
+
+        // How far the steering target moves for one pixel of finger movement, as the camera shows it now.
+        Vector3 a = camera.ScreenToWorldPoint(new Vector3(_finger, 20f));
+        Vector3 b = camera.ScreenToWorldPoint(new Vector3(_finger + Vector2.UnitX, 20f));
+        float worldPerPixel = b.X - a.X;
+        if (MathF.Abs(worldPerPixel) < 1e-5f) return;
+
+        float pixels = Math.Clamp(error / worldPerPixel, -MaxPixelsPerFrame, MaxPixelsPerFrame);
+        float x = _finger.X + pixels;
+        if (x < 8f || x > _world.Screen.Width - 8f)
+        {
+            // Out of room at the edge of the screen: lift and touch again in the middle.
+            _world.Input.Release(SteeringFinger, _finger);
+            _fingerDown = false;
+            _finger = new Vector2(_world.Screen.Width / 2f, _finger.Y);
+            _world.Input.Press(SteeringFinger, _finger);
+            _fingerDown = true;
+            return;
+        }
+        _finger = new Vector2(x, _finger.Y);
+        _world.Input.Move(SteeringFinger, _finger);
+    }
+
+    private void OnResultForm(Game game, UGuiForm form)
+    {
+        if (_fingerDown)
+        {
+            _world.Input.Release(SteeringFinger, _finger);
+            _fingerDown = false;
+        }
+        if (!_resultRecorded)
+        {
+            _resultRecorded = true;
+            _resultShownFor = 0f;
+            long frames = _world.Time.FrameCount - _runStartFrame;
+            _pending = new LevelResult(game.CurLevelNumber, form is SuccessForm, game.RightCount, game.Fascination,
+                AIUtility.FollowPlayerList.Count, frames, frames / 60.0, GameEntry.User.GoldCount());
+            if (_levels.Count > 0) _levels.Dequeue();
+            if (_levels.Count > 0) game.EditorLevel = _levels.Peek();
+        }
+        _resultShownFor += _world.Time.UnscaledDeltaTime;
+        if (_resultShownFor < ResultPause) return;
+
+        SceneObject? button = form.CachedTransform.FindDescendant("NextBtn")?.SceneObject;
+        if (button is null) return;
+        Canvas? canvas = UiLayout.RootCanvasOf(button);
+        if (canvas is null) return;
+        UiRect rect = UiLayout.RectOf(button, _world.Screen.Width, _world.Screen.Height);
+        _finger = rect.Center * canvas.ScaleFor(_world.Screen.Width, _world.Screen.Height);
+        _world.Input.Press(Pointer.MouseId, _finger);
+        _clicking = true;
+    }
+
+    private void Finish()
+    {
+        LevelResult done = _pending! with { Gold = GameEntry.User.GoldCount() };
+        _pending = null;
+        _resultRecorded = false;
+        _results.Add(done);
+        LevelFinished?.Invoke(done);
+        if (_levelsRequested && _levels.Count == 0) IsDone = true;
+    }
+}
