@@ -51,8 +51,6 @@ public sealed class CameraFollower : Behaviour
         set => m_TargetRotV3.X = value;
     }
 
-    public Vector3 FollowOffset => m_FollowOffset;
-
     protected override void Awake()
     {
         m_TargetRotV3.X = 21.73f;

@@ -165,4 +165,22 @@ public sealed class GateTests
         Assert.Equal(ViewPort.PhotoView, host.Game.m_Camerafollow.m_Viewport);
         Assert.Equal(PlayerEntity.PlayerState.Photo, host.Singer.State);
     }
+
+    [Fact]
+    public void TheProtectionTimerRunsOutAfterHalfASecondOfGameTime()
+    {
+        using GameHost host = GameHost.BootToHome();
+        SourceTrigger timer = new SceneObjectFactory(host.World).Make<SourceTrigger>("Protected");
+
+        host.World.Time.TimeScale = 0f;
+        host.Frames(60);
+        Assert.True(timer.UseProtected);
+
+        host.World.Time.TimeScale = 1f;
+        host.Frames(29);
+        Assert.True(timer.UseProtected);
+        host.Frames(2);
+        Assert.False(timer.UseProtected);
+        Assert.True(timer.ProtectedTime <= 0f);
+    }
 }
