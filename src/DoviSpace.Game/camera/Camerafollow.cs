@@ -27,6 +27,7 @@ public sealed class Camerafollow : Behaviour
     private Vector3 targetPointPos;
     private float scaleTargetValue = 1f;
     public float ScaleNomalValue = 1f;
+    public Quaternion vRotate;
 
     public Vector3 RotateEuler => targetHRotateEuler;
 

@@ -1,0 +1,80 @@
+using System.Collections;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Animation;
+using DoviSpace.Platform.Engine.Routines;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>
+/// A spectator by the stage: claps briefly for recruits, at length for a complete band, and
+/// turns away when the band loses a member. Every reaction sends it back to idle after its time,
+/// whatever it is showing by then.
+/// </summary>
+public sealed class SpectatorEntity : Behaviour
+{
+    private const float TransitionDuration = 0.2f;
+
+    public Animator? CachedAnimator;
+    public Transform? CachedTransform;
+    public SpectatorState State = SpectatorState.Idle;
+
+    protected override void Start()
+    {
+        CachedTransform = Transform;
+        CachedAnimator = GetComponent<Animator>();
+        OnIdle();
+        GameEntry.Event.Subscribe(NPCFolloedwArgs.EventId, OnAdvanceArgs);
+        GameEntry.Event.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        GameEntry.Event.Subscribe(NPCLeaveArgs.EventId, OnNPCLeave);
+    }
+
+    protected override void OnDisable()
+    {
+        GameEntry.Event.Unsubscribe(NPCFolloedwArgs.EventId, OnAdvanceArgs);
+        GameEntry.Event.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        GameEntry.Event.Unsubscribe(NPCLeaveArgs.EventId, OnNPCLeave);
+    }
+
+    public void SetState(SpectatorState state)
+    {
+        switch (state)
+        {
+            case SpectatorState.Idle: OnIdle(); break;
+            case SpectatorState.Clap: OnClap(); break;
+            case SpectatorState.Depressed: OnDepressed(); break;
+            case SpectatorState.LongClap: OnLongClap(); break;
+        }
+    }
+
+    public void OnIdle()
+    {
+        State = SpectatorState.Idle;
+        CachedAnimator?.CrossFade("Ani_Static", TransitionDuration, 0);
+    }
+
+    public void OnClap() => React(SpectatorState.Clap, "Ani_Clap", 1f);
+
+    public void OnDepressed() => React(SpectatorState.Depressed, "Ani_split_kick", 1f);
+
+    public void OnLongClap() => React(SpectatorState.LongClap, "Ani_Clap", 10f);
+
+    private void React(SpectatorState state, string animation, float seconds)
+    {
+        State = state;
+        CachedAnimator?.CrossFade(animation, TransitionDuration, 0);
+        StartRoutine(Resume(seconds));
+    }
+
+    private IEnumerator Resume(float time)
+    {
+        yield return Wait.ForSeconds(time);
+        OnIdle();
+    }
+
+    private void OnAdvanceArgs(object? sender, GameEventArgs e) => OnClap();
+
+    private void OnBuildSuccess(object? sender, GameEventArgs e) => OnLongClap();
+
+    private void OnNPCLeave(object? sender, GameEventArgs e) => OnDepressed();
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Tests.Support;
+
+namespace DoviSpace.Tests.Track;
+
+/// <summary>The camera rig's view ports and easing, and the simpler follow camera's presets.</summary>
+public sealed class CameraTests
+{
+    private static (Camerafollow Rig, Transform Arm, Transform Point) MakeRig(World world)
+    {
+        SceneObject root = world.CreateObject("Test rig");
+        SceneObject arm = world.CreateObject("Arm", root.Transform);
+        SceneObject point = world.CreateObject("Point", arm.Transform);
+        return (root.AddComponent<Camerafollow>(), arm.Transform, point.Transform);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    // view port, yaw, pitch, camera point, rotateLerpT afterwards (from a fresh rig's 0.1)
+    [InlineData(ViewPort.HomeView, 0f, 45f, 0f, 1f, -4f, 0.1f)]
+    [InlineData(ViewPort.GameView, 0f, 45f, 0f, 1f, -4f, 0.1f)]
+    [InlineData(ViewPort.EndView, 0f, 4f, 0f, 1f, -5f, 0.1f)]
+    [InlineData(ViewPort.GameView2, 0f, 45f, 0f, 0.8f, -4.5f, 0.1f)]
+    [InlineData(ViewPort.PhotoView, 180f, 15f, 0f, 1.2f, -1f, 0.07f)]
+    [InlineData(ViewPort.DanceView, 180f, 40f, 0f, 1f, -4f, 0.07f)]
+    public void AViewPortWritesItsRowOfTargets(ViewPort port, float yaw, float pitch, float x, float y, float z, float rotateLerpT)
+    {
+        using GameHost host = GameHost.BootToHome();
+        (Camerafollow rig, _, _) = MakeRig(host.World);
+        rig.targetHRotateEuler = new Vector3(3f, 99f, 5f);
+        rig.targetVRotateEuler = new Vector3(99f, 6f, 7f);
+        rig.ScaleNomalValue = 2f;
+
+        rig.SetViewPort(port);
+
+        Assert.Equal(new Vector3(3f, yaw, 5f), rig.targetHRotateEuler);
+        Assert.Equal(new Vector3(pitch, 6f, 7f), rig.targetVRotateEuler);
+        Assert.Equal(new Vector3(x, y, z), rig.scaleTargetPointPos);
+        Assert.Equal(rotateLerpT, rig.rotateLerpT);
+        Assert.Equal(0.01f, rig.LocalPosLerpT);
+        Assert.Equal(1f, rig.ScaleNomalValue);
+
+        // The row's camera point is also the base of the distance factor.
+        rig.SetDistance(80f);
+        AssertNear(new Vector3(x, y, z) * 3f, rig.scaleTargetPointPos);
+    }
+
+    [Fact]
+    public void OnlyAChangedViewPortIsAppliedAndAnUnknownOneIsRecordedOnly()
+    {
+        using GameHost host = GameHost.BootToHome();
+        (Camerafollow rig, _, _) = MakeRig(host.World);
+        rig.SetViewPort(ViewPort.PhotoView);
+        rig.LocalPosLerpT = 0.5f;
+        rig.scaleTargetPointPos = Vector3.One;
+
+        rig.SetViewPort(ViewPort.PhotoView);
+        Assert.Equal(0.5f, rig.LocalPosLerpT);
+        Assert.Equal(Vector3.One, rig.scaleTargetPointPos);
+
+        rig.SetViewPort((ViewPort)0);
+        Assert.Equal((ViewPort)0, rig.CachedPort);
+        Assert.Equal(0.5f, rig.LocalPosLerpT);
+
+        rig.SetViewPort(ViewPort.PhotoView);
+        Assert.Equal(0.01f, rig.LocalPosLerpT);
+        Assert.Equal(new Vector3(0f, 1.2f, -1f), rig.scaleTargetPointPos);
+    }
+
+    [Fact]
+    public void TheRigClosesAFixedShareOfEachGapEveryFrame()
+    {
+        using GameHost host = GameHost.BootToHome();
+        (Camerafollow rig, Transform arm, Transform point) = MakeRig(host.World);
+        SceneObject target = host.World.CreateObject("Target");
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+
+        // No target: the rig stands still while requests still set its targets.
+        rig.SetViewPort(ViewPort.EndView);
+        host.Frames(3);
+        Assert.Equal(Vector3.Zero, rig.Transform.Position);
+        Assert.Equal(Vector3.Zero, point.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1f, -5f), rig.scaleTargetPointPos);
+
+        rig.Target = target.Transform;
+        host.Frames(1);
+        AssertNear(new Vector3(0f, 0f, 1f), rig.Transform.Position);
+        AssertNear(new Vector3(0f, 0.01f, -0.05f), point.LocalPosition);
+        host.Frames(1);
+        AssertNear(new Vector3(0f, 0f, 1.9f), rig.Transform.Position);
+
+        // The photo turns the rig to face the singer and slows it to 7 % per frame, also for the way back.
+        rig.SetViewPort(ViewPort.PhotoView);
+        host.Frames(120);
+        Assert.Equal(180f, rig.Transform.EulerAngles.Y, 0.5f);
+        Assert.Equal(15f, arm.LocalEulerAngles.X, 0.5f);
+        Vector3 before = rig.Transform.Position;
+        host.Frames(1);
+        AssertNear(before + (target.Transform.Position - before) * 0.07f, rig.Transform.Position);
+        rig.SetViewPort(ViewPort.GameView2);
+        Assert.Equal(0.07f, rig.rotateLerpT);
+    }
+
+    [Fact]
+    public void TheFollowCameraStartsAtTheHomePresetAndEasesItsRootAndArm()
+    {
+        using GameHost host = GameHost.BootToHome();
+        SceneObject root = host.World.CreateObject("Follower root");
+        SceneObject arm = host.World.CreateObject("Arm", root.Transform);
+        SceneObject lens = host.World.CreateObject("Lens", arm.Transform);
+        Camera camera = lens.AddComponent<Camera>();
+        CameraFollower follower = root.AddComponent<CameraFollower>();
+
+        Assert.Same(camera, follower.MainCamera);
+        Assert.Equal(21.73f, follower.RotX);
+        Assert.Equal(-3.6f, follower.Dis);
+        Assert.Equal(new Vector3(0f, 1.3f, 0f), follower.m_FollowOffset);
+
+        // No target: the root keeps its place but turns and moves its arm.
+        host.Frames(1);
+        Assert.Equal(Vector3.Zero, root.Transform.Position);
+        Assert.Equal(-0.36f, arm.Transform.LocalPosition.Z, 1e-4f);
+        Assert.True(root.Transform.LocalEulerAngles.X > 0f);
+
+        SceneObject target = host.World.CreateObject("Target");
+        target.Transform.Position = new Vector3(0f, 0f, 10f);
+        follower.FollowTargetTrans = target.Transform;
+        host.Frames(1);
+        AssertNear(new Vector3(0f, 0.13f, 1f), root.Transform.Position);
+
+        // With a factor of 0.1 the arm stops once its step would be 0.05 or less, within 0.5 of the distance.
+        host.Frames(120);
+        Assert.InRange(arm.Transform.LocalPosition.Z, -3.6f, -3.1f);
+        Assert.Equal(21.73f, root.Transform.LocalEulerAngles.X, 0.05f);
+    }
+
+    [Theory]
+    // preset (-1 home, -2 game, otherwise the finish with that scale), pitch, distance, offset y
+    [InlineData(-1, 21.73f, -3.6f, 1.3f)]
+    [InlineData(-2, 31.6f, -10f, 0f)]
+    [InlineData(0, 31.6f, -10f, 0f)]
+    [InlineData(3, 37.6f, -16f, 0f)]
+    public void TheFollowCameraPresetsSetPitchDistanceAndOffset(int preset, float pitch, float distance, float offsetY)
+    {
+        using GameHost host = GameHost.BootToHome();
+        CameraFollower follower = new SceneObjectFactory(host.World).Make<CameraFollower>("Follower root");
+        follower.RotY = 40f;
+        follower.Dis = 1f;
+        follower.m_FollowOffset = new Vector3(5f, 5f, 5f);
+
+        if (preset == -1) follower.ChangeHomeView();
+        else if (preset == -2) follower.ChangeGameView();
+        else follower.ChangeFiniView(preset);
+
+        Assert.Equal(pitch, follower.RotX, 1e-4f);
+        Assert.Equal(0f, follower.RotY);
+        Assert.Equal(distance, follower.Dis, 1e-4f);
+        Assert.Equal(new Vector3(0f, offsetY, 0f), follower.m_FollowOffset);
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(-5f)]
+    public void TheFollowDistanceIsAlwaysStoredNegative(float distance)
+    {
+        using GameHost host = GameHost.BootToHome();
+        CameraFollower follower = new SceneObjectFactory(host.World).Make<CameraFollower>("Follower root");
+
+        follower.Dis = distance;
+
+        Assert.Equal(-5f, follower.Dis);
+    }
+}
