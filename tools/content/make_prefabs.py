@@ -61,10 +61,11 @@ def gate(kind, size=(5.0, 3.0, 0.6), extra=None):
 
 prefabs = {
     **{f"Musician_{i}": musician(i) for i in INSTRUMENT_STATES},
-    "Gate_Add": gate("Add"),
-    "Gate_Subtract": gate("Subtract"),
-    "Gate_Water": gate("Water", (5.0, 0.4, 2.0)),
-    "Gate_Shop": gate("Shop", (2.4, 3.0, 1.2)),
+    # Add and subtract gates cover half the road, so steering decides which one the singer takes.
+    "Gate_Add": gate("Add", (2.0, 3.0, 0.6)),
+    "Gate_Subtract": gate("Subtract", (2.0, 3.0, 0.6)),
+    "Gate_Water": gate("Water", (2.0, 0.4, 2.0)),
+    "Gate_Shop": gate("Shop", (1.6, 3.0, 1.2)),
     "Gate_Photo": gate("Photo"),
     "Gate_Dance": gate("Dance"),
     "EndLine": gate("EndLine", (6.0, 3.0, 0.6)) | {"name": "EndLine"},

@@ -46,7 +46,7 @@ public static class TrackLevel
                 At("Gate_Photo", "Photo_1", 45f),
                 At("Gate_Dance", "TikTok_0", 50f),
                 At("Gate_Dance", "TikTok_1", 55f)),
-            Node("Shop", At("Gate_Shop", "Shop_0", 65f, x: 1.5f)),
+            Node("Shop", At("Gate_Shop", "Shop_0", 65f, x: 0.8f)),
             Node("Diamond", At("Microphone", "Mike_0", 70f, y: 0.15f)),
             Node("Static",
                 At("EndLine", "EndLine", 80f),

@@ -1,0 +1,84 @@
+using System.Text.Json;
+using DoviSpace.Autoplay;
+using DoviSpace.Desktop;
+using DoviSpace.Platform.Hosting;
+using DoviSpace.Tests.Support;
+
+namespace DoviSpace.Tests.Levels;
+
+/// <summary>Every shipped level can be won by steering, and a run that never steers loses most of them.</summary>
+public sealed class AutoplayTests
+{
+    private const int LevelCount = 10;
+
+    private static List<LevelResult> Play(AutoplayMode mode, int seed)
+    {
+        using GameHost host = GameHost.Boot(seed: seed);
+        var player = new AutoPlayer(host.World, mode, Enumerable.Range(1, LevelCount));
+        // Ten levels take well under 6,000 frames each; the limit only stops a run that hangs.
+        for (int frame = 0; frame < LevelCount * 6000 && !player.IsDone; frame++)
+        {
+            player.BeforeFrame();
+            host.Frames(1);
+        }
+        Assert.True(player.IsDone, $"the player finished only {player.Results.Count} of {LevelCount} levels");
+        Assert.Empty(host.Errors);
+        return [.. player.Results];
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void TheBuiltInPlayerWinsEveryLevel(int seed)
+    {
+        List<LevelResult> results = Play(AutoplayMode.Smart, seed);
+
+        Assert.Equal(Enumerable.Range(1, LevelCount), results.Select(r => r.Level));
+        Assert.All(results, r => Assert.True(r.Success, $"level {r.Level} was lost with {r.RightCount} right boards and appeal {r.Fascination}"));
+        Assert.Equal(20 * LevelCount, results[^1].Gold);
+    }
+
+    [Fact]
+    public void ARunThatNeverSteersLosesMostLevels()
+    {
+        List<LevelResult> results = Play(AutoplayMode.Idle, seed: 1);
+
+        int lost = results.Count(r => !r.Success);
+        Assert.True(lost >= 7, $"an idle run lost only {lost} of {LevelCount} levels");
+    }
+
+    [Fact]
+    public void TheReportPrintsOneJsonLinePerLevel()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
+        TextWriter console = Console.Out;
+        var output = new StringWriter();
+        try
+        {
+            Console.SetOut(output);
+            CommandLineOptions options = CommandLineOptions.Parse(["--headless", "--autoplay", "--levels", "1-2", "--report", "--seed", "3", "--data-dir", data, "--content", TestContent.RepositoryContent], out string? error);
+            Assert.Null(error);
+            Assert.Equal(0, HeadlessRunner.Run(options));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+
+        string[] lines = [.. output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith('{'))];
+        Assert.Equal(2, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            using JsonDocument line = JsonDocument.Parse(lines[i]);
+            JsonElement root = line.RootElement;
+            Assert.Equal(i + 1, root.GetProperty("level").GetInt32());
+            Assert.Contains(root.GetProperty("result").GetString(), new[] { "success", "fail" });
+            foreach (string key in new[] { "rightCount", "fascination", "bandSize", "frames", "seconds", "gold" })
+                Assert.True(root.TryGetProperty(key, out _), $"the report line lacks \"{key}\"");
+        }
+    }
+}
