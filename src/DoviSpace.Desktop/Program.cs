@@ -31,7 +31,7 @@ public static class Program
         using var host = new DesktopHost(window, loop);
         if (options.ScreenshotFile is null)
         {
-            host.Run(options.Frames);
+            host.Run(options.Frames > 0 ? options.Frames : long.MaxValue);
             return 0;
         }
         host.FixedStep = 1f / 60f;

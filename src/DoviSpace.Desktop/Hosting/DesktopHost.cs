@@ -70,11 +70,11 @@ public sealed class DesktopHost : IDisposable
         return captured;
     }
 
-    /// <summary>Runs until the window is closed or <paramref name="maxFrames"/> frames (0: no limit) have run.</summary>
-    public long Run(long maxFrames = 0)
+    /// <summary>Runs until the window is closed or <paramref name="maxFrames"/> frames have run.</summary>
+    public long Run(long maxFrames = long.MaxValue)
     {
         long frames = 0;
-        while (!Window.CloseRequested && (maxFrames <= 0 || frames < maxFrames))
+        while (frames < maxFrames && !Window.CloseRequested)
         {
             RunFrame();
             frames++;
