@@ -1,3 +1,4 @@
+using DoviSpace.Desktop.Hosting;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 
@@ -21,11 +22,18 @@ public static class Program
         }
         try
         {
-            if (options.Headless) return HeadlessRunner.Run(options);
-            Console.Error.WriteLine("The window is not built yet; run with --headless.");
-            return 2;
+            if (options.Headless)
+            {
+                if (options.ScreenshotFile is not null)
+                {
+                    Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+                    return 2;
+                }
+                return HeadlessRunner.Run(options);
+            }
+            return WindowRunner.Run(options);
         }
-        catch (Exception exception) when (exception is ContentFormatException or DirectoryNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is ContentFormatException or DirectoryNotFoundException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {
             Console.Error.WriteLine($"DoviSpace can not start: {exception.Message}");
             return 3;

@@ -92,7 +92,6 @@ forms = {
         ]),
         node("Tip", rect((0.5, 1), pos=(0, -310), size=(640, 90)), children=[
             node("Tip2", stretch(), image("Tip", "#ffd84aff", imageType="Filled", fillMethod="Horizontal", fillAmount=0)),
-            node("TipLabel", stretch(), text("Game.BandComplete", 56, "#3b1d00ff")),
         ]),
         node("Photo", rect((0.5, 0.5), pos=(0, 0), size=(780, 980)), image("Photo", "#ffffffff"), children=[
             node("Photo1", rect((0.5, 0.5), pos=(0, 60), size=(700, 780)),

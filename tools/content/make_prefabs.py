@@ -38,20 +38,21 @@ def musician(instrument):
         ],
     }
     if instrument == "Drum":
+        # The carried drum and sticks: the drummer's visual draws them while these objects are active.
         obj["children"] = [
-            {"name": "role_drum", "position": [0, 0.85, 0.35], "components": [{"type": "MeshRenderer", "kind": "Prop.Drum"}]},
-            {"name": "role_drumstick_L", "position": [-0.3, 1.1, 0.3], "components": [{"type": "MeshRenderer", "kind": "Prop.Drumstick"}]},
-            {"name": "role_drumstick_R", "position": [0.3, 1.1, 0.3], "components": [{"type": "MeshRenderer", "kind": "Prop.Drumstick"}]},
+            {"name": "role_drum", "position": [0, 0.85, 0.35]},
+            {"name": "role_drumstick_L", "position": [-0.3, 1.1, 0.3]},
+            {"name": "role_drumstick_R", "position": [0.3, 1.1, 0.3]},
         ]
     return obj
 
 
-def gate(kind, size=(5.0, 3.0, 0.6), extra=None):
+def gate(kind, size=(5.0, 3.0, 0.6), extra=None, visual=None):
     obj = {
         "name": f"Gate_{kind}",
         "components": [
             {"type": "BoxCollider", "isTrigger": True, "center": [0, size[1] / 2, 0], "size": list(size)},
-            {"type": "MeshRenderer", "kind": f"Gate.{kind}", "size": list(size)},
+            {"type": "MeshRenderer", "kind": visual or f"Gate.{kind}", "size": list(size)},
         ],
     }
     if extra:
@@ -68,7 +69,7 @@ prefabs = {
     "Gate_Shop": gate("Shop", (1.6, 3.0, 1.2)),
     "Gate_Photo": gate("Photo"),
     "Gate_Dance": gate("Dance"),
-    "EndLine": gate("EndLine", (6.0, 3.0, 0.6)) | {"name": "EndLine"},
+    "EndLine": gate("EndLine", (6.0, 3.0, 0.6), visual="EndLine") | {"name": "EndLine"},
     "Microphone": {
         "name": "Microphone",
         "position": [0, 0.15, 0],

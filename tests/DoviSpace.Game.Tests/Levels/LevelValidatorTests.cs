@@ -33,7 +33,7 @@ public sealed class LevelValidatorTests : IDisposable
         { "no singer point", LevelOne, "\"SingerPoint\"", "\"Nobody\"", "has no child \"SingerPoint\"" },
         { "two score boards", LevelOne, ",\\s*\\{\\s*\"prefab\": \"Assets/GameMain/Prefabs/ScoreBoard.prefab\",\\s*\"name\": \"ScoreBoard_3\"[^}]*\\}", "", "has 2 score boards" },
         { "a singer at the musicians' speed", "Assets/GameMain/DataTables/Player.txt", "\\t1000\\t4\\t", "\t1000\t5\t", "must stay below the musicians' 5 units per second" },
-        { "a musician off the road", LevelOne, "\"name\": \"Player_Violin\",\\s*\"position\": \\[\\s*-1.5", "\"name\": \"Player_Violin\", \"position\": [ -3.5", "off the road" },
+        { "a musician off the road", LevelOne, "\"name\": \"Player_Violin\",\\s*\"position\": \\[\\s*-?[0-9.]+", "\"name\": \"Player_Violin\", \"position\": [ -3.5", "off the road" },
         { "an unknown musician", LevelOne, "\"name\": \"Player_Sax\"", "\"name\": \"Player_Flute\"", "a musician's name must be" },
     };
 

@@ -1,0 +1,98 @@
+using DoviSpace.Desktop.Input;
+using DoviSpace.Desktop.Rendering;
+using DoviSpace.Desktop.Text;
+using DoviSpace.Desktop.Ui;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Hosting;
+using Raylib_cs;
+
+namespace DoviSpace.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in the window, one frame at a time: devices are read into the world's input,
+/// the shared frame loop ticks, then the scene and the UI are drawn. F11 toggles fullscreen,
+/// F12 saves a picture into <see cref="ScreenshotDirectory"/>.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopInput _input = new();
+    private readonly Utf8Cache _text = new();
+    private readonly FontCache _fonts;
+    private readonly RenderTargets _targets = new();
+    private readonly UiRenderer _ui;
+
+    public DesktopHost(DesktopWindow window, GameLoop loop)
+    {
+        Window = window;
+        Loop = loop;
+        _fonts = new FontCache(loop.World.Log);
+        Scene = new SceneRenderer(loop.World.Log, _text, _targets);
+        _ui = new UiRenderer(_fonts, _text, _targets);
+    }
+
+    public DesktopWindow Window { get; }
+
+    public GameLoop Loop { get; }
+
+    public World World => Loop.World;
+
+    public SceneRenderer Scene { get; }
+
+    /// <summary>Seconds each frame advances; null uses the real time between frames.</summary>
+    public float? FixedStep { get; set; }
+
+    public string ScreenshotDirectory { get; set; } = ScreenshotFolder.FromEnvironment();
+
+    public void RunFrame() => RunFrame(capturePath: null, out _);
+
+    /// <summary>One frame; with <paramref name="capturePath"/> the drawn frame is also written there. False when that failed.</summary>
+    public bool RunFrame(string? capturePath, out string? error)
+    {
+        error = null;
+        float delta = FixedStep ?? Raylib.GetFrameTime();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+        bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+        int width = Math.Max(1, Window.Width);
+        int height = Math.Max(1, Window.Height);
+        World.Screen.Width = width;
+        World.Screen.Height = height;
+        _input.Poll(World, delta);
+        Loop.Tick(delta);
+
+        Scene.RenderOffscreen(World);
+        Raylib.BeginDrawing();
+        Scene.RenderScreen(World, width, height);
+        _ui.Render(World, width, height);
+        bool captured = capturePath is null || Screenshot.Capture(capturePath, out error);
+        if (userShot) SaveUserScreenshot();
+        Raylib.EndDrawing();
+        return captured;
+    }
+
+    /// <summary>Runs until the window is closed or <paramref name="maxFrames"/> frames have run.</summary>
+    public long Run(long maxFrames = long.MaxValue)
+    {
+        long frames = 0;
+        while (frames < maxFrames && !Window.CloseRequested)
+        {
+            RunFrame();
+            frames++;
+        }
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        _fonts.Dispose();
+        _targets.Dispose();
+    }
+
+    private void SaveUserScreenshot()
+    {
+        string path = Path.Combine(ScreenshotDirectory, ScreenshotFolder.FileName(DateTime.Now));
+        if (Screenshot.Capture(path, out string? error)) World.Log.Info($"Screenshot saved: {path}");
+        else World.Log.Warning(error ?? $"Could not save the screenshot '{path}'.");
+    }
+}

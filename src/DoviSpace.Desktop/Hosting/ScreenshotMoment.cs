@@ -1,0 +1,42 @@
+using DoviSpace.Autoplay;
+using DoviSpace.Platform.Engine;
+
+namespace DoviSpace.Desktop.Hosting;
+
+/// <summary>
+/// A moment of the game a screenshot can be taken at: which level the built-in player plays to
+/// reach it, how, and when it has been reached (checked every frame).
+/// </summary>
+public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode, Func<World, bool> Reached)
+{
+    public static ScreenshotMoment? Find(string name) => All.FirstOrDefault(m => m.Name == name);
+
+    public static readonly IReadOnlyList<ScreenshotMoment> All =
+    [
+        new("home", 1, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer is not null && GameEntry.UI.GetUIForm(UIFormId.HomeForm) is not null && SplashGone()),
+        new("run", 1, AutoplayMode.Smart, _ => Game.instance is { GameStart: true } game && game.CurrentGame?.MyPlayer?.CachedTransform.Position.Z > 26f),
+        new("photo", 5, AutoplayMode.Smart, _ => GameEntry.UI.GetUIForm(UIFormId.GameForm) is GameForm { IsFreezing: true }),
+        new("dance", 10, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer?.State == PlayerEntity.PlayerState.Dance),
+        new("finale", 1, AutoplayMode.Smart, world => BoardsUp(world)),
+        new("success", 1, AutoplayMode.Smart, _ => GameEntry.UI.GetUIForm(UIFormId.SuccessForm) is not null),
+        new("fail", 2, AutoplayMode.Idle, _ => GameEntry.UI.GetUIForm(UIFormId.FailForm) is not null),
+    ];
+
+    /// <summary>Seconds to wait once the moment is reached, so fades and flashes have settled.</summary>
+    public float SettleSeconds => Name switch
+    {
+        "home" => 1.0f,
+        "photo" => 0.6f,
+        "dance" => 1.0f,
+        "success" or "fail" => 0.5f,
+        _ => 0.2f,
+    };
+
+    private static bool SplashGone() => GameEntry.GameWorld.FindWithTag("Splash") is null;
+
+    private static bool BoardsUp(World world)
+    {
+        Transform? boards = world.Find("Static")?.Transform.FindDescendant("ScoreBoard");
+        return boards is { ChildCount: >= 3 } && boards.GetChild(2).Position.Y > -0.05f;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Globalization;
+using DoviSpace.Autoplay;
+using DoviSpace.Desktop.Bench;
+using DoviSpace.Desktop.Bridges;
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace.Desktop.Hosting;
+
+/// <summary>Plays the game in the window: a person, the built-in player, a screenshot at a moment, or the window benchmark.</summary>
+public static class WindowRunner
+{
+    private const float Step = 1f / 60f;
+    private const int MomentTimeoutFrames = 60 * 180;
+
+    public static int Run(CommandLineOptions options)
+    {
+        ScreenshotMoment? moment = options.ScreenshotMoment is null ? null : ScreenshotMoment.Find(options.ScreenshotMoment);
+        if (moment is not null)
+        {
+            // A screenshot plays the moment's level with the built-in player on a fresh profile.
+            options = options with
+            {
+                Autoplay = moment.Mode == AutoplayMode.Idle ? "idle" : "smart",
+                FirstLevel = options.FirstLevel ?? moment.Level,
+                LastLevel = options.LastLevel ?? moment.Level,
+            };
+        }
+        if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = 1, LastLevel = 1 };
+
+        using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench ? 0 : 60);
+        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge _);
+        using var host = new DesktopHost(window, session.Loop);
+        AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
+        if (moment is not null || options.Bench) host.FixedStep = Step;
+
+        if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!);
+        if (options.Bench)
+        {
+            Console.WriteLine(Bench(host, player!));
+            return 0;
+        }
+
+        for (long frame = 0; !window.CloseRequested && (options.Frames is not long limit || frame < limit); frame++)
+        {
+            player?.BeforeFrame();
+            if (player?.IsDone == true) break;
+            host.RunFrame();
+        }
+        return 0;
+    }
+
+    private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file)
+    {
+        int settleFrames = -1;
+        for (int frame = 0; frame < MomentTimeoutFrames; frame++)
+        {
+            if (settleFrames < 0 && moment.Reached(host.World)) settleFrames = (int)(moment.SettleSeconds / Step);
+            if (settleFrames == 0)
+            {
+                if (Screenshot.Take(host, file, out string? error)) return 0;
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+            if (settleFrames > 0) settleFrames--;
+            // The home picture needs no player; on the result forms the player holds still so the picture shows them.
+            bool holdStill = moment.Name == "home" || (settleFrames >= 0 && moment.Name is "success" or "fail");
+            if (!holdStill) player.BeforeFrame();
+            host.RunFrame();
+            if (host.Window.CloseRequested) break;
+        }
+        Console.Error.WriteLine($"The moment '{moment.Name}' was not reached within {MomentTimeoutFrames / 60} seconds of play.");
+        return 1;
+    }
+
+    /// <summary>Frames per second, frame times and managed allocations of the real game in the window, over a stretch of level 1.</summary>
+    private static string Bench(DesktopHost host, AutoPlayer player)
+    {
+        const int warmUp = 240;
+        const int frames = 900;
+        for (int i = 0; i < warmUp; i++)
+        {
+            player.BeforeFrame();
+            host.RunFrame();
+        }
+        var times = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long started = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            player.BeforeFrame();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        }
+        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"fps\":{frames / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F2},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F2},\"allocBytesPerFrame\":{(double)allocated / frames:F1},\"frames\":{frames},\"drawCalls\":{host.Scene.DrawCalls},\"width\":{host.Window.Width},\"height\":{host.Window.Height}}}");
+    }
+}

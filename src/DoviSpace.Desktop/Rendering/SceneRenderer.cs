@@ -1,0 +1,144 @@
+using System.Numerics;
+using DoviSpace.Desktop.Animation;
+using DoviSpace.Desktop.Rendering.Visuals;
+using DoviSpace.Desktop.Text;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Rendering;
+using Raylib_cs;
+using Transform = DoviSpace.Platform.Engine.Transform;
+using EngineCamera = DoviSpace.Platform.Engine.Rendering.Camera;
+
+namespace DoviSpace.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph every frame: walks the loaded scenes, draws each visible mesh
+/// renderer by its kind and each world label, as seen by the main camera. A main camera with a
+/// target texture also draws into that texture (the photo).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const float FogDensity = 0.011f;
+
+    private readonly VisualKinds _kinds = new();
+    private readonly VisualLibrary _library;
+    private readonly DrawContext _context;
+    private readonly WorldTextDrawer _text;
+    private readonly RenderTargets _targets;
+    private readonly GameLog _log;
+    private readonly HashSet<string> _unknownKinds = new(StringComparer.Ordinal);
+    private readonly List<Item> _items = [];
+    private readonly List<LabelItem> _labels = [];
+    private readonly BoxVisual _fallback = new();
+
+    public SceneRenderer(GameLog log, Utf8Cache text, RenderTargets targets)
+    {
+        _log = log;
+        _library = new VisualLibrary();
+        _context = new DrawContext(_library, new PoseLibrary(), new EffectClock());
+        _text = new WorldTextDrawer(text);
+        _targets = targets;
+    }
+
+    /// <summary>Mesh draws of the last view drawn.</summary>
+    public int DrawCalls => _library.DrawCalls;
+
+    /// <summary>Before the frame's drawing begins: a main camera with a target texture draws into it.</summary>
+    public void RenderOffscreen(World world)
+    {
+        EngineCamera? camera = world.MainCamera;
+        if (camera?.TargetTexture is not RenderTexture texture) return;
+        RenderTexture2D target = _targets.Get(texture);
+        Raylib.BeginTextureMode(target);
+        DrawView(world, camera, texture.Width, texture.Height);
+        Raylib.EndTextureMode();
+        texture.FramesDrawn++;
+    }
+
+    /// <summary>The view on the screen; call between BeginDrawing and the UI.</summary>
+    public void RenderScreen(World world, int width, int height)
+    {
+        DrawView(world, world.MainCamera, width, height);
+        _context.Effects.EndFrame();
+    }
+
+    public void Dispose() => _library.Dispose();
+
+    private void DrawView(World world, EngineCamera? camera, int width, int height)
+    {
+        _context.Time = (float)world.Time.GameTime;
+        _context.Effects.BeginFrame(world.Time.GameTime);
+        Color background = RaylibSpace.ToColor(camera?.BackgroundColor ?? new ColorRgba(0.19f, 0.30f, 0.47f));
+        Raylib.ClearBackground(background);
+        if (camera is null) return;
+
+        Collect(world);
+        Color horizon = background;
+        foreach (Item item in _items)
+        {
+            if (item.Renderer.Kind != VisualKinds.Sky) continue;
+            Color top = RaylibSpace.ToColor(item.Renderer.Material?.Color ?? item.Renderer.Color);
+            horizon = RaylibSpace.Mix(top, Color.White, 0.55f);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, top, horizon);
+        }
+
+        Transform view = camera.Transform;
+        Vector3 position = view.Position;
+        var camera3D = new Camera3D
+        {
+            Position = RaylibSpace.Point(position),
+            Target = RaylibSpace.Point(position + view.Forward),
+            Up = RaylibSpace.Point(view.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera3D);
+        _library.BeginFrame(position, horizon, FogDensity);
+        foreach (Item item in _items)
+        {
+            MeshRenderer renderer = item.Renderer;
+            if (renderer.Kind == VisualKinds.Sky) continue;
+            if (_kinds.TryGet(renderer.Kind, out IVisual visual)) visual.Draw(_context, renderer, item.World);
+            else
+            {
+                if (_unknownKinds.Add(renderer.Kind))
+                    _log.Warning($"Object '{renderer.SceneObject.Name}' has the visual kind '{renderer.Kind}', which the renderer does not know; it is drawn as a box.");
+                _fallback.Draw(_context, renderer, item.World);
+            }
+        }
+        _library.FlushTransparent();
+        foreach (LabelItem label in _labels) _text.Draw(label.Label, label.World);
+        Raylib.EndMode3D();
+    }
+
+    private void Collect(World world)
+    {
+        _items.Clear();
+        _labels.Clear();
+        // Index loops: the engine hands out read-only list interfaces, whose enumerators would allocate.
+        IReadOnlyList<Scene> scenes = world.Scenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            IReadOnlyList<SceneObject> roots = scenes[s].RootObjects;
+            for (int r = 0; r < roots.Count; r++) Walk(roots[r], Matrix4x4.Identity);
+        }
+    }
+
+    private void Walk(SceneObject node, in Matrix4x4 parent)
+    {
+        if (!node.ActiveInHierarchy) return;
+        Transform t = node.Transform;
+        Matrix4x4 world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+        IReadOnlyList<Component> components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsVisible: true } renderer) _items.Add(new Item(renderer, world));
+            else if (components[i] is WorldText { IsVisible: true } label) _labels.Add(new LabelItem(label, world));
+        }
+        IReadOnlyList<Transform> children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, world);
+    }
+
+    private readonly record struct Item(MeshRenderer Renderer, Matrix4x4 World);
+
+    private readonly record struct LabelItem(WorldText Label, Matrix4x4 World);
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DoviSpace.Desktop.Ui;
+
+/// <summary>
+/// The procedural look of each sprite name ("Panel", "Button", "Meter", "MeterFill", "Hand",
+/// "Arrow", "Star", "Photo", "Tip"); any other name, or none, is a plain rounded rectangle.
+/// Rectangles are in window pixels, origin top left.
+/// </summary>
+public static class UiPainter
+{
+    private const int Segments = 10;
+
+    public static void Draw(string? sprite, Rectangle r, Color color)
+    {
+        switch (sprite)
+        {
+            case "Panel": Panel(r, color); break;
+            case "Button": Button(r, color); break;
+            case "Meter": Meter(r, color); break;
+            case "MeterFill": MeterFill(r, color); break;
+            case "Hand": Hand(r, color); break;
+            case "Arrow": Arrow(r, color); break;
+            case "Star": Star(r, color); break;
+            case "Photo": Photo(r, color); break;
+            case "Tip": Tip(r, color); break;
+            default: Raylib.DrawRectangleRounded(r, Roundness(r, 0.18f), Segments, color); break;
+        }
+    }
+
+    /// <summary>Roundness Raylib expects (a fraction of the shorter side) for corners of <paramref name="fraction"/> of that side.</summary>
+    private static float Roundness(Rectangle r, float fraction) => Math.Clamp(fraction * 2f, 0f, 1f);
+
+    private static Color Shade(Color c, float factor) => new(
+        (byte)Math.Clamp(c.R * factor, 0f, 255f), (byte)Math.Clamp(c.G * factor, 0f, 255f), (byte)Math.Clamp(c.B * factor, 0f, 255f), c.A);
+
+    private static Color Alpha(Color c, float factor) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * factor, 0f, 255f));
+
+    private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - by * 2f), MathF.Max(0f, r.Height - by * 2f));
+
+    private static void Panel(Rectangle r, Color c)
+    {
+        float unit = MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + unit * 0.04f, r.Width, r.Height), 0.2f, Segments, new Color(0, 0, 0, (int)(c.A * 0.3f)));
+        Raylib.DrawRectangleRounded(r, 0.2f, Segments, c);
+        Raylib.DrawRectangleRoundedLinesEx(Inset(r, unit * 0.02f), 0.2f, Segments, MathF.Max(1f, unit * 0.02f), Alpha(Shade(c, 1.25f), 0.8f));
+    }
+
+    private static void Button(Rectangle r, Color c)
+    {
+        float unit = MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + unit * 0.1f, r.Width, r.Height), 1f, Segments, Alpha(Shade(c, 0.6f), 1f));
+        Raylib.DrawRectangleRounded(r, 1f, Segments, c);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X + unit * 0.15f, r.Y + unit * 0.08f, r.Width - unit * 0.3f, r.Height * 0.38f), 1f, Segments, Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.35f));
+    }
+
+    private static void Meter(Rectangle r, Color c)
+    {
+        float unit = MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRounded(r, 1f, Segments, c);
+        Raylib.DrawRectangleRoundedLinesEx(r, 1f, Segments, MathF.Max(1f, unit * 0.08f), Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.85f));
+    }
+
+    private static void MeterFill(Rectangle r, Color c)
+    {
+        float unit = MathF.Min(r.Width, r.Height);
+        Rectangle inner = Inset(r, unit * 0.14f);
+        Raylib.DrawRectangleRounded(inner, 1f, Segments, c);
+        Raylib.DrawRectangleRounded(new Rectangle(inner.X + unit * 0.1f, inner.Y + inner.Height * 0.15f, MathF.Max(0f, inner.Width - unit * 0.2f), inner.Height * 0.28f), 1f, Segments, Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.4f));
+    }
+
+    private static void Hand(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.62f);
+        Color outline = Alpha(new Color(60, 60, 70, 255), c.A / 255f);
+        var finger = new Rectangle(centre.X - u * 0.11f, r.Y + r.Height * 0.08f, u * 0.22f, r.Height * 0.5f);
+        Raylib.DrawRectangleRounded(Inset(finger, -u * 0.03f), 1f, Segments, outline);
+        Raylib.DrawCircleV(centre, u * 0.3f, outline);
+        Raylib.DrawRectangleRounded(finger, 1f, Segments, c);
+        Raylib.DrawCircleV(centre, u * 0.27f, c);
+    }
+
+    private static void Arrow(Rectangle r, Color c)
+    {
+        float midY = r.Y + r.Height * 0.5f;
+        float head = MathF.Min(r.Height * 0.5f, r.Width * 0.2f);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + head, midY - r.Height * 0.12f, r.Width - head * 2f, r.Height * 0.24f), c);
+        Raylib.DrawTriangle(new Vector2(r.X, midY), new Vector2(r.X + head, midY + r.Height * 0.5f), new Vector2(r.X + head, midY - r.Height * 0.5f), c);
+        float right = r.X + r.Width;
+        Raylib.DrawTriangle(new Vector2(right, midY), new Vector2(right - head, midY - r.Height * 0.5f), new Vector2(right - head, midY + r.Height * 0.5f), c);
+    }
+
+    private static void Star(Rectangle r, Color c)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.53f);
+        float outer = MathF.Min(r.Width, r.Height) * 0.5f;
+        float inner = outer * 0.42f;
+        for (int i = 0; i < 10; i++)
+        {
+            Vector2 a = StarPoint(centre, i, i % 2 == 0 ? outer : inner);
+            Vector2 b = StarPoint(centre, i + 1, (i + 1) % 2 == 0 ? outer : inner);
+            Raylib.DrawTriangle(centre, b, a, c);
+        }
+    }
+
+    private static Vector2 StarPoint(Vector2 centre, int index, float radius)
+    {
+        float angle = -MathF.PI / 2f + index * MathF.PI / 5f;
+        return centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+    }
+
+    private static void Photo(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.02f, r.Y + u * 0.03f, r.Width, r.Height), new Color(0, 0, 0, (int)(c.A * 0.35f)));
+        Raylib.DrawRectangleRec(r, c);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + u * 0.05f, r.Y + u * 0.05f, r.Width - u * 0.1f, r.Height - u * 0.22f), Alpha(new Color(40, 44, 52, 255), c.A / 255f));
+    }
+
+    private static void Tip(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var body = new Rectangle(r.X, r.Y, r.Width, r.Height * 0.82f);
+        Raylib.DrawRectangleRounded(body, 0.5f, Segments, c);
+        float mid = r.X + r.Width * 0.5f;
+        Raylib.DrawTriangle(new Vector2(mid - u * 0.15f, body.Y + body.Height - 1f), new Vector2(mid, r.Y + r.Height), new Vector2(mid + u * 0.15f, body.Y + body.Height - 1f), c);
+    }
+}

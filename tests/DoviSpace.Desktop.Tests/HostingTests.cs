@@ -1,0 +1,50 @@
+using DoviSpace.Desktop.Bench;
+using DoviSpace.Desktop.Hosting;
+using DoviSpace.Desktop.Rendering.Visuals;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Rendering;
+
+namespace DoviSpace.Desktop.Tests;
+
+public sealed class HostingTests
+{
+    [Theory]
+    [InlineData("/data/pics", "/home/ann", "/data/pics/DoviSpace")]
+    [InlineData("", "/home/ann", "/home/ann/Pictures/DoviSpace")]
+    [InlineData(null, "/home/ann", "/home/ann/Pictures/DoviSpace")]
+    public void Screenshots_go_to_a_DoviSpace_folder_in_the_pictures_folder(string? pictures, string home, string expected) =>
+        Assert.Equal(expected, ScreenshotFolder.Resolve(pictures, home));
+
+    [Fact]
+    public void Screenshot_names_are_png_and_sort_by_time()
+    {
+        string first = ScreenshotFolder.FileName(new DateTime(2025, 3, 9, 23, 59, 58, 900));
+        string second = ScreenshotFolder.FileName(new DateTime(2025, 3, 10, 0, 0, 1, 5));
+        Assert.EndsWith(".png", first);
+        Assert.True(string.CompareOrdinal(first, second) < 0, $"{first} sorts after {second}");
+        Assert.DoesNotContain(':', first);
+    }
+
+    [Fact]
+    public void Percentiles_use_the_nearest_rank()
+    {
+        double[] samples = [.. Enumerable.Range(1, 100).Select(i => (double)(101 - i))];
+        Assert.Equal(50, FrameStatistics.Percentile(samples, 0.5));
+        Assert.Equal(99, FrameStatistics.Percentile(samples, 0.99));
+        Assert.Equal(100, FrameStatistics.Percentile(samples, 1));
+        Assert.Equal(0, FrameStatistics.Percentile([], 0.5));
+        Assert.Equal(100, samples[0]);
+    }
+
+    [Theory]
+    [InlineData("Assets/GameMain/Materials/Right", 1f, 1f, 1f, BoardVerdict.Right)]
+    [InlineData("Assets/GameMain/Materials/WRONG", 1f, 1f, 1f, BoardVerdict.Wrong)]
+    [InlineData("Board", 0.2f, 0.8f, 0.2f, BoardVerdict.Right)]
+    [InlineData("Board", 0.9f, 0.2f, 0.2f, BoardVerdict.Wrong)]
+    [InlineData("Board", 0.8f, 0.8f, 0.8f, BoardVerdict.None)]
+    public void Score_board_verdict_comes_from_the_material_name_or_colour(string name, float r, float g, float b, BoardVerdict expected) =>
+        Assert.Equal(expected, ScoreBoardVisual.VerdictOf(new Material(name) { Color = new ColorRgba(r, g, b) }));
+
+    [Fact]
+    public void A_board_without_material_is_neutral() => Assert.Equal(BoardVerdict.None, ScoreBoardVisual.VerdictOf(null));
+}
