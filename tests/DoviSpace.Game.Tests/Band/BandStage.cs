@@ -18,7 +18,7 @@ internal sealed class BandStage : IDisposable
     {
         Host = host;
         Musicians = musicians;
-        Events = new EventRecorder();
+        Events = BandEvents.Record();
     }
 
     public GameHost Host { get; }

@@ -9,7 +9,7 @@ public sealed class FinaleTests
     public void WalkingTheFirstLevelEndsWithTheBoardsVerdict()
     {
         using GameHost host = GameHost.BootToHome();
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
         host.StartRun();
         host.Touch();
         host.FingerUp(0, host.ScreenCenter);

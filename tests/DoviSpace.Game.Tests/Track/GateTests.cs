@@ -16,7 +16,7 @@ public sealed class GateTests
     public void AGateFiresAtMostOnce(string gate, float z, string fired, bool actsBeforeStart, bool staysActive)
     {
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         host.SingerTo(z);
         Assert.Equal(actsBeforeStart ? 1 : 0, events.Count(fired));
@@ -37,7 +37,7 @@ public sealed class GateTests
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
         host.StartRun();
         host.Touch();
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         host.SingerTo(30f);
         Assert.Equal(PlayerEntity.PlayerState.Stagger, host.Singer!.State);
@@ -88,7 +88,7 @@ public sealed class GateTests
         host.StartRun();
         SceneObject follower = host.MakeFollower();
         host.Frames(1);
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         foreach (float z in new[] { 10f, 20f, 30f, 40f, 50f, 65f, 70f, 80f })
         {
@@ -112,7 +112,7 @@ public sealed class GateTests
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
         host.StartRun();
         host.Touch();
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         host.SingerTo(40f);
         Assert.Equal(ViewPort.PhotoView, host.Game.m_Camerafollow!.m_Viewport);
@@ -133,7 +133,7 @@ public sealed class GateTests
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
         host.StartRun();
         host.Game.CurLevelNumber = 6;
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         host.SingerTo(50f);
         Assert.Equal([nameof(ChooseTikToKEvents), nameof(NPCFolloedwArgs)], events.Names);
@@ -153,7 +153,7 @@ public sealed class GateTests
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
         host.StartRun();
         host.Game.CurLevelNumber = 6;
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         host.SingerTo(40f);
         Assert.Equal([nameof(ChoosePhotoEvents)], events.Names);

@@ -66,7 +66,7 @@ public sealed class ScoreBoardTests
     public void TheChainRisesAndSinksTheBoardsInTurnAndAnnouncesEachStepOnce()
     {
         using GameHost host = BootWithMinimum("5");
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
         var third = host.Object("ScoreBoard_3").Transform;
         double passedMinusOne = -1, completed = -1;
 
@@ -95,7 +95,7 @@ public sealed class ScoreBoardTests
     public void ABoardStartingAboveTheStageComesDownToItAndCountsAsRaised()
     {
         using GameHost host = BootWithMinimum("5");
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
         host.Object("ScoreBoard_1").Transform.Position = new System.Numerics.Vector3(-3f, 0.6f, 94f);
 
         Judge(host, 0);

@@ -38,7 +38,7 @@ public sealed class StagePropTests
     public void TheSingerTakesAMicrophoneWithItsEffect()
     {
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        using var events = new EventRecorder();
+        using var events = TrackEvents.Record();
 
         host.SingerTo(70f);
         host.Frames(2);

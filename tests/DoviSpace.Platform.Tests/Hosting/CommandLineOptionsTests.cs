@@ -1,0 +1,70 @@
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace.Platform.Tests.Hosting;
+
+public sealed class CommandLineOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsReadIntoItsValue()
+    {
+        CommandLineOptions options = CommandLineOptions.Parse(
+            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c"], out string? error);
+
+        Assert.Null(error);
+        Assert.True(options.Headless);
+        Assert.Equal("smart", options.Autoplay);
+        Assert.Equal((2, 7), (options.FirstLevel, options.LastLevel));
+        Assert.Equal(42, options.Seed);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("/tmp/d", options.ResolveDataDirectory());
+        Assert.True(options.Report);
+        Assert.Equal("/tmp/c", options.ContentDirectory);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "idle" }, "idle")]
+    [InlineData(new[] { "--autoplay", "--headless" }, "smart")]
+    [InlineData(new string[0], null)]
+    public void AutoplayIsSmartUnlessIdleIsSaid(string[] args, string? expected)
+    {
+        Assert.Equal(expected, CommandLineOptions.Parse(args, out string? error).Autoplay);
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--levels", "3" }, 3, 3)]
+    [InlineData(new[] { "--levels", "1-10" }, 1, 10)]
+    public void ALevelRangeMayBeOneLevel(string[] args, int first, int last)
+    {
+        CommandLineOptions options = CommandLineOptions.Parse(args, out _);
+        Assert.Equal((first, last), (options.FirstLevel, options.LastLevel));
+    }
+
+    [Theory]
+    // arguments, what the error names
+    [InlineData(new[] { "--seed", "abc" }, "--seed")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames")]
+    [InlineData(new[] { "--levels", "5-2" }, "--levels")]
+    [InlineData(new[] { "--levels", "0-2" }, "--levels")]
+    [InlineData(new[] { "--levels" }, "--levels")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir")]
+    [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
+    [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
+    [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
+    public void AMistakeIsReportedWithTheOptionItConcerns(string[] args, string mentions)
+    {
+        CommandLineOptions.Parse(args, out string? error);
+
+        Assert.NotNull(error);
+        Assert.Contains(mentions, error);
+    }
+
+    [Fact]
+    public void WithoutADataFolderTheGameUsesThePerUserDataFolder()
+    {
+        string folder = CommandLineOptions.Parse([], out _).ResolveDataDirectory();
+
+        Assert.EndsWith(Path.DirectorySeparatorChar + "DoviSpace", folder);
+        Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), folder);
+    }
+}
