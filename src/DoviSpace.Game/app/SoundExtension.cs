@@ -7,17 +7,8 @@ public static class SoundExtension
 {
     public static void Mute(this SoundComponent soundComponent, string soundGroupName, bool mute)
     {
-        if (string.IsNullOrEmpty(soundGroupName))
-        {
-            Log.Warning("Sound group is invalid.");
-            return;
-        }
-        SoundGroup? soundGroup = soundComponent.GetSoundGroup(soundGroupName);
-        if (soundGroup is null)
-        {
-            Log.Warning("Sound group '{0}' is invalid.", soundGroupName);
-            return;
-        }
+        SoundGroup? soundGroup = FindGroup(soundComponent, soundGroupName);
+        if (soundGroup is null) return;
         soundGroup.Mute = mute;
         GameEntry.Setting.SetBool(string.Format(Constant.Setting.SoundGroupMuted, soundGroupName), mute);
         GameEntry.Setting.Save();
@@ -25,19 +16,22 @@ public static class SoundExtension
 
     public static void SetVolume(this SoundComponent soundComponent, string soundGroupName, float volume)
     {
-        if (string.IsNullOrEmpty(soundGroupName))
-        {
-            Log.Warning("Sound group is invalid.");
-            return;
-        }
-        SoundGroup? soundGroup = soundComponent.GetSoundGroup(soundGroupName);
-        if (soundGroup is null)
-        {
-            Log.Warning("Sound group '{0}' is invalid.", soundGroupName);
-            return;
-        }
+        SoundGroup? soundGroup = FindGroup(soundComponent, soundGroupName);
+        if (soundGroup is null) return;
         soundGroup.Volume = volume;
         GameEntry.Setting.SetFloat(string.Format(Constant.Setting.SoundGroupVolume, soundGroupName), volume);
         GameEntry.Setting.Save();
+    }
+
+    private static SoundGroup? FindGroup(SoundComponent soundComponent, string soundGroupName)
+    {
+        if (string.IsNullOrEmpty(soundGroupName))
+        {
+            Log.Warning("Sound group is invalid.");
+            return null;
+        }
+        SoundGroup? soundGroup = soundComponent.GetSoundGroup(soundGroupName);
+        if (soundGroup is null) Log.Warning("Sound group '{0}' is invalid.", soundGroupName);
+        return soundGroup;
     }
 }

@@ -44,33 +44,23 @@ public static class UIExtension
     public static void CloseUIForm(this UIComponent uiComponent, UGuiForm uiForm) => uiComponent.CloseUIForm(uiForm.UIForm);
 
     /// <summary>Fades a canvas group to <paramref name="alpha"/> over <paramref name="duration"/> seconds of game time, ending exactly on it.</summary>
-    public static IEnumerator FadeToAlpha(this CanvasGroup canvasGroup, float alpha, float duration)
-    {
-        float time = 0f;
-        float originalAlpha = canvasGroup.Alpha;
-        FrameTime clock = canvasGroup.World.Time;
-        while (time < duration)
-        {
-            time += clock.DeltaTime;
-            canvasGroup.Alpha = EngineMath.Lerp(originalAlpha, alpha, time / duration);
-            yield return Wait.ForEndOfFrame;
-        }
-        canvasGroup.Alpha = alpha;
-    }
+    public static IEnumerator FadeToAlpha(this CanvasGroup canvasGroup, float alpha, float duration) =>
+        Approach(canvasGroup.World.Time, canvasGroup.Alpha, alpha, duration, value => canvasGroup.Alpha = value);
 
     /// <summary>The same as <see cref="FadeToAlpha"/>, on a slider's value.</summary>
-    public static IEnumerator SmoothValue(this Slider slider, float value, float duration)
+    public static IEnumerator SmoothValue(this Slider slider, float value, float duration) =>
+        Approach(slider.World.Time, slider.Value, value, duration, v => slider.Value = v);
+
+    private static IEnumerator Approach(FrameTime clock, float from, float to, float duration, Action<float> set)
     {
         float time = 0f;
-        float originalValue = slider.Value;
-        FrameTime clock = slider.World.Time;
         while (time < duration)
         {
             time += clock.DeltaTime;
-            slider.Value = EngineMath.Lerp(originalValue, value, time / duration);
+            set(EngineMath.Lerp(from, to, time / duration));
             yield return Wait.ForEndOfFrame;
         }
-        slider.Value = value;
+        set(to);
     }
 
     public static void SetLocalText(this UiText text, string key, object?[] pars)
