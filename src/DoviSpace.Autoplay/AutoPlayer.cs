@@ -28,6 +28,8 @@ public sealed class AutoPlayer
     private bool _resultRecorded;
     private long _runStartFrame;
     private bool _clicking;
+    private string? _successAsset;
+    private string? _failAsset;
 
     /// <param name="levels">Level numbers to play in order; empty plays on from the profile's level for ever.</param>
     public AutoPlayer(World world, AutoplayMode mode, IEnumerable<int> levels)
@@ -65,7 +67,7 @@ public sealed class AutoPlayer
             return;
         }
 
-        UGuiForm? result = GameEntry.UI?.GetUIForm(UIFormId.SuccessForm) ?? GameEntry.UI?.GetUIForm(UIFormId.FailForm);
+        UGuiForm? result = OpenForm(ref _successAsset, UIFormId.SuccessForm) ?? OpenForm(ref _failAsset, UIFormId.FailForm);
         if (result is not null)
         {
             OnResultForm(game, result);
@@ -81,6 +83,18 @@ public sealed class AutoPlayer
             return;
         }
         if (_mode == AutoplayMode.Smart && _fingerDown) Steer(game, singer);
+    }
+
+    /// <summary>The open form of an id, looked up by its template name (found once in the form table).</summary>
+    private static UGuiForm? OpenForm(ref string? assetName, UIFormId id)
+    {
+        if (assetName is null)
+        {
+            DRUIForm? row = GameEntry.DataTable?.GetDataTable<DRUIForm>()?.GetDataRow((int)id);
+            if (row is null) return null;
+            assetName = AssetUtility.GetUIFormAsset(row.AssetName);
+        }
+        return GameEntry.UI.GetUIForm(assetName)?.Logic as UGuiForm;
     }
 
     private void Touch()

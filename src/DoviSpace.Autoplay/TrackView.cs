@@ -5,8 +5,8 @@ namespace DoviSpace.Autoplay;
 
 /// <summary>
 /// What the player sees of the track ahead of the singer, turned into a lane to steer for:
-/// each lane across the road is scored by the musicians it would catch and the gates it would
-/// cross, nearer things counting more.
+/// the things ahead are gathered once a frame, then each lane across the road is scored by the
+/// musicians it would catch and the gates it would cross, nearer things counting more.
 /// </summary>
 internal sealed class TrackView(World world)
 {
@@ -14,27 +14,26 @@ internal sealed class TrackView(World world)
     private const float RoadHalfWidth = 2f;
     private const float LaneStep = 0.2f;
     private const float SingerHalfWidth = 0.35f;
+    private const float MusicianReach = 0.55f;
 
+    private readonly List<Sight> _ahead = [];
     private readonly List<Collider> _colliders = [];
+    private readonly HashSet<string> _missing = [];
+    private readonly Dictionary<string, SceneObject?> _roots = [];
 
     public float ChooseLane(Game game, MyPlayerEntity singer)
     {
         float z = singer.CachedTransform.Position.Z;
         float current = singer.PositionOnTouch.X;
-        bool hasBand = AIUtility.FollowPlayerList.Count > 0;
-        var needed = MissingInstruments(game);
+        Look(game, z);
 
         float bestLane = current;
         float bestScore = float.NegativeInfinity;
         for (float lane = -RoadHalfWidth; lane <= RoadHalfWidth + 1e-3f; lane += LaneStep)
         {
             float score = -0.15f * MathF.Abs(lane - current);
-            score += Musicians(z, lane, needed);
-            score += Gates("Obstacle_Add", z, lane, 4f);
-            score += Gates("Obstacle_Min", z, lane, hasBand ? -12f : -3f);
-            score += Gates("Water", z, lane, -6f);
-            score += Children(world.Find("Shop"), z, lane, hasBand ? -8f : 0f);
-            score += Children(world.Find("Diamond"), z, lane, 0.3f);
+            foreach (Sight sight in _ahead)
+                if (lane + SingerHalfWidth >= sight.MinX && lane - SingerHalfWidth <= sight.MaxX) score += sight.Worth;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -44,64 +43,88 @@ internal sealed class TrackView(World world)
         return bestLane;
     }
 
-    private HashSet<string> MissingInstruments(Game game)
+    /// <summary>Gathers what lies ahead of the singer, each with the lanes it touches and what it is worth.</summary>
+    private void Look(Game game, float singerZ)
     {
-        var missing = new HashSet<string>();
-        if (!game.GuitarCollected && !Pursued("Player_Guitar")) missing.Add("Player_Guitar");
-        if (!game.ViolinCollected && !Pursued("Player_Violin")) missing.Add("Player_Violin");
-        if (!game.DrumCollected && !Pursued("Player_Drum")) missing.Add("Player_Drum");
-        if (!game.SaxCollected && !Pursued("Player_Sax")) missing.Add("Player_Sax");
-        return missing;
+        _ahead.Clear();
+        bool hasBand = AIUtility.FollowPlayerList.Count > 0;
+        SceneObject? npc = Root("NPC");
+        FindMissing(game, npc);
+        if (npc is not null) LookAtMusicians(npc, singerZ);
 
-        bool Pursued(string name) =>
-            world.Find("NPC")?.Transform.Children.Any(c => c.Name == name && c.SceneObject.GetComponent<NPCEntity>() is { isCatched: true }) == true;
+        Transform? obstacle = Root("Obstacle")?.Transform;
+        LookAtGates(obstacle?.FindDescendant("Obstacle_Add")?.SceneObject, singerZ, 4f);
+        LookAtGates(obstacle?.FindDescendant("Obstacle_Min")?.SceneObject, singerZ, hasBand ? -12f : -3f);
+        LookAtGates(obstacle?.FindDescendant("Water")?.SceneObject, singerZ, -6f);
+        if (hasBand) LookAtGates(Root("Shop"), singerZ, -8f);
+        LookAtGates(Root("Diamond"), singerZ, 0.3f);
     }
 
-    private float Musicians(float singerZ, float lane, HashSet<string> needed)
+    /// <summary>A root of the level, found once per loaded level.</summary>
+    private SceneObject? Root(string name)
     {
-        SceneObject? root = world.Find("NPC");
-        if (root is null) return 0f;
-        float score = 0f;
-        foreach (Transform musician in root.Transform.Children)
+        if (_roots.TryGetValue(name, out SceneObject? root) && root is { IsDestroyed: false }) return root;
+        root = world.Find(name);
+        _roots[name] = root;
+        return root;
+    }
+
+    /// <summary>The instruments the band lacks and nobody is running to fill.</summary>
+    private void FindMissing(Game game, SceneObject? npc)
+    {
+        _missing.Clear();
+        if (!game.GuitarCollected) _missing.Add("Player_Guitar");
+        if (!game.ViolinCollected) _missing.Add("Player_Violin");
+        if (!game.DrumCollected) _missing.Add("Player_Drum");
+        if (!game.SaxCollected) _missing.Add("Player_Sax");
+        if (npc is null) return;
+        IReadOnlyList<Transform> musicians = npc.Transform.Children;
+        for (int i = 0; i < musicians.Count; i++)
+            if (musicians[i].SceneObject.GetComponent<NPCEntity>() is { isCatched: true }) _missing.Remove(musicians[i].Name);
+    }
+
+    private void LookAtMusicians(SceneObject npc, float singerZ)
+    {
+        IReadOnlyList<Transform> musicians = npc.Transform.Children;
+        for (int i = 0; i < musicians.Count; i++)
         {
+            Transform musician = musicians[i];
             if (!musician.SceneObject.ActiveInHierarchy) continue;
-            NPCEntity? npc = musician.SceneObject.GetComponent<NPCEntity>();
-            if (npc is null || npc.isCatched || npc.State != NPCEntity.NPCState.Idle) continue;
+            NPCEntity? member = musician.SceneObject.GetComponent<NPCEntity>();
+            if (member is null || member.isCatched || member.State != NPCEntity.NPCState.Idle) continue;
             float ahead = musician.Position.Z - singerZ;
             if (ahead < 0.2f || ahead > LookAhead) continue;
-            if (MathF.Abs(musician.Position.X - lane) > 0.55f) continue;
-            float worth = needed.Contains(musician.Name) ? 10f : 1.5f;
-            score += worth * Nearness(ahead);
+            float x = musician.Position.X;
+            float worth = _missing.Contains(musician.Name) ? 10f : 1.5f;
+            // A musician is caught when the singer comes within reach of it, so its lanes are narrower than its width.
+            _ahead.Add(new Sight(x - MusicianReach + SingerHalfWidth, x + MusicianReach - SingerHalfWidth, worth * Nearness(ahead)));
         }
-        return score;
     }
 
-    private float Gates(string group, float singerZ, float lane, float worth)
+    private void LookAtGates(SceneObject? parent, float singerZ, float worth)
     {
-        Transform? gates = world.Find("Obstacle")?.Transform.FindDescendant(group);
-        return Children(gates?.SceneObject, singerZ, lane, worth);
-    }
-
-    private float Children(SceneObject? parent, float singerZ, float lane, float worth)
-    {
-        if (parent is null || worth == 0f) return 0f;
-        float score = 0f;
-        foreach (Transform child in parent.Transform.Children)
+        if (parent is null) return;
+        IReadOnlyList<Transform> gates = parent.Transform.Children;
+        for (int i = 0; i < gates.Count; i++)
         {
-            if (!child.SceneObject.ActiveInHierarchy) continue;
+            SceneObject gate = gates[i].SceneObject;
+            if (!gate.ActiveInHierarchy) continue;
             _colliders.Clear();
-            child.SceneObject.GetComponents(_colliders);
-            Collider? trigger = _colliders.FirstOrDefault(c => c.IsTrigger);
+            gate.GetComponents(_colliders);
+            Collider? trigger = null;
+            foreach (Collider collider in _colliders)
+                if (collider.IsTrigger) trigger = collider;
             if (trigger is null) continue;
             Bounds bounds = trigger.WorldBounds;
             float ahead = bounds.Min.Z - singerZ;
             if (bounds.Max.Z < singerZ || ahead > LookAhead) continue;
-            bool crosses = lane + SingerHalfWidth >= bounds.Min.X && lane - SingerHalfWidth <= bounds.Max.X;
-            if (crosses) score += worth * Nearness(MathF.Max(ahead, 0f));
+            _ahead.Add(new Sight(bounds.Min.X, bounds.Max.X, worth * Nearness(MathF.Max(ahead, 0f))));
         }
-        return score;
     }
 
     /// <summary>Things close ahead matter more than things far ahead.</summary>
     private static float Nearness(float ahead) => 1f + (LookAhead - ahead) / LookAhead;
+
+    /// <summary>Something ahead: the lanes (by the singer's centre, widened by its half width when scored) it covers and its worth.</summary>
+    private readonly record struct Sight(float MinX, float MaxX, float Worth);
 }

@@ -51,7 +51,12 @@ public sealed class UIComponent : FrameworkComponent
 
     public bool HasUIGroup(string uiGroupName) => GetUIGroup(uiGroupName) is not null;
 
-    public UIGroup? GetUIGroup(string uiGroupName) => _groups.Find(g => g.Name == uiGroupName);
+    public UIGroup? GetUIGroup(string uiGroupName)
+    {
+        foreach (UIGroup group in _groups)
+            if (group.Name == uiGroupName) return group;
+        return null;
+    }
 
     public UIGroup[] GetAllUIGroups() => [.. _groups];
 
@@ -174,7 +179,12 @@ public sealed class UIComponent : FrameworkComponent
     public UIFormHandle? GetUIForm(int serialId) => _open.GetValueOrDefault(serialId);
 
     /// <summary>The first opened form of that asset that is still open, or null.</summary>
-    public UIFormHandle? GetUIForm(string uiFormAssetName) => _openOrder.Find(f => f.UIFormAssetName == uiFormAssetName);
+    public UIFormHandle? GetUIForm(string uiFormAssetName)
+    {
+        foreach (UIFormHandle form in _openOrder)
+            if (form.UIFormAssetName == uiFormAssetName) return form;
+        return null;
+    }
 
     public bool IsLoadingUIForm(int serialId) => _loading.ContainsKey(serialId);
 
