@@ -27,6 +27,11 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
 
+    /// <summary>Whether the behaviour's type overrides <see cref="Update"/> (only those are called each frame).</summary>
+    internal bool HasUpdate;
+
+    internal bool HasLateUpdate;
+
     /// <summary>Whether the behaviour wants updates; disabling stops its routines.</summary>
     public bool Enabled
     {

@@ -15,6 +15,10 @@ namespace DoviSpace.Platform.Engine;
 public sealed class World
 {
     private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _unstarted = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _lateUpdaters = [];
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _hooksByType = [];
     private readonly List<Scene> _scenes = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Animator> _animators = [];
@@ -175,7 +179,11 @@ public sealed class World
         component.OnAttached();
         if (component is Behaviour behaviour)
         {
+            (behaviour.HasUpdate, behaviour.HasLateUpdate) = HooksOf(behaviour.GetType());
             _behaviours.Add(behaviour);
+            _unstarted.Add(behaviour);
+            if (behaviour.HasUpdate) _updaters.Add(behaviour);
+            if (behaviour.HasLateUpdate) _lateUpdaters.Add(behaviour);
             RefreshEnabled(behaviour);
         }
         return component;
@@ -211,19 +219,23 @@ public sealed class World
     /// <summary>Frame step: starts behaviours that have not started yet, then updates them in attach order.</summary>
     public void RunUpdates()
     {
-        int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
+        if (_unstarted.Count > 0)
         {
-            Behaviour behaviour = _behaviours[i];
-            if (!behaviour.Started && behaviour.Awoken && behaviour.IsActiveAndEnabled)
+            // Behaviours attached while this loop runs start in the next frame.
+            int pending = _unstarted.Count;
+            for (int i = 0; i < pending; i++)
             {
+                Behaviour behaviour = _unstarted[i];
+                if (behaviour.Started || !behaviour.Awoken || !behaviour.IsActiveAndEnabled) continue;
                 behaviour.Started = true;
                 Invoke(behaviour, static b => b.Start(), nameof(Behaviour.Start));
             }
+            _unstarted.RemoveAll(static b => b.Started || b.IsDestroyed);
         }
+        int count = _updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour behaviour = _behaviours[i];
+            Behaviour behaviour = _updaters[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
                 Invoke(behaviour, static b => b.Update(), nameof(Behaviour.Update));
         }
@@ -232,10 +244,10 @@ public sealed class World
     /// <summary>Frame step: late updates of started behaviours, in attach order.</summary>
     public void RunLateUpdates()
     {
-        int count = _behaviours.Count;
+        int count = _lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour behaviour = _behaviours[i];
+            Behaviour behaviour = _lateUpdaters[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
                 Invoke(behaviour, static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
         }
@@ -255,6 +267,8 @@ public sealed class World
         if (!_hasDestroyed) return;
         _hasDestroyed = false;
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _updaters.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         _cameras.RemoveAll(static c => c.IsDestroyed);
         _animators.RemoveAll(static a => a.IsDestroyed);
         _canvases.RemoveAll(static c => c.IsDestroyed);
@@ -272,6 +286,17 @@ public sealed class World
         {
             Log.Exception(exception, $"{behaviour}.{hook}");
         }
+    }
+
+    /// <summary>Which per-frame hooks a behaviour type overrides; behaviours without them are not called each frame.</summary>
+    private (bool Update, bool LateUpdate) HooksOf(Type type)
+    {
+        if (_hooksByType.TryGetValue(type, out (bool, bool) hooks)) return hooks;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool Overrides(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+        hooks = (Overrides(nameof(Behaviour.Update)), Overrides(nameof(Behaviour.LateUpdate)));
+        _hooksByType[type] = hooks;
+        return hooks;
     }
 
     private void Disable(Behaviour behaviour)

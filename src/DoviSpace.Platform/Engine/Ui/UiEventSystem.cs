@@ -32,9 +32,11 @@ public sealed class UiEventSystem
         for (int p = 0; p < pointers.Count; p++)
         {
             Pointer pointer = pointers[p];
-            SceneObject? hit = pointer.IsDown || pointer.PressedThisFrame || pointer.ReleasedThisFrame || pointer.IsMouse
-                ? Raycast(pointer.Position)
-                : null;
+            // A touch held still over the same spot keeps what it hovers; anything else looks again.
+            bool heldStill = !pointer.IsMouse && pointer.IsDown && !pointer.PressedThisFrame && pointer.Position == pointer.PreviousPosition;
+            SceneObject? hit = heldStill
+                ? _hovered.GetValueOrDefault(pointer.Id)
+                : pointer.IsDown || pointer.PressedThisFrame || pointer.ReleasedThisFrame || pointer.IsMouse ? Raycast(pointer.Position) : null;
             Fill(pointer);
 
             SceneObject? hovered = _hovered.GetValueOrDefault(pointer.Id);
