@@ -12,6 +12,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private long _stamp;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -27,18 +28,42 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
+    }
 
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
+    }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
 
-    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(_localRotation); set => _localRotation = EngineMath.FromEuler(value); }
+    public Vector3 LocalEulerAngles { get => EngineMath.ToEuler(_localRotation); set => LocalRotation = EngineMath.FromEuler(value); }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -57,6 +82,24 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>
+    /// The newest change stamp of this transform and its ancestors: it grows whenever this
+    /// transform or one above it moves, turns, scales or changes parent, so a cached world value
+    /// stays valid while the stamp is the same.
+    /// </summary>
+    public long ChainStamp
+    {
+        get
+        {
+            long stamp = _stamp;
+            for (Transform? up = Parent; up is not null; up = up.Parent)
+                if (up._stamp > stamp) stamp = up._stamp;
+            return stamp;
+        }
+    }
+
+    private void Touch() => _stamp = SceneObject.World.NextTransformStamp();
 
     /// <summary>A point in this transform's local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
@@ -111,6 +154,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Touch();
         if (keepWorld)
         {
             Position = worldPosition;

@@ -24,6 +24,7 @@ public sealed class World
     private readonly List<Animator> _animators = [];
     private readonly List<Canvas> _canvases = [];
     private bool _hasDestroyed;
+    private long _transformStamp;
 
     public World(int seed = 0)
     {
@@ -287,6 +288,8 @@ public sealed class World
             Log.Exception(exception, $"{behaviour}.{hook}");
         }
     }
+
+    internal long NextTransformStamp() => ++_transformStamp;
 
     /// <summary>Which per-frame hooks a behaviour type overrides; behaviours without them are not called each frame.</summary>
     private (bool Update, bool LateUpdate) HooksOf(Type type)

@@ -23,9 +23,29 @@ public abstract class Collider : Component
     /// <summary>The world-space box that holds the volume.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    private Bounds _cachedBounds;
+    private long _cachedStamp = -1;
+    private Vector3 _cachedCenter;
+    private Vector3 _cachedHalfExtents;
+
+    /// <summary>
+    /// The world box of a local box around <see cref="Center"/>. It is worked out again only when
+    /// the object (or one above it) has moved or the volume's own size changed.
+    /// </summary>
     protected Bounds BoundsOfLocalBox(Vector3 localHalfExtents)
     {
         Transform transform = Transform;
+        long stamp = transform.ChainStamp;
+        if (stamp == _cachedStamp && Center == _cachedCenter && localHalfExtents == _cachedHalfExtents) return _cachedBounds;
+        _cachedStamp = stamp;
+        _cachedCenter = Center;
+        _cachedHalfExtents = localHalfExtents;
+        _cachedBounds = MeasureLocalBox(transform, localHalfExtents);
+        return _cachedBounds;
+    }
+
+    private Bounds MeasureLocalBox(Transform transform, Vector3 localHalfExtents)
+    {
         Vector3 scale = Vector3.Abs(transform.LossyScale);
         Vector3 half = localHalfExtents * scale;
         Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(transform.Rotation);
