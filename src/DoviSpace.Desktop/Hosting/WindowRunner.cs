@@ -28,6 +28,7 @@ public static class WindowRunner
         }
         if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = 1, LastLevel = 1 };
 
+        RequireDisplay();
         using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench ? 0 : 60);
         using GameSession session = GameBoot.Start(options, out DesktopNativeBridge _);
         using var host = new DesktopHost(window, session.Loop);
@@ -48,6 +49,14 @@ public static class WindowRunner
             host.RunFrame();
         }
         return 0;
+    }
+
+    /// <summary>On Linux the window needs an X11 or Wayland display; without one, say so instead of letting the graphics library fail.</summary>
+    private static void RequireDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        throw new WindowUnavailableException("There is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). Run inside a desktop session, under xvfb-run, or with --headless.");
     }
 
     private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file)
