@@ -11,6 +11,9 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
 {
     public static ScreenshotMoment? Find(string name) => All.FirstOrDefault(m => m.Name == name);
 
+    /// <summary>Whether the moment has been reached; never before the first attempt is prepared.</summary>
+    public bool IsReached(World world) => Game.instance?.CurrentGame is not null && Reached(world);
+
     public static readonly IReadOnlyList<ScreenshotMoment> All =
     [
         new("home", 1, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer is not null && GameEntry.UI.GetUIForm(UIFormId.HomeForm) is not null && SplashGone()),

@@ -64,7 +64,7 @@ public static class WindowRunner
         int settleFrames = -1;
         for (int frame = 0; frame < MomentTimeoutFrames; frame++)
         {
-            if (settleFrames < 0 && moment.Reached(host.World)) settleFrames = (int)(moment.SettleSeconds / Step);
+            if (settleFrames < 0 && moment.IsReached(host.World)) settleFrames = (int)(moment.SettleSeconds / Step);
             if (settleFrames == 0)
             {
                 if (Screenshot.Take(host, file, out string? error)) return 0;
