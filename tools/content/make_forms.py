@@ -59,13 +59,13 @@ def button(label, color):
                 children=[node("ButtonText", stretch(), text(label, 84))])
 
 
-def result_panel(title, title_color, badge, button_label, button_color, extra=()):
+def result_panel(title, title_color, badge, button_label, button_color, extra=(), badge_color="#ffffffff"):
     return [
-        node("Dim", stretch(), image(None, "#0b0620b0", raycast=True)),
+        node("Dim", stretch(), image("Fill", "#0b0620b0", raycast=True)),
         node("Panel", rect((0.5, 0.5), pos=(0, 40), size=(900, 1000)), image("Panel", "#fff7e8ff"), children=[
             node("Ribbon", rect((0.5, 1), pos=(0, -20), size=(980, 200)), image("Ribbon", title_color)),
             node("TitleText", rect((0.5, 1), pos=(0, -20), size=(940, 200)), text(title, 82)),
-            node("Badge", rect((0.5, 0.5), pos=(0, 120), size=(420, 420)), image(badge, "#ffffffff")),
+            node("Badge", rect((0.5, 0.5), pos=(0, 120), size=(420, 420)), image(badge, badge_color)),
             *extra,
             button(button_label, button_color),
         ]),
@@ -74,7 +74,7 @@ def result_panel(title, title_color, badge, button_label, button_color, extra=()
 
 forms = {
     "HomeForm": form("HomeForm", "DoviSpace.HomeForm", [
-        node("TopShade", rect((0, 1), (1, 1), (0, -260), (0, 520)), image("ShadeTop", "#00000066")),
+        node("TopShade", rect((0, 1), (1, 1), (0, -260), (0, 520)), image("Fill", "#00000040")),
         node("LevelLabel", rect((0.5, 1), pos=(0, -250), size=(1000, 180)), text("LEVEL 1", 120, "#ffffffff")),
         node("TitleLabel", rect((0.5, 1), pos=(0, -400), size=(1000, 120)), text("Game.Name", 70, "#ffd84aff")),
         node("TipText", rect((0.5, 0), pos=(0, 360), size=(1000, 120)), text("slide to start", 76, "#ffffffff")),
@@ -100,12 +100,12 @@ forms = {
         ]),
     ]),
     "SuccessForm": form("SuccessForm", "DoviSpace.SuccessForm", result_panel(
-        "LEVEL COMPLETED", "#3bb54aff", "Star", "NEXT", "#33c15cff",
+        "LEVEL COMPLETED", "#3bb54aff", "Star", "NEXT", "#33c15cff", badge_color="#ffc83aff",
         extra=[node("GoldText", rect((0.5, 0.5), pos=(0, -110), size=(700, 120)), text("+20", 90, "#e8a400ff"))])),
     "FailForm": form("FailForm", "DoviSpace.FailForm", result_panel(
-        "GAME OVER", "#d9434bff", "BrokenHeart", "RETRY", "#ff8a1fff")),
+        "GAME OVER", "#d9434bff", "BrokenHeart", "RETRY", "#ff8a1fff", badge_color="#d9434bff")),
     "ScoreForm": form("ScoreForm", "DoviSpace.ScoreForm", [
-        node("Dim", stretch(), image(None, "#0b0620b0", raycast=True)),
+        node("Dim", stretch(), image("Fill", "#0b0620b0", raycast=True)),
         node("Panel", rect((0.5, 0.5), pos=(0, 40), size=(900, 1000)), image("Panel", "#fff7e8ff"), children=[
             *[node(f"ScoreText{i}", rect((0.5, 0.5), pos=(-280 + 280 * (i - 1), 140), size=(240, 240)),
                    image("Badge", "#6b3fa0ff"), children=[node(f"ScoreValue{i}", stretch(), text("10", 100))])

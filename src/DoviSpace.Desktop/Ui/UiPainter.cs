@@ -5,7 +5,8 @@ namespace DoviSpace.Desktop.Ui;
 
 /// <summary>
 /// The procedural look of each sprite name ("Panel", "Button", "Meter", "MeterFill", "Hand",
-/// "Arrow", "Star", "Photo", "Tip"); any other name, or none, is a plain rounded rectangle.
+/// "Arrow", "Star", "Photo", "Tip", "Fill", "Heart", "BrokenHeart", "Badge", "Ribbon",
+/// "MeterMarks"); any other name, or none, is a plain rounded rectangle.
 /// Rectangles are in window pixels, origin top left.
 /// </summary>
 public static class UiPainter
@@ -25,6 +26,12 @@ public static class UiPainter
             case "Star": Star(r, color); break;
             case "Photo": Photo(r, color); break;
             case "Tip": Tip(r, color); break;
+            case "Fill": Raylib.DrawRectangleRec(r, color); break;
+            case "Heart": Heart(r, color); break;
+            case "BrokenHeart": BrokenHeart(r, color); break;
+            case "Badge": Badge(r, color); break;
+            case "Ribbon": Ribbon(r, color); break;
+            case "MeterMarks": MeterMarks(r, color); break;
             default: Raylib.DrawRectangleRounded(r, Roundness(r, 0.18f), Segments, color); break;
         }
     }
@@ -126,5 +133,68 @@ public static class UiPainter
         Raylib.DrawRectangleRounded(body, 0.5f, Segments, c);
         float mid = r.X + r.Width * 0.5f;
         Raylib.DrawTriangle(new Vector2(mid - u * 0.15f, body.Y + body.Height - 1f), new Vector2(mid, r.Y + r.Height), new Vector2(mid + u * 0.15f, body.Y + body.Height - 1f), c);
+    }
+
+    /// <summary>A heart: two circles over a triangle pointing down.</summary>
+    private static void Heart(Rectangle r, Color c)
+    {
+        float size = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float lobe = size * 0.27f;
+        var left = new Vector2(centre.X - lobe * 0.95f, centre.Y - size * 0.12f);
+        var right = new Vector2(centre.X + lobe * 0.95f, centre.Y - size * 0.12f);
+        Raylib.DrawCircleV(left, lobe, c);
+        Raylib.DrawCircleV(right, lobe, c);
+        Raylib.DrawTriangle(new Vector2(centre.X - lobe * 1.95f, centre.Y - size * 0.05f), new Vector2(centre.X, centre.Y + size * 0.42f), new Vector2(centre.X + lobe * 1.95f, centre.Y - size * 0.05f), c);
+        Raylib.DrawCircleV(new Vector2(left.X - lobe * 0.3f, left.Y - lobe * 0.3f), lobe * 0.28f, Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.45f));
+    }
+
+    /// <summary>A heart split by a zigzag crack.</summary>
+    private static void BrokenHeart(Rectangle r, Color c)
+    {
+        Heart(r, c);
+        float size = MathF.Min(r.Width, r.Height);
+        float x = r.X + r.Width / 2f;
+        float top = r.Y + r.Height / 2f - size * 0.3f;
+        Color crack = new(255, 247, 232, (int)c.A);
+        float width = MathF.Max(2f, size * 0.05f);
+        Vector2[] points =
+        [
+            new(x, top), new(x - size * 0.08f, top + size * 0.18f), new(x + size * 0.07f, top + size * 0.34f),
+            new(x - size * 0.05f, top + size * 0.52f), new(x, top + size * 0.72f),
+        ];
+        for (int i = 0; i + 1 < points.Length; i++) Raylib.DrawLineEx(points[i], points[i + 1], width, crack);
+    }
+
+    /// <summary>A round badge with a lighter rim.</summary>
+    private static void Badge(Rectangle r, Color c)
+    {
+        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.06f), radius, new Color(0, 0, 0, (int)(c.A * 0.25f)));
+        Raylib.DrawCircleV(centre, radius, Shade(c, 1.2f));
+        Raylib.DrawCircleV(centre, radius * 0.86f, c);
+    }
+
+    /// <summary>A title band with folded ends.</summary>
+    private static void Ribbon(Rectangle r, Color c)
+    {
+        float fold = r.Height * 0.35f;
+        Color dark = Shade(c, 0.7f);
+        Raylib.DrawRectangleRec(new Rectangle(r.X - fold, r.Y + fold * 0.5f, fold * 2f, r.Height - fold), dark);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width - fold, r.Y + fold * 0.5f, fold * 2f, r.Height - fold), dark);
+        Raylib.DrawRectangleRounded(r, 0.3f, Segments, c);
+        Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.05f, r.Y + r.Height * 0.12f, r.Width * 0.9f, r.Height * 0.12f), Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.25f));
+    }
+
+    /// <summary>Three thin marks at the quarters of a meter.</summary>
+    private static void MeterMarks(Rectangle r, Color c)
+    {
+        float width = MathF.Max(2f, r.Height * 0.06f);
+        for (int i = 1; i <= 3; i++)
+        {
+            float x = r.X + r.Width * i / 4f;
+            Raylib.DrawLineEx(new Vector2(x, r.Y + r.Height * 0.2f), new Vector2(x, r.Y + r.Height * 0.8f), width, c);
+        }
     }
 }
