@@ -28,9 +28,12 @@ public static class WindowRunner
         }
         if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = 1, LastLevel = 1 };
 
-        using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench ? 0 : 60);
-        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge _);
+        // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
+        using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench || moment is not null ? 0 : 60);
+        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge native);
         using var host = new DesktopHost(window, session.Loop);
+        native.Toast += host.ShowToast;
+        native.Vibrate += host.Vibrate;
         AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
         if (moment is not null || options.Bench) host.FixedStep = Step;
 
