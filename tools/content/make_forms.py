@@ -59,13 +59,13 @@ def button(label, color):
                 children=[node("ButtonText", stretch(), text(label, 84))])
 
 
-def result_panel(title, title_color, badge, button_label, button_color, extra=()):
+def result_panel(title, title_color, badge, button_label, button_color, extra=(), badge_color="#ffffffff"):
     return [
         node("Dim", stretch(), image(None, "#0b0620b0", raycast=True)),
         node("Panel", rect((0.5, 0.5), pos=(0, 40), size=(900, 1000)), image("Panel", "#fff7e8ff"), children=[
             node("Ribbon", rect((0.5, 1), pos=(0, -20), size=(980, 200)), image("Ribbon", title_color)),
             node("TitleText", rect((0.5, 1), pos=(0, -20), size=(940, 200)), text(title, 82)),
-            node("Badge", rect((0.5, 0.5), pos=(0, 120), size=(420, 420)), image(badge, "#ffffffff")),
+            node("Badge", rect((0.5, 0.5), pos=(0, 120), size=(420, 420)), image(badge, badge_color)),
             *extra,
             button(button_label, button_color),
         ]),
@@ -101,9 +101,10 @@ forms = {
     ]),
     "SuccessForm": form("SuccessForm", "DoviSpace.SuccessForm", result_panel(
         "LEVEL COMPLETED", "#3bb54aff", "Star", "NEXT", "#33c15cff",
-        extra=[node("GoldText", rect((0.5, 0.5), pos=(0, -110), size=(700, 120)), text("+20", 90, "#e8a400ff"))])),
+        extra=[node("GoldText", rect((0.5, 0.5), pos=(0, -110), size=(700, 120)), text("+20", 90, "#e8a400ff"))],
+        badge_color="#ffc53dff")),
     "FailForm": form("FailForm", "DoviSpace.FailForm", result_panel(
-        "GAME OVER", "#d9434bff", "BrokenHeart", "RETRY", "#ff8a1fff")),
+        "GAME OVER", "#d9434bff", "BrokenHeart", "RETRY", "#ff8a1fff", badge_color="#e8475aff")),
     "ScoreForm": form("ScoreForm", "DoviSpace.ScoreForm", [
         node("Dim", stretch(), image(None, "#0b0620b0", raycast=True)),
         node("Panel", rect((0.5, 0.5), pos=(0, 40), size=(900, 1000)), image("Panel", "#fff7e8ff"), children=[

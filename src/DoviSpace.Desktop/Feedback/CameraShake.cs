@@ -35,6 +35,7 @@ public sealed class CameraShake
         // Two unrelated frequencies so the view does not just swing on one line.
         float x = MathF.Sin(age * 97f);
         float y = MathF.Sin(age * 71f + 1.3f);
-        return new Vector3(x, y * 0.6f, 0f) * strength;
+        // Scaled so the offset never exceeds the amplitude: 0.86² + 0.5² < 1.
+        return new Vector3(x * 0.86f, y * 0.5f, 0f) * strength;
     }
 }

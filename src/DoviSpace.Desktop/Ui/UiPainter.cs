@@ -5,7 +5,7 @@ namespace DoviSpace.Desktop.Ui;
 
 /// <summary>
 /// The procedural look of each sprite name ("Panel", "Button", "Meter", "MeterFill", "Hand",
-/// "Arrow", "Star", "Photo", "Tip"); any other name, or none, is a plain rounded rectangle.
+/// "Arrow", "Star", "Photo", "Tip", "Heart", "BrokenHeart"); any other name, or none, is a plain rounded rectangle.
 /// Rectangles are in window pixels, origin top left.
 /// </summary>
 public static class UiPainter
@@ -25,6 +25,8 @@ public static class UiPainter
             case "Star": Star(r, color); break;
             case "Photo": Photo(r, color); break;
             case "Tip": Tip(r, color); break;
+            case "Heart": Heart(r, color, broken: false); break;
+            case "BrokenHeart": Heart(r, color, broken: true); break;
             default: Raylib.DrawRectangleRounded(r, Roundness(r, 0.18f), Segments, color); break;
         }
     }
@@ -126,5 +128,28 @@ public static class UiPainter
         Raylib.DrawRectangleRounded(body, 0.5f, Segments, c);
         float mid = r.X + r.Width * 0.5f;
         Raylib.DrawTriangle(new Vector2(mid - u * 0.15f, body.Y + body.Height - 1f), new Vector2(mid, r.Y + r.Height), new Vector2(mid + u * 0.15f, body.Y + body.Height - 1f), c);
+    }
+
+    /// <summary>Two round lobes over a point; the broken one has a zigzag crack down its middle.</summary>
+    private static void Heart(Rectangle r, Color c, bool broken)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float lobe = u * 0.26f;
+        var left = new Vector2(centre.X - lobe * 0.95f, centre.Y - u * 0.12f);
+        var right = new Vector2(centre.X + lobe * 0.95f, centre.Y - u * 0.12f);
+        Raylib.DrawCircleV(left, lobe, c);
+        Raylib.DrawCircleV(right, lobe, c);
+        var tip = new Vector2(centre.X, centre.Y + u * 0.42f);
+        Raylib.DrawTriangle(new Vector2(left.X - lobe * 0.97f, left.Y + lobe * 0.25f), tip, new Vector2(right.X + lobe * 0.97f, right.Y + lobe * 0.25f), c);
+        Raylib.DrawTriangle(new Vector2(left.X - lobe * 0.97f, left.Y + lobe * 0.25f), tip, centre, c);
+        Raylib.DrawTriangle(centre, tip, new Vector2(right.X + lobe * 0.97f, right.Y + lobe * 0.25f), c);
+        Raylib.DrawCircleV(new Vector2(left.X - lobe * 0.3f, left.Y - lobe * 0.3f), lobe * 0.22f, Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.5f));
+        if (!broken) return;
+        Color crack = Alpha(new Color(255, 247, 232, 255), c.A / 255f);
+        float thick = MathF.Max(2f, u * 0.05f);
+        Raylib.DrawLineEx(new Vector2(centre.X + u * 0.02f, left.Y - lobe * 0.6f), new Vector2(centre.X - u * 0.07f, centre.Y), thick, crack);
+        Raylib.DrawLineEx(new Vector2(centre.X - u * 0.07f, centre.Y), new Vector2(centre.X + u * 0.06f, centre.Y + u * 0.14f), thick, crack);
+        Raylib.DrawLineEx(new Vector2(centre.X + u * 0.06f, centre.Y + u * 0.14f), new Vector2(centre.X, tip.Y), thick, crack);
     }
 }
