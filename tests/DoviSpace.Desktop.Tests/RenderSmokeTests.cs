@@ -98,6 +98,47 @@ public sealed class RenderSmokeTests(WindowFixture fixture)
         }
     });
 
+    [DisplayFact]
+    public void A_toast_appears_near_the_bottom_and_a_vibration_moves_only_the_drawn_view() => fixture.OnWindowThread(() =>
+    {
+        (DesktopHost host, DemoWorld demo) = Start();
+        using (host)
+        {
+            var bubble = new Vector2(DesktopWindow.DefaultWidth / 2f, DesktopWindow.DefaultHeight * ToastOverlay.CentreY);
+            using var before = new Capture(Shoot(host, 10, "toast-before.png"));
+            host.ShowToast("Nice moves!", 1);
+            using var toast = new Capture(Shoot(host, 30, "toast.png"));
+            static bool Dark(Color c) => c.R < 90 && c.G < 90 && c.B < 100;
+            Assert.True(toast.Count(bubble, 12, Dark) > before.Count(bubble, 12, Dark) + 200, $"no toast bubble at {bubble} of {toast.Path}");
+
+            // Game time stands still, so only the shake (in real time) can change the picture.
+            host.World.Time.TimeScale = 0f;
+            Camera camera = demo.Camera.GetComponent<Camera>()!;
+            Vector3 cameraAt = camera.Transform.Position;
+            using var still = new Capture(Shoot(host, 40, "still.png"));
+            host.Vibrate(250);
+            using var shaken = new Capture(Shoot(host, 2, "shake.png"));
+            Assert.Equal(cameraAt, camera.Transform.Position);
+            using var settled = new Capture(Shoot(host, 30, "after-shake.png"));
+            Assert.True(Difference(still, shaken) > 300, $"the vibration did not move the view: compare {still.Path} and {shaken.Path}");
+            Assert.True(Difference(still, settled) < 20, $"the view did not come back after the shake: compare {still.Path} and {settled.Path}");
+        }
+    });
+
+    /// <summary>How many sampled pixels differ clearly between two pictures of the same size.</summary>
+    private static int Difference(Capture a, Capture b)
+    {
+        int differ = 0;
+        for (int y = 0; y < a.Height; y += 4)
+            for (int x = 0; x < a.Width; x += 4)
+            {
+                Color p = a.At(x, y);
+                Color q = b.At(x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) differ++;
+            }
+        return differ;
+    }
+
     private (DesktopHost Host, DemoWorld Demo) Start()
     {
         DesktopWindow window = fixture.Window;

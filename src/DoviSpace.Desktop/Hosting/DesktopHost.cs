@@ -1,3 +1,4 @@
+using DoviSpace.Desktop.Feedback;
 using DoviSpace.Desktop.Input;
 using DoviSpace.Desktop.Rendering;
 using DoviSpace.Desktop.Text;
@@ -20,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontCache _fonts;
     private readonly RenderTargets _targets = new();
     private readonly UiRenderer _ui;
+    private readonly ToastOverlay _toastOverlay;
 
     public DesktopHost(DesktopWindow window, GameLoop loop)
     {
@@ -28,6 +30,7 @@ public sealed class DesktopHost : IDisposable
         _fonts = new FontCache(loop.World.Log);
         Scene = new SceneRenderer(loop.World.Log, _text, _targets);
         _ui = new UiRenderer(_fonts, _text, _targets);
+        _toastOverlay = new ToastOverlay(_text);
     }
 
     public DesktopWindow Window { get; }
@@ -37,6 +40,16 @@ public sealed class DesktopHost : IDisposable
     public World World => Loop.World;
 
     public SceneRenderer Scene { get; }
+
+    public ToastQueue Toasts { get; } = new();
+
+    public CameraShake Shake { get; } = new();
+
+    /// <summary>Shows a toast from now (real time); length code 1 is the long one.</summary>
+    public void ShowToast(string message, int lengthCode) => Toasts.Show(message, lengthCode, World.Time.RealTime);
+
+    /// <summary>Shakes the drawn view for the vibration's duration, capped at <see cref="CameraShake.MaxSeconds"/>.</summary>
+    public void Vibrate(long milliseconds) => Shake.Start(milliseconds, World.Time.RealTime);
 
     /// <summary>Seconds each frame advances; null uses the real time between frames.</summary>
     public float? FixedStep { get; set; }
@@ -62,8 +75,10 @@ public sealed class DesktopHost : IDisposable
 
         Scene.RenderOffscreen(World);
         Raylib.BeginDrawing();
-        Scene.RenderScreen(World, width, height);
+        double now = World.Time.RealTime;
+        Scene.RenderScreen(World, width, height, Shake.Offset(now));
         _ui.Render(World, width, height);
+        _toastOverlay.Draw(Toasts, now, _ui.LabelFont, width, height);
         bool captured = capturePath is null || Screenshot.Capture(capturePath, out error);
         if (userShot) SaveUserScreenshot();
         Raylib.EndDrawing();

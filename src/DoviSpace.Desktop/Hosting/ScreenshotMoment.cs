@@ -16,13 +16,13 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
 
     public static readonly IReadOnlyList<ScreenshotMoment> All =
     [
-        new("home", 1, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer is not null && GameEntry.UI.GetUIForm(UIFormId.HomeForm) is not null && SplashGone()),
+        new("home", 1, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer is not null && FormShown(UIFormId.HomeForm) is not null && SplashGone()),
         new("run", 1, AutoplayMode.Smart, _ => Game.instance is { GameStart: true } game && game.CurrentGame?.MyPlayer?.CachedTransform.Position.Z > 26f),
-        new("photo", 5, AutoplayMode.Smart, _ => GameEntry.UI.GetUIForm(UIFormId.GameForm) is GameForm { IsFreezing: true }),
+        new("photo", 5, AutoplayMode.Smart, _ => FormShown(UIFormId.GameForm) is GameForm { IsFreezing: true }),
         new("dance", 10, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer?.State == PlayerEntity.PlayerState.Dance),
         new("finale", 1, AutoplayMode.Smart, world => BoardsUp(world)),
-        new("success", 1, AutoplayMode.Smart, _ => GameEntry.UI.GetUIForm(UIFormId.SuccessForm) is not null),
-        new("fail", 2, AutoplayMode.Idle, _ => GameEntry.UI.GetUIForm(UIFormId.FailForm) is not null),
+        new("success", 1, AutoplayMode.Smart, _ => FormShown(UIFormId.SuccessForm) is not null),
+        new("fail", 2, AutoplayMode.Idle, _ => FormShown(UIFormId.FailForm) is not null),
     ];
 
     /// <summary>Seconds to wait once the moment is reached, so fades and flashes have settled.</summary>
@@ -34,6 +34,10 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
         "success" or "fail" => 0.5f,
         _ => 0.2f,
     };
+
+    // Until the application root has started, the game's accessors are empty.
+    private static UGuiForm? FormShown(UIFormId form) =>
+        GameEntry.UI is null || GameEntry.DataTable is null ? null : GameEntry.UI.GetUIForm(form);
 
     private static bool SplashGone() => GameEntry.GameWorld.FindWithTag("Splash") is null;
 

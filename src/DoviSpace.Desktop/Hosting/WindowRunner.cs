@@ -28,10 +28,13 @@ public static class WindowRunner
         }
         if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = 1, LastLevel = 1 };
 
+        // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
         RequireDisplay();
-        using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench ? 0 : 60);
-        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge _);
+        using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench || moment is not null ? 0 : 60);
+        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge native);
         using var host = new DesktopHost(window, session.Loop);
+        native.Toast += host.ShowToast;
+        native.Vibrate += host.Vibrate;
         AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
         if (moment is not null || options.Bench) host.FixedStep = Step;
 
@@ -82,7 +85,10 @@ public static class WindowRunner
         return 1;
     }
 
-    /// <summary>Frames per second, frame times and managed allocations of the real game in the window, over a stretch of level 1.</summary>
+    /// <summary>
+    /// Frames per second, frame times and managed allocations of the real game in the window, over a
+    /// stretch of level 1. Frames that allocate are those with events or loads (a gate passed, an effect shown).
+    /// </summary>
     private static string Bench(DesktopHost host, AutoPlayer player)
     {
         const int warmUp = 240;
@@ -93,18 +99,26 @@ public static class WindowRunner
             host.RunFrame();
         }
         var times = new double[frames];
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long frameBytes = 0;
+        long playerBytes = 0;
+        int allocatingFrames = 0;
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
             long frameStart = Stopwatch.GetTimestamp();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             player.BeforeFrame();
+            long played = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
+            long after = GC.GetAllocatedBytesForCurrentThread();
             times[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            playerBytes += played - before;
+            frameBytes += after - played;
+            if (after > played) allocatingFrames++;
         }
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        // The built-in player stands in for a person's finger; its own allocations are reported apart from the game's frame.
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"fps\":{frames / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F2},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F2},\"allocBytesPerFrame\":{(double)allocated / frames:F1},\"frames\":{frames},\"drawCalls\":{host.Scene.DrawCalls},\"width\":{host.Window.Width},\"height\":{host.Window.Height}}}");
+            $"{{\"fps\":{frames / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F2},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F2},\"allocBytesPerFrame\":{(double)frameBytes / frames:F1},\"allocatingFrames\":{allocatingFrames},\"playerAllocBytesPerFrame\":{(double)playerBytes / frames:F1},\"frames\":{frames},\"drawCalls\":{host.Scene.DrawCalls},\"width\":{host.Window.Width},\"height\":{host.Window.Height}}}");
     }
 }

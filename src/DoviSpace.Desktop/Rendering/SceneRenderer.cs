@@ -18,6 +18,7 @@ namespace DoviSpace.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private const float FogDensity = 0.011f;
+    private static readonly Color SkyBlue = new(72, 160, 240, 255);
 
     private readonly VisualKinds _kinds = new();
     private readonly VisualLibrary _library;
@@ -49,21 +50,24 @@ public sealed class SceneRenderer : IDisposable
         if (camera?.TargetTexture is not RenderTexture texture) return;
         RenderTexture2D target = _targets.Get(texture);
         Raylib.BeginTextureMode(target);
-        DrawView(world, camera, texture.Width, texture.Height);
+        DrawView(world, camera, texture.Width, texture.Height, Vector3.Zero);
         Raylib.EndTextureMode();
         texture.FramesDrawn++;
     }
 
-    /// <summary>The view on the screen; call between BeginDrawing and the UI.</summary>
-    public void RenderScreen(World world, int width, int height)
+    /// <summary>
+    /// The view on the screen; call between BeginDrawing and the UI. <paramref name="shake"/> moves
+    /// only the drawn view (engine frame), never the game's camera.
+    /// </summary>
+    public void RenderScreen(World world, int width, int height, Vector3 shake = default)
     {
-        DrawView(world, world.MainCamera, width, height);
+        DrawView(world, world.MainCamera, width, height, shake);
         _context.Effects.EndFrame();
     }
 
     public void Dispose() => _library.Dispose();
 
-    private void DrawView(World world, EngineCamera? camera, int width, int height)
+    private void DrawView(World world, EngineCamera? camera, int width, int height, Vector3 shake)
     {
         _context.Time = (float)world.Time.GameTime;
         _context.Effects.BeginFrame(world.Time.GameTime);
@@ -76,13 +80,15 @@ public sealed class SceneRenderer : IDisposable
         foreach (Item item in _items)
         {
             if (item.Renderer.Kind != VisualKinds.Sky) continue;
-            Color top = RaylibSpace.ToColor(item.Renderer.Material?.Color ?? item.Renderer.Color);
-            horizon = RaylibSpace.Mix(top, Color.White, 0.55f);
+            // The sky's colour tints a summer blue, so an untinted sky is blue rather than white.
+            Color tint = RaylibSpace.ToColor(item.Renderer.Material?.Color ?? item.Renderer.Color);
+            Color top = new((byte)(SkyBlue.R * tint.R / 255), (byte)(SkyBlue.G * tint.G / 255), (byte)(SkyBlue.B * tint.B / 255), (byte)255);
+            horizon = RaylibSpace.Mix(top, Color.White, 0.6f);
             Raylib.DrawRectangleGradientV(0, 0, width, height, top, horizon);
         }
 
         Transform view = camera.Transform;
-        Vector3 position = view.Position;
+        Vector3 position = view.Position + Vector3.Transform(shake, view.Rotation);
         var camera3D = new Camera3D
         {
             Position = RaylibSpace.Point(position),

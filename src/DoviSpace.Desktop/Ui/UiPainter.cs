@@ -5,8 +5,7 @@ namespace DoviSpace.Desktop.Ui;
 
 /// <summary>
 /// The procedural look of each sprite name ("Panel", "Button", "Meter", "MeterFill", "Hand",
-/// "Arrow", "Star", "Photo", "Tip", "Fill", "Heart", "BrokenHeart", "Badge", "Ribbon",
-/// "MeterMarks"); any other name, or none, is a plain rounded rectangle.
+/// "Arrow", "Star", "Photo", "Tip", "Heart", "BrokenHeart"); any other name, or none, is a plain rounded rectangle.
 /// Rectangles are in window pixels, origin top left.
 /// </summary>
 public static class UiPainter
@@ -26,9 +25,9 @@ public static class UiPainter
             case "Star": Star(r, color); break;
             case "Photo": Photo(r, color); break;
             case "Tip": Tip(r, color); break;
+            case "Heart": Heart(r, color, broken: false); break;
+            case "BrokenHeart": Heart(r, color, broken: true); break;
             case "Fill": Raylib.DrawRectangleRec(r, color); break;
-            case "Heart": Heart(r, color); break;
-            case "BrokenHeart": BrokenHeart(r, color); break;
             case "Badge": Badge(r, color); break;
             case "Ribbon": Ribbon(r, color); break;
             case "MeterMarks": MeterMarks(r, color); break;
@@ -135,35 +134,27 @@ public static class UiPainter
         Raylib.DrawTriangle(new Vector2(mid - u * 0.15f, body.Y + body.Height - 1f), new Vector2(mid, r.Y + r.Height), new Vector2(mid + u * 0.15f, body.Y + body.Height - 1f), c);
     }
 
-    /// <summary>A heart: two circles over a triangle pointing down.</summary>
-    private static void Heart(Rectangle r, Color c)
+    /// <summary>Two round lobes over a point; the broken one has a zigzag crack down its middle.</summary>
+    private static void Heart(Rectangle r, Color c, bool broken)
     {
-        float size = MathF.Min(r.Width, r.Height);
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        float lobe = size * 0.27f;
-        var left = new Vector2(centre.X - lobe * 0.95f, centre.Y - size * 0.12f);
-        var right = new Vector2(centre.X + lobe * 0.95f, centre.Y - size * 0.12f);
+        float u = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float lobe = u * 0.26f;
+        var left = new Vector2(centre.X - lobe * 0.95f, centre.Y - u * 0.12f);
+        var right = new Vector2(centre.X + lobe * 0.95f, centre.Y - u * 0.12f);
         Raylib.DrawCircleV(left, lobe, c);
         Raylib.DrawCircleV(right, lobe, c);
-        Raylib.DrawTriangle(new Vector2(centre.X - lobe * 1.95f, centre.Y - size * 0.05f), new Vector2(centre.X, centre.Y + size * 0.42f), new Vector2(centre.X + lobe * 1.95f, centre.Y - size * 0.05f), c);
-        Raylib.DrawCircleV(new Vector2(left.X - lobe * 0.3f, left.Y - lobe * 0.3f), lobe * 0.28f, Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.45f));
-    }
-
-    /// <summary>A heart split by a zigzag crack.</summary>
-    private static void BrokenHeart(Rectangle r, Color c)
-    {
-        Heart(r, c);
-        float size = MathF.Min(r.Width, r.Height);
-        float x = r.X + r.Width / 2f;
-        float top = r.Y + r.Height / 2f - size * 0.3f;
-        Color crack = new(255, 247, 232, (int)c.A);
-        float width = MathF.Max(2f, size * 0.05f);
-        Vector2[] points =
-        [
-            new(x, top), new(x - size * 0.08f, top + size * 0.18f), new(x + size * 0.07f, top + size * 0.34f),
-            new(x - size * 0.05f, top + size * 0.52f), new(x, top + size * 0.72f),
-        ];
-        for (int i = 0; i + 1 < points.Length; i++) Raylib.DrawLineEx(points[i], points[i + 1], width, crack);
+        var tip = new Vector2(centre.X, centre.Y + u * 0.42f);
+        Raylib.DrawTriangle(new Vector2(left.X - lobe * 0.97f, left.Y + lobe * 0.25f), tip, new Vector2(right.X + lobe * 0.97f, right.Y + lobe * 0.25f), c);
+        Raylib.DrawTriangle(new Vector2(left.X - lobe * 0.97f, left.Y + lobe * 0.25f), tip, centre, c);
+        Raylib.DrawTriangle(centre, tip, new Vector2(right.X + lobe * 0.97f, right.Y + lobe * 0.25f), c);
+        Raylib.DrawCircleV(new Vector2(left.X - lobe * 0.3f, left.Y - lobe * 0.3f), lobe * 0.22f, Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.5f));
+        if (!broken) return;
+        Color crack = Alpha(new Color(255, 247, 232, 255), c.A / 255f);
+        float thick = MathF.Max(2f, u * 0.05f);
+        Raylib.DrawLineEx(new Vector2(centre.X + u * 0.02f, left.Y - lobe * 0.6f), new Vector2(centre.X - u * 0.07f, centre.Y), thick, crack);
+        Raylib.DrawLineEx(new Vector2(centre.X - u * 0.07f, centre.Y), new Vector2(centre.X + u * 0.06f, centre.Y + u * 0.14f), thick, crack);
+        Raylib.DrawLineEx(new Vector2(centre.X + u * 0.06f, centre.Y + u * 0.14f), new Vector2(centre.X, tip.Y), thick, crack);
     }
 
     /// <summary>A round badge with a lighter rim.</summary>

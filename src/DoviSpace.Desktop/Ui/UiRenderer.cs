@@ -27,6 +27,9 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
     private int _sequence;
     private long _frame;
 
+    /// <summary>The font of the labels drawn last frame (the game's main font), for what the desktop draws on top.</summary>
+    public Font LabelFont { get; private set; } = Raylib.GetFontDefault();
+
     public void Render(World world, int width, int height)
     {
         _frame++;
@@ -152,6 +155,7 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
     {
         if (label.Text.Length == 0) return;
         Font font = fonts.Get(label.Font);
+        LabelFont = font;
         float size = MathF.Max(1f, label.FontSize * item.Scale);
         float spacing = size * 0.04f;
         Color color = RaylibSpace.ToColor(label.Color, item.Alpha);

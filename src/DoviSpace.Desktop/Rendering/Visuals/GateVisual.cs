@@ -10,6 +10,8 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// </summary>
 public sealed class GateVisual(GateKind kind) : IVisual
 {
+    private readonly GateCount _count = new();
+
     private const float Height = 2.3f;
     private static readonly Color White = new(250, 250, 250, 255);
     private static readonly Color[] Disco = [new(255, 80, 160, 255), new(80, 200, 255, 255), new(255, 220, 60, 255), new(140, 255, 120, 255)];
@@ -21,15 +23,13 @@ public sealed class GateVisual(GateKind kind) : IVisual
         switch (kind)
         {
             case GateKind.Add:
-                Arch(lib, world, width, new Color(60, 200, 100, 255));
-                lib.Draw(MeshId.Plus, new Vector3(0.5f, 0.5f, 1f), new Vector3(0f, Height + 0.05f, -0.12f), world, White);
+                SignGate(lib, world, width, new Color(46, 204, 96, 255), adds: true, Math.Max(1, _count.Count(renderer.SceneObject)));
                 break;
             case GateKind.Subtract:
-                Arch(lib, world, width, new Color(235, 70, 70, 255));
-                lib.Draw(MeshId.Cube, new Vector3(0.5f, 0.11f, 0.08f), new Vector3(0f, Height + 0.05f, -0.12f), world, White);
+                SignGate(lib, world, width, new Color(238, 64, 64, 255), adds: false, members: 1);
                 break;
             case GateKind.Water:
-                Puddle(lib, world, width, context.Time);
+                Puddle(lib, world, width, renderer.Size.Z > 0.5f ? renderer.Size.Z : 2f, context.Time);
                 break;
             case GateKind.Shop:
                 Shop(lib, world);
@@ -55,6 +55,39 @@ public sealed class GateVisual(GateKind kind) : IVisual
         }
     }
 
+    /// <summary>
+    /// An add or subtract gate: a low coloured frame with a see-through panel, and in front of it a
+    /// sign on the road, a plus or a minus and one white person per member, which the camera above
+    /// reads at a glance.
+    /// </summary>
+    private static void SignGate(VisualLibrary lib, in Matrix4x4 world, float width, Color color, bool adds, int members)
+    {
+        const float frame = 1.7f;
+        const float plate = 1.4f;
+        const int maxShown = 3;
+        float half = width * 0.5f;
+        Color dark = RaylibSpace.Scale(color, 0.7f);
+        lib.Draw(MeshId.Cube, new Vector3(0.18f, frame, 0.18f), new Vector3(-half, frame * 0.5f, 0f), world, dark);
+        lib.Draw(MeshId.Cube, new Vector3(0.18f, frame, 0.18f), new Vector3(half, frame * 0.5f, 0f), world, dark);
+        lib.Draw(MeshId.Cube, new Vector3(width + 0.18f, 0.3f, 0.2f), new Vector3(0f, frame, 0f), world, color);
+        lib.Draw(MeshId.Cube, new Vector3(width, frame - 0.15f, 0.04f), new Vector3(0f, (frame - 0.15f) * 0.5f, 0f), world, RaylibSpace.WithAlpha(color, 0.45f));
+
+        float z = -plate * 0.5f - 0.2f;
+        lib.Draw(MeshId.Cube, new Vector3(width, 0.02f, plate), new Vector3(0f, 0.012f, z), world, dark);
+        lib.Draw(MeshId.Cube, new Vector3(width - 0.14f, 0.02f, plate - 0.14f), new Vector3(0f, 0.018f, z), world, color);
+        float signX = -half + 0.42f;
+        lib.Draw(MeshId.Cube, new Vector3(0.56f, 0.02f, 0.16f), new Vector3(signX, 0.03f, z), world, White);
+        if (adds) lib.Draw(MeshId.Cube, new Vector3(0.16f, 0.02f, 0.56f), new Vector3(signX, 0.03f, z), world, White);
+        int shown = Math.Min(members, maxShown);
+        float step = (width - 0.95f) / maxShown;
+        for (int i = 0; i < shown; i++)
+        {
+            float x = signX + 0.55f + step * (i + 0.5f);
+            lib.Draw(MeshId.Cylinder, new Vector3(0.26f, 0.02f, 0.26f), new Vector3(x, 0.03f, z + 0.3f), world, White);
+            lib.Draw(MeshId.Cube, new Vector3(0.34f, 0.02f, 0.46f), new Vector3(x, 0.03f, z - 0.14f), world, White);
+        }
+    }
+
     private static Matrix4x4 RotateX(in Matrix4x4 world) => Matrix4x4.CreateRotationX(MathF.PI / 2f) * world;
 
     private static void Arch(VisualLibrary lib, in Matrix4x4 world, float width, Color color)
@@ -67,15 +100,18 @@ public sealed class GateVisual(GateKind kind) : IVisual
         lib.Draw(MeshId.Cube, new Vector3(width, Height - 0.3f, 0.04f), new Vector3(0f, (Height - 0.3f) * 0.5f, 0f), world, RaylibSpace.WithAlpha(color, 0.3f));
     }
 
-    private static void Puddle(VisualLibrary lib, in Matrix4x4 world, float width, float time)
+    private static void Puddle(VisualLibrary lib, in Matrix4x4 world, float width, float depth, float time)
     {
-        lib.Draw(MeshId.Cylinder, new Vector3(width, 0.03f, 1.8f), new Vector3(0f, 0.02f, 0f), world, new Color(60, 140, 230, 255));
+        // A darker rim and two overlapping pools, so the puddle reads as water rather than a blue tile.
+        lib.Draw(MeshId.Cylinder, new Vector3(width * 1.04f, 0.025f, depth * 1.04f), new Vector3(0f, 0.015f, 0f), world, new Color(40, 95, 180, 255));
+        lib.Draw(MeshId.Cylinder, new Vector3(width * 0.92f, 0.03f, depth * 0.8f), new Vector3(-width * 0.03f, 0.02f, depth * 0.06f), world, new Color(70, 155, 240, 255));
+        lib.Draw(MeshId.Cylinder, new Vector3(width * 0.55f, 0.032f, depth * 0.5f), new Vector3(width * 0.18f, 0.022f, -depth * 0.18f), world, new Color(95, 175, 250, 255));
         float ripple = time * 0.7f % 1f;
-        lib.Draw(MeshId.Cylinder, new Vector3(width * (0.3f + ripple * 0.6f), 0.035f, 1.8f * (0.3f + ripple * 0.6f)), new Vector3(0f, 0.025f, 0f), world, new Color(150, 210, 255, (int)(200 * (1f - ripple))));
+        lib.Draw(MeshId.Cylinder, new Vector3(width * (0.3f + ripple * 0.6f), 0.035f, depth * (0.3f + ripple * 0.6f)), new Vector3(0f, 0.025f, 0f), world, new Color(190, 230, 255, (int)(200 * (1f - ripple))));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * width * 0.28f;
-            lib.Draw(MeshId.Cone, new Vector3(0.22f, 0.5f, 0.22f), new Vector3(x, 0.25f, 0.6f - i * 0.5f), world, new Color(110, 180, 245, 255));
+            lib.Draw(MeshId.Cone, new Vector3(0.22f, 0.5f, 0.22f), new Vector3(x, 0.25f, depth * 0.3f - i * depth * 0.25f), world, new Color(120, 190, 250, 255));
         }
     }
 

@@ -97,7 +97,9 @@ public sealed class ResourceComponent : FrameworkComponent
         foreach (Request request in _pending)
             if (request.Frame < frame) _ready.Add(request);
         if (_ready.Count == 0) return;
-        _pending.RemoveAll(r => r.Frame < frame);
+        // A lambda here would capture the frame and allocate its closure on every update.
+        for (int i = _pending.Count - 1; i >= 0; i--)
+            if (_pending[i].Frame < frame) _pending.RemoveAt(i);
         _ready.Sort(static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence));
         foreach (Request request in _ready) Complete(request);
         _ready.Clear();

@@ -1,0 +1,92 @@
+using static DoviSpace.Desktop.Tests.MomentCheck;
+
+namespace DoviSpace.Desktop.Tests;
+
+/// <summary>
+/// The real game in its window at each screenshot moment, checked for what the player should see
+/// there. Pictures are kept under screenshots/moments in the test output.
+/// </summary>
+public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<MomentShots>
+{
+    // Points are fractions of the 540 x 960 window, origin top left; radii are pixels.
+    private static readonly Dictionary<string, MomentCheck[]> Checks = new()
+    {
+        ["home"] =
+        [
+            new("the level label is bright", 0.5f, 0.15f, 40, "white", White, 150),
+            new("the singer stands near the middle", 0.5f, 0.67f, 50, "singer pink", SingerPink, 40),
+            new("the road lies below the singer", 0.5f, 0.9f, 30, "asphalt", Asphalt, 400),
+        ],
+        ["run"] =
+        [
+            new("grass beside the track at the top", 0.04f, 0.22f, 12, "grass", Grass, 200),
+            new("the appeal meter at the top", 0.135f, 0.093f, 10, "meter red", MeterRed, 150),
+            new("the road in the lower middle", 0.5f, 0.88f, 30, "asphalt", Asphalt, 400),
+            new("the singer near the centre", 0.5f, 0.58f, 70, "singer pink", SingerPink, 40),
+        ],
+        ["photo"] =
+        [
+            new("the photo's white frame", 0.5f, 0.72f, 12, "white", White, 250),
+            new("the sky in the photo", 0.5f, 0.33f, 20, "sky", Sky, 300),
+            new("the appeal meter at the top", 0.135f, 0.093f, 10, "meter red", MeterRed, 150),
+        ],
+        ["dance"] =
+        [
+            new("the singer near the centre", 0.5f, 0.62f, 90, "singer pink", SingerPink, 40),
+            new("the road in the lower middle", 0.5f, 0.9f, 30, "asphalt", Asphalt, 300),
+            new("the appeal meter at the top", 0.135f, 0.093f, 10, "meter red", MeterRed, 150),
+        ],
+        ["finale"] =
+        [
+            new("sky above the stage", 0.5f, 0.2f, 20, "sky", Sky, 400),
+            new("the left board's face", 0.18f, 0.5f, 15, "board green", Green, 200),
+            new("the middle board's face", 0.5f, 0.5f, 15, "board green", Green, 200),
+            new("the right board's face", 0.82f, 0.5f, 15, "board green", Green, 200),
+            new("the singer on the stage", 0.5f, 0.6f, 40, "singer pink", SingerPink, 40),
+        ],
+        ["success"] =
+        [
+            new("the green title bar", 0.5f, 0.245f, 14, "green", Green, 400),
+            new("the cream panel", 0.17f, 0.45f, 12, "cream", Cream, 450),
+            new("the green next button", 0.5f, 0.64f, 14, "green", Green, 400),
+        ],
+        ["fail"] =
+        [
+            new("the red title bar", 0.5f, 0.245f, 14, "red", Red, 400),
+            new("the cream panel", 0.17f, 0.45f, 12, "cream", Cream, 450),
+            new("the orange retry button", 0.5f, 0.64f, 14, "orange", Orange, 400),
+        ],
+    };
+
+    public static TheoryData<string> Moments() => [.. Checks.Keys];
+
+    [DisplayTheory]
+    [MemberData(nameof(Moments))]
+    public void Moment_shows_what_the_player_should_see(string moment)
+    {
+        string path = shots.PathOf(moment);
+        using var shot = new Capture(path);
+        Assert.Equal(540, shot.Width);
+        Assert.Equal(960, shot.Height);
+        Assert.True(Colours(shot) >= 12, $"the picture of '{moment}' is nearly one colour: {path}");
+        string[] failures = [.. Checks[moment].Select(check => check.Failure(shot)).OfType<string>()];
+        Assert.True(failures.Length == 0, $"'{moment}' ({path}):\n" + string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void Every_screenshot_moment_has_checks() =>
+        Assert.Equal(Hosting.ScreenshotMoment.All.Select(m => m.Name).Order(), Checks.Keys.Order());
+
+    /// <summary>Distinct colours on a coarse grid, each channel in steps of 32.</summary>
+    private static int Colours(Capture shot)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < shot.Height; y += 24)
+            for (int x = 0; x < shot.Width; x += 24)
+            {
+                Raylib_cs.Color c = shot.At(x, y);
+                seen.Add((c.R >> 5) << 6 | (c.G >> 5) << 3 | c.B >> 5);
+            }
+        return seen.Count;
+    }
+}

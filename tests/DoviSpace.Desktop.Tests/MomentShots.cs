@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using DoviSpace.Desktop.Hosting;
+
+namespace DoviSpace.Desktop.Tests;
+
+/// <summary>
+/// Runs the built game once per moment (--screenshot FILE --at MOMENT), all at once, each in its
+/// own process with a fresh data folder, and hands each test its picture when it is ready.
+/// </summary>
+public sealed class MomentShots : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+
+    private readonly ConcurrentDictionary<string, Lazy<Task<Shot>>> _shots = new();
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "dovispace-moments-" + Guid.NewGuid().ToString("N"));
+
+    public MomentShots()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        foreach (ScreenshotMoment moment in ScreenshotMoment.All) Get(moment.Name);
+    }
+
+    public string OutputFolder { get; } = Path.Combine(AppContext.BaseDirectory, "screenshots", "moments");
+
+    /// <summary>The picture of a moment; fails the test with the game's output when the game did not write it.</summary>
+    public string PathOf(string moment)
+    {
+        Task<Shot> task = Get(moment);
+        Assert.True(task.Wait(Timeout), $"the game did not capture '{moment}' within {Timeout.TotalMinutes} minutes");
+        Shot shot = task.Result;
+        Assert.True(shot.ExitCode == 0 && File.Exists(shot.Path), $"the game exited with {shot.ExitCode} for '{moment}' and wrote no picture at {shot.Path}:\n{shot.Output}");
+        return shot.Path;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A data folder left in the temp folder harms nothing.
+        }
+    }
+
+    private Task<Shot> Get(string moment) => _shots.GetOrAdd(moment, name => new Lazy<Task<Shot>>(() => Task.Run(() => Take(name)))).Value;
+
+    private Shot Take(string moment)
+    {
+        Directory.CreateDirectory(OutputFolder);
+        string path = Path.Combine(OutputFolder, moment + ".png");
+        File.Delete(path);
+        string game = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--data-dir", Path.Combine(_data, moment)])
+            start.ArgumentList.Add(argument);
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            return new Shot(path, -1, "timed out");
+        }
+        return new Shot(path, process.ExitCode, output.Result + errors.Result);
+    }
+
+    private sealed record Shot(string Path, int ExitCode, string Output);
+}
