@@ -22,6 +22,9 @@ public sealed class AutoPlayer
     private readonly AutoplayMode _mode;
     private readonly Queue<int> _levels;
     private readonly TrackView _track;
+    private readonly List<LevelResult> _results = [];
+    private readonly bool _levelsRequested;
+    private LevelResult? _pending;
     private Vector2 _finger;
     private bool _fingerDown;
     private float _resultShownFor;
@@ -49,10 +52,6 @@ public sealed class AutoPlayer
     public bool IsDone { get; private set; }
 
     public IReadOnlyList<LevelResult> Results => _results;
-
-    private readonly List<LevelResult> _results = [];
-    private readonly bool _levelsRequested;
-    private LevelResult? _pending;
 
     public void BeforeFrame()
     {
