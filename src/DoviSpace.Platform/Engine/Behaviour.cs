@@ -32,6 +32,9 @@ public abstract class Behaviour : Component
 
     internal bool HasLateUpdate;
 
+    /// <summary>Whether the behaviour's type overrides <see cref="OnTriggerStay"/> (stay notifications are sent only to those).</summary>
+    internal bool HasTriggerStay;
+
     /// <summary>Whether the behaviour wants updates; disabling stops its routines.</summary>
     public bool Enabled
     {

@@ -18,7 +18,7 @@ public sealed class World
     private readonly List<Behaviour> _unstarted = [];
     private readonly List<Behaviour> _updaters = [];
     private readonly List<Behaviour> _lateUpdaters = [];
-    private readonly Dictionary<Type, (bool Update, bool LateUpdate)> _hooksByType = [];
+    private readonly Dictionary<Type, (bool Update, bool LateUpdate, bool TriggerStay)> _hooksByType = [];
     private readonly List<Scene> _scenes = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Animator> _animators = [];
@@ -180,7 +180,7 @@ public sealed class World
         component.OnAttached();
         if (component is Behaviour behaviour)
         {
-            (behaviour.HasUpdate, behaviour.HasLateUpdate) = HooksOf(behaviour.GetType());
+            (behaviour.HasUpdate, behaviour.HasLateUpdate, behaviour.HasTriggerStay) = HooksOf(behaviour.GetType());
             _behaviours.Add(behaviour);
             _unstarted.Add(behaviour);
             if (behaviour.HasUpdate) _updaters.Add(behaviour);
@@ -292,12 +292,12 @@ public sealed class World
     internal long NextTransformStamp() => ++_transformStamp;
 
     /// <summary>Which per-frame hooks a behaviour type overrides; behaviours without them are not called each frame.</summary>
-    private (bool Update, bool LateUpdate) HooksOf(Type type)
+    private (bool Update, bool LateUpdate, bool TriggerStay) HooksOf(Type type)
     {
-        if (_hooksByType.TryGetValue(type, out (bool, bool) hooks)) return hooks;
+        if (_hooksByType.TryGetValue(type, out (bool, bool, bool) hooks)) return hooks;
         const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        bool Overrides(string name) => type.GetMethod(name, flags, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
-        hooks = (Overrides(nameof(Behaviour.Update)), Overrides(nameof(Behaviour.LateUpdate)));
+        bool Overrides(string name, params Type[] parameters) => type.GetMethod(name, flags, parameters)?.DeclaringType != typeof(Behaviour);
+        hooks = (Overrides(nameof(Behaviour.Update)), Overrides(nameof(Behaviour.LateUpdate)), Overrides(nameof(Behaviour.OnTriggerStay), typeof(Physics.Collider)));
         _hooksByType[type] = hooks;
         return hooks;
     }

@@ -11,8 +11,8 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Entry> _sweep = [];
-    private readonly Dictionary<long, (Collider A, Collider B)> _lastPairs = [];
-    private readonly Dictionary<long, (Collider A, Collider B)> _pairs = [];
+    private Dictionary<long, (Collider A, Collider B)> _lastPairs = [];
+    private Dictionary<long, (Collider A, Collider B)> _pairs = [];
     private readonly List<(Collider A, Collider B)> _exits = [];
     private int _lastColliderId;
     private readonly Comparison<Entry> _byMinZ = static (a, b) => a.Bounds.Min.Z.CompareTo(b.Bounds.Min.Z);
@@ -63,8 +63,9 @@ public sealed class PhysicsWorld
         foreach ((Collider a, Collider b) in _exits)
             if (a.Participates && b.Participates) Notify(a, b, TriggerPhase.Exit);
 
+        // This frame's pairs are the next frame's last pairs.
         _lastPairs.Clear();
-        foreach ((long key, (Collider A, Collider B) pair) in _pairs) _lastPairs[key] = pair;
+        (_lastPairs, _pairs) = (_pairs, _lastPairs);
     }
 
     private void Notify(Collider a, Collider b, TriggerPhase phase)
@@ -80,6 +81,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled) continue;
+            if (phase == TriggerPhase.Stay && !behaviour.HasTriggerStay) continue;
             try
             {
                 switch (phase)
