@@ -2,18 +2,6 @@ using System.Globalization;
 
 namespace DoviSpace.Platform.Engine;
 
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warning,
-    Error,
-    Fatal,
-}
-
-/// <summary>One line of the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
-
 /// <summary>
 /// The log of one game: every line is kept in memory (the newest <see cref="Capacity"/>) and
 /// handed to the attached sinks (console, log file, test recorders).

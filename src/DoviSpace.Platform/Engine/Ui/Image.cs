@@ -1,19 +1,5 @@
 namespace DoviSpace.Platform.Engine.Ui;
 
-public enum ImageType
-{
-    Simple,
-    Sliced,
-    Filled,
-}
-
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-    Radial360,
-}
-
 /// <summary>
 /// A picture in the UI. <see cref="Sprite"/> names a sprite asset or a drawing style the desktop
 /// renderer knows; a filled image shows only <see cref="FillAmount"/> of itself.

@@ -1,12 +1,5 @@
 namespace DoviSpace.Platform.Engine.Ui;
 
-public enum TextAlignment
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>A screen-space text label.</summary>
 public sealed class UiText : Graphic
 {
