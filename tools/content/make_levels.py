@@ -36,7 +36,7 @@ def stage(end_z, spectators=8):
         {"name": "DrumPoint", "position": [0, 0, s + 5.2]},
         group("Player", [at("StageDrummer", "StageDrummer_L", -4.2, s + 6.5), at("StageDrummer", "StageDrummer_R", 4.2, s + 6.5)]),
         # The audience stands at both sides of the stage, turned towards the band.
-        group("Spectator", [at("Spectator", f"Spectator_{i}", (-1 if i % 2 == 0 else 1) * (2.9 + 0.6 * ((i // 2) % 2)), s + 3.5 + 0.9 * (i // 2), rotation=[0, 90 if i % 2 == 0 else -90, 0])
+        group("Spectator", [at("Fan", f"Spectator_{i}", (-1 if i % 2 == 0 else 1) * (2.9 + 0.6 * ((i // 2) % 2)), s + 3.5 + 0.9 * (i // 2), rotation=[0, 90 if i % 2 == 0 else -90, 0])
                             for i in range(spectators)]),
         group("ScoreBoard", [at("ScoreBoard", f"ScoreBoard_{i + 1}", -3.0 + 3.0 * i, s + 8.5, y=-1.5) for i in range(3)]),
         group("Caidai", [{"name": "Caidai_L", "position": [-3.0, 0, s + 4.0]}, {"name": "Caidai_R", "position": [3.0, 0, s + 4.0]}]),

@@ -78,7 +78,7 @@ prefabs = {
             {"type": "MeshRenderer", "kind": "Microphone"},
         ],
     },
-    "Spectator": {
+    "Fan": {
         "name": "Spectator",
         "components": [animator(["Ani_Static", "Ani_Clap", "Ani_split_kick"]), {"type": "MeshRenderer", "kind": "Spectator"}],
     },

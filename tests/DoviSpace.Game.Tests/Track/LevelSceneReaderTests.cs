@@ -22,7 +22,7 @@ public sealed class LevelSceneReaderTests
             Node("EndLine"),
             Node("EndPoint", Node("SingerPoint", 0f, 0f, 50f), Node("Other"), Node("SingerPoint", 0f, 0f, 60f)),
             Node("Player", At("StageDrummer", "StageDrummer_L", 70f)),
-            Node("Spectator", At("Spectator", "Spectator_0", 60f)),
+            Node("Spectator", At("Fan", "Spectator_0", 60f)),
             Node("ScoreBoard", At("ScoreBoard", "Board_A", 70f), At("ScoreBoard", "Board_B", 70f), At("ScoreBoard", "Board_C", 70f)),
             Node("Caidai", Node("Caidai_L"), Node("Caidai_R")),
             Node("Light", Node("LightBlue", Node("Light_Blue_Left")), Node("LightYellow", Node("Light_Yellow_Right")))),

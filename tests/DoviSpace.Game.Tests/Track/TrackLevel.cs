@@ -51,7 +51,7 @@ public static class TrackLevel
             Node("Static",
                 At("EndLine", "EndLine", 80f),
                 Node("EndPoint", Node("SingerPoint", 0f, 0f, 89f)),
-                Node("Spectator", At("Spectator", "Spectator_0", 82f, x: -5f), At("Spectator", "Spectator_1", 82f, x: 5f)),
+                Node("Spectator", At("Fan", "Spectator_0", 82f, x: -5f), At("Fan", "Spectator_1", 82f, x: 5f)),
                 Node("ScoreBoard",
                     At("ScoreBoard", "ScoreBoard_1", 94f, x: -3f, y: -1.5f),
                     At("ScoreBoard", "ScoreBoard_2", 94f, y: -1.5f),

@@ -5,7 +5,7 @@ using DoviSpace.Tests.Support;
 namespace DoviSpace.Tests.Track;
 
 /// <summary>The audience's reactions to the band and how long each lasts.</summary>
-public sealed class SpectatorTests
+public sealed class AudienceTests
 {
     private static readonly string[] Spectators = ["Spectator_0", "Spectator_1"];
 
