@@ -48,16 +48,16 @@ internal sealed class TrackView(World world)
     {
         _ahead.Clear();
         bool hasBand = AIUtility.FollowPlayerList.Count > 0;
-        SceneObject? npc = Root("NPC");
+        SceneObject? npc = Root(LevelLayout.NPC);
         FindMissing(game, npc);
         if (npc is not null) LookAtMusicians(npc, singerZ);
 
-        Transform? obstacle = Root("Obstacle")?.Transform;
-        LookAtGates(obstacle?.FindDescendant("Obstacle_Add")?.SceneObject, singerZ, 4f);
-        LookAtGates(obstacle?.FindDescendant("Obstacle_Min")?.SceneObject, singerZ, hasBand ? -12f : -3f);
-        LookAtGates(obstacle?.FindDescendant("Water")?.SceneObject, singerZ, -6f);
-        if (hasBand) LookAtGates(Root("Shop"), singerZ, -8f);
-        LookAtGates(Root("Diamond"), singerZ, 0.3f);
+        Transform? obstacle = Root(LevelLayout.Obstacle)?.Transform;
+        LookAtGates(obstacle?.FindDescendant(LevelLayout.ObstacleAdd)?.SceneObject, singerZ, 4f);
+        LookAtGates(obstacle?.FindDescendant(LevelLayout.ObstacleMin)?.SceneObject, singerZ, hasBand ? -12f : -3f);
+        LookAtGates(obstacle?.FindDescendant(LevelLayout.Water)?.SceneObject, singerZ, -6f);
+        if (hasBand) LookAtGates(Root(LevelLayout.Shop), singerZ, -8f);
+        LookAtGates(Root(LevelLayout.Diamond), singerZ, 0.3f);
     }
 
     /// <summary>A root of the level, found once per loaded level.</summary>

@@ -25,7 +25,7 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
     };
 
     private static readonly string[] SharedMusicianStates = ["Ani_Dance", "Ani_PlayerFail"];
-    private static readonly string[] SpectatorStates = ["Ani_Static", "Ani_Clap", "Ani_split_kick"];
+    private static readonly string[] SpectatorStates = [SpectatorEntity.IdleAnimation, SpectatorEntity.ClapAnimation, SpectatorEntity.DepressedAnimation];
 
     /// <summary>The faults of one level scene; none when it is sound.</summary>
     public IReadOnlyList<LevelFault> Validate(string levelAssetName)
@@ -82,15 +82,15 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
 
         public void Run()
         {
-            SceneObject? staticRoot = Root("Static", "the stage and the end line");
+            SceneObject? staticRoot = Root(LevelLayout.Static, "the stage and the end line");
             if (staticRoot is not null) CheckStage(staticRoot);
-            SceneObject? npc = Root("NPC", "the musicians");
+            SceneObject? npc = Root(LevelLayout.NPC, "the musicians");
             if (npc is not null) CheckMusicians(npc);
-            SceneObject? obstacle = Root("Obstacle", "the gates");
+            SceneObject? obstacle = Root(LevelLayout.Obstacle, "the gates");
             if (obstacle is not null) CheckGates(obstacle);
-            SceneObject? shops = world.Find("Shop");
+            SceneObject? shops = world.Find(LevelLayout.Shop);
             if (shops is not null) EachChildIsATrigger(shops, "a shop");
-            SceneObject? mikes = world.Find("Diamond");
+            SceneObject? mikes = world.Find(LevelLayout.Diamond);
             if (mikes is not null) EachChildIsATrigger(mikes, "a microphone");
             CheckLength();
         }
@@ -105,50 +105,54 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
         private void CheckStage(SceneObject staticRoot)
         {
             Transform root = staticRoot.Transform;
-            Transform? endPoint = Descendant(root, "EndPoint", "the singer's stand point below it");
-            if (endPoint is not null && endPoint.Find("SingerPoint") is null)
-                Fault(PathOf(endPoint), "has no child \"SingerPoint\": the singer has nowhere to stand on the stage");
+            Transform? endPoint = Descendant(root, LevelLayout.EndPoint, "the singer's stand point below it");
+            if (endPoint is not null && endPoint.Find(LevelLayout.SingerPoint) is null)
+                Fault(PathOf(endPoint), $"has no child \"{LevelLayout.SingerPoint}\": the singer has nowhere to stand on the stage");
 
-            Transform? endLine = Descendant(root, "EndLine", "the end line that starts the finale");
+            Transform? endLine = Descendant(root, LevelLayout.EndLine, "the end line that starts the finale");
             if (endLine is not null)
             {
                 IsTrigger(endLine.SceneObject, "the end line");
                 _endZ = endLine.Position.Z;
             }
 
-            Transform? boards = Descendant(root, "ScoreBoard", "the three score boards");
+            Transform? boards = Descendant(root, LevelLayout.ScoreBoard, "the three score boards");
             if (boards is not null)
             {
-                if (boards.ChildCount < 3) Fault(PathOf(boards), $"has {boards.ChildCount} score boards; the finale needs 3");
-                for (int i = 0; i < Math.Min(3, boards.ChildCount); i++)
+                if (boards.ChildCount < LevelLayout.ScoreBoardCount) Fault(PathOf(boards), $"has {boards.ChildCount} score boards; the finale needs {LevelLayout.ScoreBoardCount}");
+                for (int i = 0; i < Math.Min(LevelLayout.ScoreBoardCount, boards.ChildCount); i++)
                 {
                     Transform board = boards.GetChild(i);
                     if (board.SceneObject.GetComponent<MeshRenderer>() is null) Fault(PathOf(board), "a score board needs a mesh renderer to show its verdict");
-                    if (board.FindDescendant("ScoreText")?.SceneObject.GetComponent<WorldText>() is null)
-                        Fault(PathOf(board), "a score board needs a descendant \"ScoreText\" with a text label");
+                    if (board.FindDescendant(LevelLayout.ScoreText)?.SceneObject.GetComponent<WorldText>() is null)
+                        Fault(PathOf(board), $"a score board needs a descendant \"{LevelLayout.ScoreText}\" with a text label");
                 }
             }
 
-            Transform? ribbons = Descendant(root, "Caidai", "the two ribbon anchors");
-            if (ribbons is not null && ribbons.ChildCount < 2) Fault(PathOf(ribbons), $"has {ribbons.ChildCount} ribbon anchors; the finale needs 2");
+            Transform? ribbons = Descendant(root, LevelLayout.Caidai, "the two ribbon anchors");
+            if (ribbons is not null && ribbons.ChildCount < LevelLayout.CaidaiCount) Fault(PathOf(ribbons), $"has {ribbons.ChildCount} ribbon anchors; the finale needs {LevelLayout.CaidaiCount}");
 
-            Transform? drummers = Descendant(root, "Player", "the stage drummers");
+            Transform? drummers = Descendant(root, LevelLayout.StagePlayers, "the stage drummers");
             if (drummers is not null)
             {
                 if (drummers.ChildCount == 0) Fault(PathOf(drummers), "has no stage drummers");
-                foreach (Transform drummer in drummers.Children) HasStates(drummer.SceneObject, ["Ani_drum"], "a stage drummer");
+                foreach (Transform drummer in drummers.Children) HasStates(drummer.SceneObject, [LevelLayout.StagePlayerState], "a stage drummer");
             }
 
-            Transform? spectators = Descendant(root, "Spectator", "the audience");
+            Transform? spectators = Descendant(root, LevelLayout.Spectator, "the audience");
             if (spectators is not null)
             {
                 if (spectators.ChildCount == 0) Fault(PathOf(spectators), "has no spectators");
                 foreach (Transform spectator in spectators.Children) HasStates(spectator.SceneObject, SpectatorStates, "a spectator");
             }
 
-            Transform? light = Descendant(root, "Light", "the stage lights");
+            Transform? light = Descendant(root, LevelLayout.Light, "the stage lights");
             if (light is null) return;
-            foreach ((string group, string prefix) in new[] { ("LightBlue", "Light_Blue_"), ("LightYellow", "Light_Yellow_") })
+            foreach ((string group, string left, string right) in new[]
+            {
+                (LevelLayout.LightBlue, LevelLayout.LightBlueLeft, LevelLayout.LightBlueRight),
+                (LevelLayout.LightYellow, LevelLayout.LightYellowLeft, LevelLayout.LightYellowRight),
+            })
             {
                 Transform? lights = light.FindDescendant(group);
                 if (lights is null)
@@ -156,9 +160,9 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
                     Fault(PathOf(light), $"has no \"{group}\" lights");
                     continue;
                 }
-                foreach (string side in new[] { "Left", "Right" })
-                    if (!lights.Children.Any(c => c.Name.StartsWith(prefix + side, StringComparison.Ordinal)))
-                        Fault(PathOf(lights), $"has no {side.ToLowerInvariant()}-hand light (a name starting \"{prefix}{side}\")");
+                foreach ((string side, string prefix) in new[] { ("left", left), ("right", right) })
+                    if (!lights.Children.Any(c => c.Name.StartsWith(prefix, StringComparison.Ordinal)))
+                        Fault(PathOf(lights), $"has no {side}-hand light (a name starting \"{prefix}\")");
             }
         }
 
@@ -180,22 +184,22 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
                 OnTheRoad(musician, LevelRules.RoadHalfWidth, "a musician");
                 BeforeTheEndLine(musician, "a musician");
             }
-            if (hasDrummer && world.Find("DrumPoint") is null)
-                Fault("", "has a drummer but no \"DrumPoint\": the first drummer plays there at the finale");
+            if (hasDrummer && world.Find(LevelLayout.DrumPoint) is null)
+                Fault("", $"has a drummer but no \"{LevelLayout.DrumPoint}\": the first drummer plays there at the finale");
         }
 
         private void CheckGates(SceneObject obstacle)
         {
             Transform root = obstacle.Transform;
-            foreach ((string group, string what) in new[] { ("Obstacle_Add", "an add gate"), ("Obstacle_Min", "a subtract gate"), ("Water", "a water gate") })
+            foreach ((string group, string what) in new[] { (LevelLayout.ObstacleAdd, "an add gate"), (LevelLayout.ObstacleMin, "a subtract gate"), (LevelLayout.Water, "a water gate") })
             {
                 Transform? gates = root.FindDescendant(group);
                 if (gates is not null) EachChildIsATrigger(gates.SceneObject, what);
             }
             foreach (Transform child in root.Children)
-                if (child.Name.StartsWith("TikTok", StringComparison.Ordinal) || child.Name.StartsWith("Photo", StringComparison.Ordinal))
+                if (child.Name.StartsWith(LevelLayout.TikTokPrefix, StringComparison.Ordinal) || child.Name.StartsWith(LevelLayout.PhotoPrefix, StringComparison.Ordinal))
                 {
-                    IsTrigger(child.SceneObject, child.Name.StartsWith("TikTok", StringComparison.Ordinal) ? "a dance gate" : "a photo gate");
+                    IsTrigger(child.SceneObject, child.Name.StartsWith(LevelLayout.TikTokPrefix, StringComparison.Ordinal) ? "a dance gate" : "a photo gate");
                     BeforeTheEndLine(child, "a gate");
                 }
         }

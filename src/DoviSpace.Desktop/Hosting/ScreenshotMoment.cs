@@ -43,7 +43,7 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
 
     private static bool BoardsUp(World world)
     {
-        Transform? boards = world.Find("Static")?.Transform.FindDescendant("ScoreBoard");
-        return boards is { ChildCount: >= 3 } && boards.GetChild(2).Position.Y > -0.05f;
+        Transform? boards = world.Find(LevelLayout.Static)?.Transform.FindDescendant(LevelLayout.ScoreBoard);
+        return boards is { ChildCount: >= LevelLayout.ScoreBoardCount } && boards.GetChild(LevelLayout.ScoreBoardCount - 1).Position.Y > -0.05f;
     }
 }

@@ -8,9 +8,7 @@ namespace DoviSpace;
 /// <summary>The band on the stage: the walk to the stand points, the drum point, and the cheering or failed ending.</summary>
 public sealed partial class NPCEntity
 {
-    private const string DrumPointName = "DrumPoint";
-
-    private void OnGameFinish(object? sender, GameEventArgs e)
+        private void OnGameFinish(object? sender, GameEventArgs e)
     {
         if (State != NPCState.GoToEndPoint) OnGoToEndPoint();
     }
@@ -36,9 +34,9 @@ public sealed partial class NPCEntity
         Game game = Game.GetInstance();
         if (Name == DrumName && !game.DrumPointStand)
         {
-            SceneObject? drumPoint = World.Find(DrumPointName);
+            SceneObject? drumPoint = World.Find(LevelLayout.DrumPoint);
             if (drumPoint is null)
-                Log.Warning("The level has no '{0}'; drummer '{1}' stays where it is.", DrumPointName, Name);
+                Log.Warning("The level has no '{0}'; drummer '{1}' stays where it is.", LevelLayout.DrumPoint, Name);
             Vector3 point = drumPoint?.Transform.Position ?? Transform.Position;
             // The drum stands on the stage's centre line whatever the point's x.
             StandPos = drumPoint is null ? point : new Vector3(0f, point.Y, point.Z);

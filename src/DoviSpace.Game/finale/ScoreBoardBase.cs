@@ -44,7 +44,7 @@ public abstract class ScoreBoardBase : Behaviour
         CachedTransform = Transform;
         meshRender = GetComponent<MeshRenderer>();
         // The board shows its verdict by its material; the number stays hidden.
-        ScoreText = Transform.FindDescendant("ScoreText")?.SceneObject.GetComponent<WorldText>();
+        ScoreText = Transform.FindDescendant(LevelLayout.ScoreText)?.SceneObject.GetComponent<WorldText>();
         if (ScoreText is not null) ScoreText.Enabled = false;
         SubscribeEvents();
     }

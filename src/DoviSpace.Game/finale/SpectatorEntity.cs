@@ -13,6 +13,11 @@ namespace DoviSpace;
 /// </summary>
 public sealed class SpectatorEntity : Behaviour
 {
+    /// <summary>The animation states a spectator's controller needs.</summary>
+    public const string IdleAnimation = "Ani_Static";
+    public const string ClapAnimation = "Ani_Clap";
+    public const string DepressedAnimation = "Ani_split_kick";
+
     private const float TransitionDuration = 0.2f;
 
     public Animator? CachedAnimator;
@@ -50,14 +55,14 @@ public sealed class SpectatorEntity : Behaviour
     public void OnIdle()
     {
         State = SpectatorState.Idle;
-        CachedAnimator?.CrossFade("Ani_Static", TransitionDuration, 0);
+        CachedAnimator?.CrossFade(IdleAnimation, TransitionDuration, 0);
     }
 
-    public void OnClap() => React(SpectatorState.Clap, "Ani_Clap", 1f);
+    public void OnClap() => React(SpectatorState.Clap, ClapAnimation, 1f);
 
-    public void OnDepressed() => React(SpectatorState.Depressed, "Ani_split_kick", 1f);
+    public void OnDepressed() => React(SpectatorState.Depressed, DepressedAnimation, 1f);
 
-    public void OnLongClap() => React(SpectatorState.LongClap, "Ani_Clap", 10f);
+    public void OnLongClap() => React(SpectatorState.LongClap, ClapAnimation, 10f);
 
     private void React(SpectatorState state, string animation, float seconds)
     {

@@ -15,15 +15,15 @@ public sealed class LevelSceneReader
         Log.Debug("LevelSceneReader");
         Log.Debug(sceneName);
         World world = GameEntry.GameWorld;
-        SceneObject? npc = world.Find("NPC");
+        SceneObject? npc = world.Find(LevelLayout.NPC);
         if (npc is not null) LoadNPC(npc);
-        SceneObject? obstacle = world.Find("Obstacle");
+        SceneObject? obstacle = world.Find(LevelLayout.Obstacle);
         if (obstacle is not null) LoadObstacleObject(obstacle);
-        SceneObject? staticRoot = world.Find("Static");
+        SceneObject? staticRoot = world.Find(LevelLayout.Static);
         if (staticRoot is not null) LoadStaticObject(staticRoot);
-        SceneObject? shop = world.Find("Shop");
+        SceneObject? shop = world.Find(LevelLayout.Shop);
         if (shop is not null) LoadShop(shop);
-        SceneObject? diamond = world.Find("Diamond");
+        SceneObject? diamond = world.Find(LevelLayout.Diamond);
         if (diamond is not null) LoadMike(diamond);
     }
 
@@ -32,14 +32,14 @@ public sealed class LevelSceneReader
     public void LoadObstacleObject(SceneObject obj)
     {
         Transform root = obj.Transform;
-        AttachToChildren<ObstacleAddEntity>(root.FindDescendant("Obstacle_Add"));
-        AttachToChildren<ObstacleMinEntity>(root.FindDescendant("Obstacle_Min"));
+        AttachToChildren<ObstacleAddEntity>(root.FindDescendant(LevelLayout.ObstacleAdd));
+        AttachToChildren<ObstacleMinEntity>(root.FindDescendant(LevelLayout.ObstacleMin));
         foreach (Transform child in root.Children)
         {
-            if (child.Name.StartsWith("TikTok", StringComparison.Ordinal)) child.SceneObject.AddComponent<TikTokEntity>();
-            if (child.Name.StartsWith("Photo", StringComparison.Ordinal)) child.SceneObject.AddComponent<PhotoEntity>();
+            if (child.Name.StartsWith(LevelLayout.TikTokPrefix, StringComparison.Ordinal)) child.SceneObject.AddComponent<TikTokEntity>();
+            if (child.Name.StartsWith(LevelLayout.PhotoPrefix, StringComparison.Ordinal)) child.SceneObject.AddComponent<PhotoEntity>();
         }
-        AttachToChildren<WaterEntity>(root.FindDescendant("Water"));
+        AttachToChildren<WaterEntity>(root.FindDescendant(LevelLayout.Water));
     }
 
     public void LoadStaticObject(SceneObject obj)
@@ -47,48 +47,51 @@ public sealed class LevelSceneReader
         Game game = Game.GetInstance();
         Transform root = obj.Transform;
 
-        Transform? endPoint = root.FindDescendant("EndPoint");
+        Transform? endPoint = root.FindDescendant(LevelLayout.EndPoint);
         if (endPoint is not null)
             foreach (Transform child in endPoint.Children)
-                if (child.Name == "SingerPoint") game.SingerPoint = child.SceneObject;
+                if (child.Name == LevelLayout.SingerPoint) game.SingerPoint = child.SceneObject;
 
-        root.FindDescendant("EndLine")?.SceneObject.AddComponent<EndLineEntity>();
+        root.FindDescendant(LevelLayout.EndLine)?.SceneObject.AddComponent<EndLineEntity>();
 
-        Transform? players = root.FindDescendant("Player");
+        Transform? players = root.FindDescendant(LevelLayout.StagePlayers);
         if (players is not null)
             foreach (Transform child in players.Children)
-                child.SceneObject.GetComponent<Animator>()?.CrossFade("Ani_drum", 0.2f, 0);
+                child.SceneObject.GetComponent<Animator>()?.CrossFade(LevelLayout.StagePlayerState, 0.2f, 0);
 
-        AttachToChildren<SpectatorEntity>(root.FindDescendant("Spectator"));
+        AttachToChildren<SpectatorEntity>(root.FindDescendant(LevelLayout.Spectator));
 
-        Transform? boards = root.FindDescendant("ScoreBoard");
+        Transform? boards = root.FindDescendant(LevelLayout.ScoreBoard);
         if (boards is not null)
         {
-            if (boards.ChildCount < 3) Log.Warning("Level '{0}': 'ScoreBoard' has {1} children, the finale needs 3.", obj.Scene.Name, boards.ChildCount);
+            if (boards.ChildCount < LevelLayout.ScoreBoardCount) WarnTooFew(obj, boards, LevelLayout.ScoreBoardCount);
             if (boards.ChildCount > 0) boards.GetChild(0).SceneObject.AddComponent<ScoreBoardEntity>();
             if (boards.ChildCount > 1) boards.GetChild(1).SceneObject.AddComponent<ScoreBoard2Entity>();
             if (boards.ChildCount > 2) boards.GetChild(2).SceneObject.AddComponent<ScoreBoard3Entity>();
         }
 
-        Transform? caidai = root.FindDescendant("Caidai");
+        Transform? caidai = root.FindDescendant(LevelLayout.Caidai);
         if (caidai is not null)
         {
-            if (caidai.ChildCount < 2) Log.Warning("Level '{0}': 'Caidai' has {1} children, the finale needs 2.", obj.Scene.Name, caidai.ChildCount);
+            if (caidai.ChildCount < LevelLayout.CaidaiCount) WarnTooFew(obj, caidai, LevelLayout.CaidaiCount);
             if (caidai.ChildCount > 0) game.Caidai1Transform = caidai.GetChild(0);
             if (caidai.ChildCount > 1) game.Caidai2Transform = caidai.GetChild(1);
         }
 
-        Transform? light = root.FindDescendant("Light");
+        Transform? light = root.FindDescendant(LevelLayout.Light);
         if (light is not null)
         {
-            AttachToChildren<LightBlueEntity>(light.FindDescendant("LightBlue"));
-            AttachToChildren<LightYellowEntity>(light.FindDescendant("LightYellow"));
+            AttachToChildren<LightBlueEntity>(light.FindDescendant(LevelLayout.LightBlue));
+            AttachToChildren<LightYellowEntity>(light.FindDescendant(LevelLayout.LightYellow));
         }
     }
 
     public void LoadShop(SceneObject obj) => AttachToChildren<ShopEntity>(obj.Transform);
 
     public void LoadMike(SceneObject obj) => AttachToChildren<MikeEntity>(obj.Transform);
+
+    private static void WarnTooFew(SceneObject root, Transform group, int needed) =>
+        Log.Warning("Level '{0}': '{1}' has {2} children, the finale needs {3}.", root.Scene.Name, group.Name, group.ChildCount, needed);
 
     private static void AttachToChildren<T>(Transform? parent) where T : Behaviour, new()
     {

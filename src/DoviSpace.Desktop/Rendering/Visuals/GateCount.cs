@@ -29,14 +29,14 @@ public sealed class GateCount
         return count;
     }
 
-    // The level's "NPC" group, looked up again only when the level changes.
+    // The level's musicians group, looked up again only when the level changes.
     private Transform? Musicians(Scene scene)
     {
         if (_musicians is { SceneObject.IsDestroyed: false } known && known.SceneObject.Scene == scene) return known;
         _musicians = null;
         IReadOnlyList<SceneObject> roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++)
-            if (roots[i].Name == "NPC") return _musicians = roots[i].Transform;
+            if (roots[i].Name == LevelLayout.NPC) return _musicians = roots[i].Transform;
         return null;
     }
 }
