@@ -9,6 +9,9 @@ namespace DoviSpace;
 /// </summary>
 public sealed class UserComponent : FrameworkComponent
 {
+    private const int FirstLevel = 1;
+    private const int DefaultPlayerId = 1000;
+
     private UserSetting? userSetting;
 
     /// <summary>Number of level scenes, from the configuration at <see cref="Init"/>.</summary>
@@ -20,6 +23,7 @@ public sealed class UserComponent : FrameworkComponent
     {
         userSetting = GetUser();
         MaxLevel = GameEntry.Config.GetInt("MaxLevelCount");
+        RepairStoredChoices();
     }
 
     public UserSetting GetUser()
@@ -42,23 +46,18 @@ public sealed class UserComponent : FrameworkComponent
 
     public void AddLevel()
     {
-        int next = Data.LevelIndex + 1;
-        Data.LevelIndex = next > MaxLevel ? 1 : next;
-        Data.UILevelIndex += 1;
+        int level = Data.LevelIndex;
+        Data.LevelIndex = level >= MaxLevel ? FirstLevel : level + 1;
+        Data.UILevelIndex = Saturate((long)Data.UILevelIndex + 1);
         Save();
     }
 
-    public void AddGold(int count)
-    {
-        int sum = unchecked(Data.GoldCount + count);
-        Data.GoldCount = sum < 0 ? 0 : sum;
-        Save();
-    }
+    public void AddGold(int count) => ChangeGold(count);
 
     public bool UseGold(int count)
     {
-        if (Data.GoldCount - count < 0) return false;
-        AddGold(-count);
+        if ((long)Data.GoldCount - count < 0) return false;
+        ChangeGold(-(long)count);
         return true;
     }
 
@@ -73,4 +72,39 @@ public sealed class UserComponent : FrameworkComponent
     public void Cached() => Save();
 
     public void SendChangedEvent() => GameEntry.Event.Fire(this, new UserDataChangedEvent());
+
+    private void ChangeGold(long count)
+    {
+        Data.GoldCount = Saturate(Data.GoldCount + count);
+        Save();
+    }
+
+    /// <summary>Counters stop at the ends of their range instead of wrapping; gold and levels are never negative.</summary>
+    private static int Saturate(long value) => (int)Math.Clamp(value, 0, int.MaxValue);
+
+    /// <summary>
+    /// A stored level or character this build does not have (an older build had more levels, or
+    /// the file was edited) would leave the home form over an empty track on every start: such a
+    /// choice goes back to the first level or the default character, once, with a warning.
+    /// </summary>
+    private void RepairStoredChoices()
+    {
+        string file = GameEntry.Setting.FilePath ?? "(no settings file)";
+        bool repaired = false;
+        int level = Data.LevelIndex;
+        if (level < FirstLevel || level > Math.Max(MaxLevel, FirstLevel))
+        {
+            Log.Warning("The profile in '{0}' asks for level {1}, but the levels are 1 to {2}; level 1 is played.", file, level, MaxLevel);
+            Data.LevelIndex = FirstLevel;
+            repaired = true;
+        }
+        int player = Data.CurSelectPlayer;
+        if (player != DefaultPlayerId && GameEntry.DataTable.GetDataTable<DRPlayer>()?.HasDataRow(player) == false)
+        {
+            Log.Warning("The profile in '{0}' chose the character {1}, which the player table does not have; the character {2} is used.", file, player, DefaultPlayerId);
+            Data.CurSelectPlayer = DefaultPlayerId;
+            repaired = true;
+        }
+        if (repaired) Save();
+    }
 }

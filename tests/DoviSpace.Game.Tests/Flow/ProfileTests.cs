@@ -13,31 +13,38 @@ public sealed class ProfileTests
     }
 
     [Theory]
-    // max level, stored level, level after AddLevel
-    [InlineData(3, 3, 1)]
-    [InlineData(3, 2, 3)]
-    [InlineData(3, 7, 1)]
-    [InlineData(0, 1, 1)]
-    public void AddLevelWrapsAfterTheLastSceneWhileTheShownNumberKeepsCounting(int maxLevel, int level, int expected)
+    // max level, stored level, level after AddLevel, shown number before, shown number after (it stops at the top of its range)
+    [InlineData(3, 3, 1, 11, 12)]
+    [InlineData(3, 2, 3, 11, 12)]
+    [InlineData(3, 7, 1, 11, 12)]
+    [InlineData(0, 1, 1, 11, 12)]
+    [InlineData(3, 1, 2, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(3, 1, 2, int.MaxValue, int.MaxValue)]
+    [InlineData(3, int.MaxValue, 1, 11, 12)]
+    public void AddLevelWrapsAfterTheLastSceneWhileTheShownNumberKeepsCounting(int maxLevel, int level, int expected, int shown, int shownAfter)
     {
         using GameHost host = GameHost.BootToHome();
         UserComponent user = GameEntry.User;
         user.MaxLevel = maxLevel;
         user.Data.LevelIndex = level;
-        user.Data.UILevelIndex = 11;
+        user.Data.UILevelIndex = shown;
 
         user.AddLevel();
 
         Assert.Equal(expected, user.GetLevel());
-        Assert.Equal(12, user.GetUILevel());
+        Assert.Equal(shownAfter, user.GetUILevel());
     }
 
     [Theory]
-    // owned, change, stored
+    // owned, change, stored: never below zero, and stopping at the top of the range instead of wrapping
     [InlineData(20, -50, 0)]
     [InlineData(20, 15, 35)]
-    [InlineData(int.MaxValue, 1, 0)]
-    public void GoldNeverGoesBelowZero(int owned, int change, int expected)
+    [InlineData(0, int.MinValue, 0)]
+    [InlineData(int.MaxValue - 10, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(5, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MinValue, 0)]
+    public void GoldStaysWithinItsRange(int owned, int change, int expected)
     {
         using GameHost host = GameHost.BootToHome();
         GameEntry.User.Data.GoldCount = owned;
@@ -50,6 +57,8 @@ public sealed class ProfileTests
     [Theory]
     [InlineData(20, 20, true, 0)]
     [InlineData(20, 21, false, 20)]
+    [InlineData(int.MaxValue, -1, true, int.MaxValue)]
+    [InlineData(0, int.MinValue, true, int.MaxValue)]
     public void UseGoldSpendsOnlyWhatIsOwned(int owned, int spend, bool succeeds, int left)
     {
         using GameHost host = GameHost.BootToHome();
