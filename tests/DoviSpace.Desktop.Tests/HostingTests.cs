@@ -1,8 +1,11 @@
 using DoviSpace.Desktop.Bench;
+using DoviSpace.Desktop.Bridges;
 using DoviSpace.Desktop.Hosting;
 using DoviSpace.Desktop.Rendering.Visuals;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Framework;
+using DoviSpace.Platform.Sdk;
 
 namespace DoviSpace.Desktop.Tests;
 
@@ -14,6 +17,34 @@ public sealed class HostingTests
     [InlineData(null, "/home/ann", "/home/ann/Pictures/DoviSpace")]
     public void Screenshots_go_to_a_DoviSpace_folder_in_the_pictures_folder(string? pictures, string home, string expected) =>
         Assert.Equal(expected, ScreenshotFolder.Resolve(pictures, home));
+
+    [Fact]
+    public void The_analytics_file_starts_again_when_it_is_full_and_keeps_one_old_file()
+    {
+        string data = Directory.CreateTempSubdirectory("dovispace-analytics-").FullName;
+        try
+        {
+            string file = Path.Combine(data, "analytics.jsonl");
+            File.WriteAllText(file + ".1", "the oldest events\n");
+            File.WriteAllText(file, new string('x', (int)FileRotation.DefaultMaxBytes - 1) + "\n");
+            var sdk = new JsonLinesAnalyticsSdk(file);
+            sdk.Initialize();
+
+            sdk.AddProgressionEvent(ProgressionStatus.Start, "3", 0);
+            sdk.AddProgressionEvent(ProgressionStatus.Complete, "3", 0);
+
+            Assert.Equal(FileRotation.DefaultMaxBytes, new FileInfo(file + ".1").Length);
+            string[] lines = File.ReadAllLines(file);
+            Assert.Equal(2, lines.Length);
+            Assert.Contains("\"status\":\"start\"", lines[0]);
+            Assert.Contains("\"status\":\"complete\"", lines[1]);
+            Assert.Equal(["analytics.jsonl", "analytics.jsonl.1"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
     [Fact]
     public void Screenshot_names_are_png_and_sort_by_time()

@@ -1,10 +1,15 @@
 using System.Text.Json;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Sdk;
 
 namespace DoviSpace.Desktop.Bridges;
 
-/// <summary>The desktop's analytics back end: every progression event becomes one JSON line in a file of the data folder.</summary>
-public sealed class JsonLinesAnalyticsSdk(string filePath, TimeProvider? clock = null) : IAnalyticsSdk
+/// <summary>
+/// The desktop's analytics back end: every progression event becomes one JSON line in a file of
+/// the data folder. A file that has reached <paramref name="maxFileBytes"/> becomes "&lt;file&gt;.1"
+/// (replacing the older one) before the next line.
+/// </summary>
+public sealed class JsonLinesAnalyticsSdk(string filePath, TimeProvider? clock = null, long maxFileBytes = FileRotation.DefaultMaxBytes) : IAnalyticsSdk
 {
     private readonly TimeProvider _clock = clock ?? TimeProvider.System;
     private bool _reportedFailure;
@@ -37,6 +42,7 @@ public sealed class JsonLinesAnalyticsSdk(string filePath, TimeProvider? clock =
         }
         try
         {
+            FileRotation.RotateIfFull(FilePath, maxFileBytes);
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             buffer.WriteTo(file);
             file.WriteByte((byte)'\n');

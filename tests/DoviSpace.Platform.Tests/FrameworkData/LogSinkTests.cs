@@ -37,6 +37,36 @@ public sealed class LogSinkTests
     }
 
     [Fact]
+    public void A_log_file_that_fills_while_the_game_runs_starts_again_and_keeps_one_old_file()
+    {
+        string data = Directory.CreateTempSubdirectory("dovispace-log-").FullName;
+        try
+        {
+            string logs = Path.Combine(data, "logs");
+            string line = new('x', 64 * 1024);
+            int linesPerFile = (int)(LogFileSink.MaxFileBytes / line.Length);
+            var log = new GameLog();
+            using (var sink = new LogFileSink(data, Clock))
+            {
+                log.AddSink(sink.Write);
+                for (int i = 0; i < linesPerFile * 2 + 3; i++) log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture) + line);
+            }
+
+            Assert.Equal(["dovispace.log", "dovispace.log.1"], Directory.GetFiles(logs).Select(Path.GetFileName).Order());
+            string[] current = File.ReadAllLines(Path.Combine(logs, "dovispace.log"));
+            string[] old = File.ReadAllLines(Path.Combine(logs, "dovispace.log.1"));
+            Assert.StartsWith($"2026-01-02 03:04:05.678 [Info] {linesPerFile * 2 + 2}x", current[^1]);
+            Assert.True(new FileInfo(Path.Combine(logs, "dovispace.log")).Length < LogFileSink.MaxFileBytes);
+            Assert.Equal(linesPerFile, old.Length);
+            Assert.StartsWith($"2026-01-02 03:04:05.678 [Info] {linesPerFile}x", old[0]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_log_file_that_cannot_be_written_is_reported_once_and_logging_goes_on()
     {
         string parent = Directory.CreateTempSubdirectory("dovispace-log-").FullName;

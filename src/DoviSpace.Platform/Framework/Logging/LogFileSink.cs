@@ -6,31 +6,31 @@ namespace DoviSpace.Platform.Framework;
 
 /// <summary>
 /// Appends every log line ("yyyy-MM-dd HH:mm:ss.fff [Level] message", local time) to
-/// <c>&lt;DataDirectory&gt;/logs/dovispace.log</c>. A file larger than <see cref="MaxFileBytes"/> at
-/// start is moved to "dovispace.log.1" first. Attach with <c>log.AddSink(sink.Write)</c>.
+/// <c>&lt;DataDirectory&gt;/logs/dovispace.log</c>. Once the file holds <see cref="MaxFileBytes"/>, at
+/// start or while the game runs, it is moved to "dovispace.log.1" (replacing the older one) and a new
+/// file begins. Attach with <c>log.AddSink(sink.Write)</c>.
 /// A log file that cannot be written is not fatal: the sink says so once on the error output and stops.
 /// </summary>
 public sealed class LogFileSink : IDisposable
 {
-    public const long MaxFileBytes = 5L * 1024 * 1024;
+    public const long MaxFileBytes = FileRotation.DefaultMaxBytes;
 
     private readonly TimeProvider _clock;
+    private readonly long _maxFileBytes;
     private readonly TextWriter _errorOutput;
     private StreamWriter? _writer;
     private bool _reported;
 
-    public LogFileSink(string dataDirectory, TimeProvider? clock = null, TextWriter? errorOutput = null)
+    public LogFileSink(string dataDirectory, TimeProvider? clock = null, TextWriter? errorOutput = null, long maxFileBytes = MaxFileBytes)
     {
         _clock = clock ?? TimeProvider.System;
         _errorOutput = errorOutput ?? Console.Error;
+        _maxFileBytes = maxFileBytes;
         FilePath = Path.Combine(dataDirectory, "logs", "dovispace.log");
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var existing = new FileInfo(FilePath);
-            if (existing.Exists && existing.Length > MaxFileBytes) File.Move(FilePath, FilePath + ".1", overwrite: true);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            Open();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -53,6 +53,11 @@ public sealed class LogFileSink : IDisposable
             _writer.Write("] ");
             _writer.WriteLine(entry.Message);
             _writer.Flush();
+            if (_writer.BaseStream.Position >= _maxFileBytes)
+            {
+                Close();
+                Open();
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -62,6 +67,13 @@ public sealed class LogFileSink : IDisposable
     }
 
     public void Dispose() => Close();
+
+    private void Open()
+    {
+        FileRotation.RotateIfFull(FilePath, _maxFileBytes);
+        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+    }
 
     private void Close()
     {
