@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using DoviSpace.Autoplay;
+using DoviSpace.Desktop.Audio;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop;
@@ -15,6 +16,7 @@ public static class HeadlessRunner
     public static int Run(CommandLineOptions options)
     {
         using GameSession session = GameBoot.Start(options, out _);
+        using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         if (options.Bench) return Bench(session);
         AutoPlayer? player = CreatePlayer(options, session);
 
@@ -60,16 +62,18 @@ public static class HeadlessRunner
         world.Input.Press(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
         for (int i = 0; i < 120; i++) session.Tick(Step);
 
+        TimeSpan mixedBefore = session.Loop.Audio.MixTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < BenchFrames; i++) session.Tick(Step);
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        double mixerMs = (session.Loop.Audio.MixTime - mixedBefore).TotalMilliseconds / BenchFrames;
         world.Input.Release(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
 
         double framesPerSecond = BenchFrames / clock.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"simFramesPerSecond\":{framesPerSecond:F0},\"allocBytesPerFrame\":{(double)allocated / BenchFrames:F1},\"frames\":{BenchFrames}}}"));
+            $"{{\"simFramesPerSecond\":{framesPerSecond:F0},\"allocBytesPerFrame\":{(double)allocated / BenchFrames:F1},\"mixerMsPerFrame\":{mixerMs:F4},\"voices\":{session.Loop.Audio.PlayingCount},\"frames\":{BenchFrames}}}"));
         return 0;
 
         static bool IsHome() => Game.instance?.CurrentGame?.MyPlayer is not null;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using DoviSpace.Autoplay;
+using DoviSpace.Desktop.Audio;
 using DoviSpace.Desktop.Bench;
 using DoviSpace.Desktop.Bridges;
 using DoviSpace.Platform.Hosting;
@@ -32,6 +33,9 @@ public static class WindowRunner
         RequireDisplay();
         using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench || moment is not null ? 0 : 60);
         using GameSession session = GameBoot.Start(options, out DesktopNativeBridge native);
+        using IDisposable? audioOut = AudioOutFile.Attach(options, session);
+        using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log);
+        if (speakers is not null) session.Loop.Audio.AddOutput(speakers);
         using var host = new DesktopHost(window, session.Loop);
         native.Toast += host.ShowToast;
         native.Vibrate += host.Vibrate;
@@ -102,6 +106,7 @@ public static class WindowRunner
         long frameBytes = 0;
         long playerBytes = 0;
         int allocatingFrames = 0;
+        TimeSpan mixedBefore = host.Loop.Audio.MixTime;
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
@@ -117,8 +122,9 @@ public static class WindowRunner
             if (after > played) allocatingFrames++;
         }
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        double mixerMs = (host.Loop.Audio.MixTime - mixedBefore).TotalMilliseconds / frames;
         // The built-in player stands in for a person's finger; its own allocations are reported apart from the game's frame.
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"fps\":{frames / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F2},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F2},\"allocBytesPerFrame\":{(double)frameBytes / frames:F1},\"allocatingFrames\":{allocatingFrames},\"playerAllocBytesPerFrame\":{(double)playerBytes / frames:F1},\"frames\":{frames},\"drawCalls\":{host.Scene.DrawCalls},\"width\":{host.Window.Width},\"height\":{host.Window.Height}}}");
+            $"{{\"fps\":{frames / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F2},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F2},\"allocBytesPerFrame\":{(double)frameBytes / frames:F1},\"allocatingFrames\":{allocatingFrames},\"mixerMsPerFrame\":{mixerMs:F4},\"playerAllocBytesPerFrame\":{(double)playerBytes / frames:F1},\"frames\":{frames},\"drawCalls\":{host.Scene.DrawCalls},\"width\":{host.Window.Width},\"height\":{host.Window.Height}}}");
     }
 }

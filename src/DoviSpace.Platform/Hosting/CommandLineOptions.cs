@@ -32,6 +32,9 @@ public sealed record CommandLineOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>A WAV file that receives everything the mixer produced during the run.</summary>
+    public string? AudioOutFile { get; init; }
+
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -47,6 +50,7 @@ public sealed record CommandLineOptions
           --report                    print one JSON line per finished level
           --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail), save a PNG, exit
           --bench                     print the benchmark figures as one JSON line
+          --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
           --help                      show this text
         """;
 
@@ -100,6 +104,11 @@ public sealed record CommandLineOptions
                     string? file = Next();
                     if (string.IsNullOrWhiteSpace(file)) return Fail("--screenshot needs a file name.", out error);
                     options = options with { ScreenshotFile = file };
+                    break;
+                case "--audio-out":
+                    string? wav = Next();
+                    if (string.IsNullOrWhiteSpace(wav)) return Fail("--audio-out needs a file name.", out error);
+                    options = options with { AudioOutFile = wav };
                     break;
                 case "--at":
                     string? moment = Next();

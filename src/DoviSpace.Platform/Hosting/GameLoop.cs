@@ -15,7 +15,8 @@ namespace DoviSpace.Platform.Hosting;
 /// <item>framework modules (procedures, resource and scene loads, entities, forms), then behaviours' Start and Update in attach order, then animation controllers;</item>
 /// <item>the event bus dispatches its queue (events fired meanwhile join the same pass);</item>
 /// <item>timed routines resume;</item>
-/// <item>late updates (camera rigs), then tweens; then end-of-frame routines.</item>
+/// <item>late updates (camera rigs), then tweens; then end-of-frame routines;</item>
+/// <item>audio: the mixer mixes the frame's real time into one block for its outputs.</item>
 /// </list>
 /// The desktop host draws after <see cref="Tick"/> returns.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class GameLoop
         Tweens = new TweenRunner(world);
         world.Services.Set(Touch);
         world.Services.Set(Tweens);
+        Audio = AudioMixer.Of(world);
     }
 
     public World World { get; }
@@ -35,6 +37,8 @@ public sealed class GameLoop
     public TouchInput Touch { get; }
 
     public TweenRunner Tweens { get; }
+
+    public AudioMixer Audio { get; }
 
     public FrameworkHub Framework => FrameworkHub.Of(World);
 
@@ -63,5 +67,7 @@ public sealed class GameLoop
 
         World.Routines.ResumeEndOfFrame();
         World.EndFrame();
+
+        Audio.MixFrame(time.UnscaledDeltaTime);
     }
 }

@@ -8,7 +8,7 @@ public sealed class CommandLineOptionsTests
     public void EveryOptionIsReadIntoItsValue()
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c"], out string? error);
+            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav"], out string? error);
 
         Assert.Null(error);
         Assert.True(options.Headless);
@@ -19,6 +19,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal("/tmp/d", options.ResolveDataDirectory());
         Assert.True(options.Report);
         Assert.Equal("/tmp/c", options.ContentDirectory);
+        Assert.Equal("/tmp/run.wav", options.AudioOutFile);
     }
 
     [Theory]
@@ -48,6 +49,7 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--levels", "0-2" }, "--levels")]
     [InlineData(new[] { "--levels" }, "--levels")]
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
+    [InlineData(new[] { "--audio-out", "--headless" }, "--audio-out")]
     [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
     [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
     [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]

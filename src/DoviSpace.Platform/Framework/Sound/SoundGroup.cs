@@ -1,6 +1,6 @@
 namespace DoviSpace.Platform.Framework;
 
-/// <summary>A named group of sounds with a mute flag and a volume from 0 to 1; the desktop host reads them when it plays.</summary>
+/// <summary>A named group of sounds with a mute flag and a volume from 0 to 1; the mixer applies both to every block it mixes.</summary>
 public sealed class SoundGroup(string name)
 {
     private float _volume = 1f;

@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using DoviSpace.Platform.Engine;
+
+namespace DoviSpace.Platform.Framework;
+
+/// <summary>
+/// The world's mixer. Once a frame (the last step of the frame loop) it turns the frame's real
+/// time into a block of 48 kHz stereo samples: every playing voice, from its start sample on,
+/// with its own gain (which may fade), its pan and its group's mute and volume, which are read
+/// anew for every block so a change is heard in the next one. The block goes to the outputs.
+/// Mixing allocates nothing: the voices and the block are made once.
+/// </summary>
+public sealed class AudioMixer
+{
+    public const int SampleRate = 48000;
+    public const int MaxVoices = 48;
+
+    /// <summary>The longest block: the longest frame the clock allows, and one sample of rounding.</summary>
+    public const int MaxBlockFrames = (int)(FrameTime.MaxFrameSeconds * SampleRate) + 1;
+
+    private readonly MixerVoice[] _voices = new MixerVoice[MaxVoices];
+    private readonly float[] _block = new float[MaxBlockFrames * 2];
+    private readonly List<IAudioOutput> _outputs = [];
+    private int _blockFrames;
+    private int _nextId = 1;
+    private double _carry;
+    private long _mixTicks;
+
+    public AudioMixer()
+    {
+        for (int i = 0; i < _voices.Length; i++) _voices[i] = new MixerVoice();
+    }
+
+    /// <summary>The mixer of a world, made on first use.</summary>
+    public static AudioMixer Of(World world)
+    {
+        AudioMixer? mixer = world.Services.Find<AudioMixer>();
+        if (mixer is null)
+        {
+            mixer = new AudioMixer();
+            world.Services.Set(mixer);
+        }
+        return mixer;
+    }
+
+    /// <summary>Sample frames mixed so far: the time of the next block's first sample.</summary>
+    public long SampleTime { get; private set; }
+
+    /// <summary>Blocks mixed so far (one per frame).</summary>
+    public long BlockCount { get; private set; }
+
+    /// <summary>Time spent mixing so far.</summary>
+    public TimeSpan MixTime => Stopwatch.GetElapsedTime(0, _mixTicks);
+
+    /// <summary>The last block, interleaved left and right.</summary>
+    public ReadOnlySpan<float> LastBlock => _block.AsSpan(0, _blockFrames * 2);
+
+    public int PlayingCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (MixerVoice voice in _voices)
+                if (voice.IsActive) count++;
+            return count;
+        }
+    }
+
+    public void AddOutput(IAudioOutput output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (!_outputs.Contains(output)) _outputs.Add(output);
+    }
+
+    public void RemoveOutput(IAudioOutput output) => _outputs.Remove(output);
+
+    /// <summary>
+    /// Starts a voice at <paramref name="startSample"/> (now when it is in the past) and gives its id.
+    /// Pan goes from -1 (left) to 1 (right). When every voice is busy the oldest sound that does not
+    /// loop makes room; when all of them loop the new sound is refused and the id is 0.
+    /// </summary>
+    public int Play(AudioClip clip, SoundGroup group, float gain = 1f, float pan = 0f, bool loop = false, long startSample = 0)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(group);
+        if (clip.Length == 0) return 0;
+        MixerVoice? voice = FreeVoice();
+        if (voice is null) return 0;
+        int id = _nextId++;
+        voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, SampleTime), group.Mute ? 0f : group.Volume);
+        return id;
+    }
+
+    /// <summary>Moves a voice's gain to <paramref name="gain"/>, linearly over <paramref name="rampFrames"/> samples from <paramref name="startSample"/> on.</summary>
+    public void FadeTo(int voiceId, float gain, long startSample, int rampFrames)
+    {
+        MixerVoice? voice = Find(voiceId);
+        if (voice is null) return;
+        voice.TargetGain = SafeGain(gain);
+        voice.RampStartSample = Math.Max(startSample, SampleTime);
+        voice.RampFrames = Math.Max(1, rampFrames);
+        voice.RampPending = true;
+    }
+
+    /// <summary>The voice's gain now (before its group's volume), or 0 when it is not playing.</summary>
+    public float GainOf(int voiceId) => Find(voiceId)?.Gain ?? 0f;
+
+    public bool IsPlaying(int voiceId) => Find(voiceId) is not null;
+
+    public void Stop(int voiceId) => Find(voiceId)?.Stop();
+
+    /// <summary>Stops every voice, or only those of one group.</summary>
+    public void StopAll(SoundGroup? group = null)
+    {
+        foreach (MixerVoice voice in _voices)
+            if (voice.IsActive && (group is null || voice.Group == group)) voice.Stop();
+    }
+
+    /// <summary>Mixes the block of a frame of <paramref name="realSeconds"/> and hands it to the outputs.</summary>
+    public void MixFrame(float realSeconds)
+    {
+        long started = Stopwatch.GetTimestamp();
+        double exact = Math.Clamp(realSeconds, 0f, FrameTime.MaxFrameSeconds) * (double)SampleRate + _carry;
+        int frames = Math.Min((int)Math.Round(exact), MaxBlockFrames);
+        _carry = exact - frames;
+        Mix(frames);
+        _mixTicks += Stopwatch.GetTimestamp() - started;
+        ReadOnlySpan<float> block = LastBlock;
+        for (int i = 0; i < _outputs.Count; i++) _outputs[i].Write(block);
+    }
+
+    private void Mix(int frames)
+    {
+        _blockFrames = frames;
+        Span<float> block = _block.AsSpan(0, frames * 2);
+        block.Clear();
+        long blockStart = SampleTime;
+        foreach (MixerVoice voice in _voices)
+            if (voice.IsActive) MixVoice(voice, block, blockStart, frames);
+        for (int i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
+        SampleTime += frames;
+        BlockCount++;
+    }
+
+    private static void MixVoice(MixerVoice voice, Span<float> block, long blockStart, int frames)
+    {
+        SoundGroup group = voice.Group!;
+        float groupFrom = voice.GroupGain;
+        float groupTo = group.Mute ? 0f : group.Volume;
+        voice.GroupGain = groupTo;
+        int first = (int)Math.Clamp(voice.StartSample - blockStart, 0, frames);
+        if (first >= frames) return;
+
+        float[] samples = voice.Clip!.Samples;
+        int length = samples.Length;
+        // The group's change is spread over the block, so it is heard at once and without a click.
+        float groupStep = (groupTo - groupFrom) / frames;
+        bool silent = groupFrom == 0f && groupTo == 0f || voice.Gain == 0f && voice.TargetGain == 0f;
+        if (silent && !voice.RampPending)
+        {
+            Skip(voice, frames - first);
+            return;
+        }
+        for (int i = first; i < frames; i++)
+        {
+            if (voice.Gain != voice.TargetGain || voice.RampPending) StepGain(voice, blockStart + i);
+            float sample = samples[voice.Position] * voice.Gain * (groupFrom + groupStep * (i + 1));
+            block[2 * i] += sample * voice.LeftGain;
+            block[2 * i + 1] += sample * voice.RightGain;
+            if (++voice.Position < length) continue;
+            if (!voice.Loop)
+            {
+                voice.Stop();
+                return;
+            }
+            voice.Position = 0;
+        }
+    }
+
+    private static void StepGain(MixerVoice voice, long sample)
+    {
+        if (sample < voice.RampStartSample) return;
+        if (voice.RampPending)
+        {
+            voice.GainStep = (voice.TargetGain - voice.Gain) / voice.RampFrames;
+            voice.RampPending = false;
+        }
+        float next = voice.Gain + voice.GainStep;
+        bool arrived = voice.GainStep >= 0f ? next >= voice.TargetGain : next <= voice.TargetGain;
+        voice.Gain = arrived ? voice.TargetGain : next;
+    }
+
+    private static void Skip(MixerVoice voice, int frames)
+    {
+        int length = voice.Clip!.Length;
+        long position = voice.Position + (long)frames;
+        if (position < length)
+        {
+            voice.Position = (int)position;
+            return;
+        }
+        if (!voice.Loop)
+        {
+            voice.Stop();
+            return;
+        }
+        voice.Position = (int)(position % length);
+    }
+
+    private MixerVoice? FreeVoice()
+    {
+        MixerVoice? oldest = null;
+        foreach (MixerVoice voice in _voices)
+        {
+            if (!voice.IsActive) return voice;
+            if (!voice.Loop && (oldest is null || voice.StartSample < oldest.StartSample)) oldest = voice;
+        }
+        oldest?.Stop();
+        return oldest;
+    }
+
+    private MixerVoice? Find(int voiceId)
+    {
+        if (voiceId <= 0) return null;
+        foreach (MixerVoice voice in _voices)
+            if (voice.Id == voiceId && voice.IsActive) return voice;
+        return null;
+    }
+
+    private static float SafeGain(float gain) => float.IsFinite(gain) ? Math.Max(0f, gain) : 0f;
+}

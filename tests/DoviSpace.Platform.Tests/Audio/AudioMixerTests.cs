@@ -1,0 +1,171 @@
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace.Platform.Tests.Audio;
+
+public sealed class AudioMixerTests
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly AudioMixer _mixer = new();
+    private readonly BlockRecorder _out = new();
+    private readonly SoundGroup _music = new("Music");
+    private readonly SoundGroup _sound = new("Sound");
+
+    public AudioMixerTests() => _mixer.AddOutput(_out);
+
+    private static AudioClip Constant(float value, int length, string name = "constant") => new(name, Enumerable.Repeat(value, length).ToArray());
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) _mixer.MixFrame(Frame);
+    }
+
+    [Theory]
+    // pan, left gain, right gain (equal power: the centre is 3 dB down on both sides)
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(0f, 0.7071f, 0.7071f)]
+    [InlineData(1f, 0f, 1f)]
+    public void A_voice_is_silent_before_its_start_sample_and_then_plays_at_its_gain_and_pan(float pan, float left, float right)
+    {
+        _mixer.Play(Constant(0.5f, 48000), _sound, gain: 0.8f, pan: pan, startSample: 1000);
+        Frames(3);
+
+        Assert.All(_out.Left.Take(1000).Concat(_out.Right.Take(1000)), s => Assert.Equal(0f, s));
+        Assert.Equal(0.4f * left, _out.Left[1000], 3);
+        Assert.Equal(0.4f * right, _out.Right[1000], 3);
+        Assert.Equal(0.4f * left, _out.Left[2399], 3);
+    }
+
+    [Fact]
+    public void Blocks_follow_the_real_time_of_each_frame_and_a_long_frame_is_clamped()
+    {
+        _mixer.MixFrame(Frame);
+        _mixer.MixFrame(Frame);
+        _mixer.MixFrame(0.5f);
+        _mixer.MixFrame(0f);
+
+        Assert.Equal([800, 800, 4800, 0], _out.BlockFrames);
+        Assert.Equal(6400, _mixer.SampleTime);
+    }
+
+    [Fact]
+    public void A_group_volume_or_mute_is_heard_within_the_next_block()
+    {
+        _mixer.Play(Constant(1f, 480), _music, pan: -1f, loop: true);
+        Frames(1);
+        _music.Volume = 0.3f;
+        Frames(1);
+        _music.Mute = true;
+        Frames(1);
+        _music.Mute = false;
+        _music.Volume = 1f;
+        Frames(1);
+
+        Assert.Equal(1f, _out.Left[799], 3);
+        Assert.Equal(0.3f, _out.Left[1599], 3);
+        Assert.Equal(0f, _out.Left[2399], 3);
+        Assert.Equal(1f, _out.Left[3199], 3);
+        // The change glides across its block rather than jumping, so it does not click.
+        Assert.InRange(_out.Left[1200], 0.6f, 0.7f);
+    }
+
+    [Fact]
+    public void A_fade_waits_for_its_start_sample_and_lasts_its_ramp()
+    {
+        int id = _mixer.Play(Constant(1f, 480), _music, pan: -1f, loop: true);
+        _mixer.FadeTo(id, 0f, startSample: 2400, rampFrames: 1200);
+        Frames(6);
+
+        Assert.Equal(1f, _out.Left[2399], 3);
+        Assert.Equal(0.5f, _out.Left[3000], 2);
+        Assert.Equal(0f, _out.Left[3600], 3);
+        Assert.Equal(0f, _out.Left[4799], 3);
+        Assert.True(_mixer.IsPlaying(id), "a faded-out loop keeps its place in time");
+
+        _mixer.FadeTo(id, 1f, startSample: 0, rampFrames: 400);
+        Frames(1);
+        Assert.Equal(1f, _out.Left[^1], 3);
+    }
+
+    [Fact]
+    public void Loops_started_together_stay_in_step_through_blocks_of_any_size_even_while_silent()
+    {
+        float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
+        int left = _mixer.Play(new AudioClip("a", ramp), _music, pan: -1f, loop: true);
+        int right = _mixer.Play(new AudioClip("b", ramp), _music, pan: 1f, loop: true);
+        _mixer.FadeTo(right, 0f, 0, 1);
+        Frames(5);
+        _mixer.MixFrame(0.0137f);
+        _mixer.FadeTo(right, 1f, _mixer.SampleTime, 1);
+        Frames(7);
+        _mixer.MixFrame(0.003f);
+        Frames(2);
+
+        int from = (int)_mixer.SampleTime - 1600;
+        for (int i = from; i < _mixer.SampleTime; i++) Assert.Equal(_out.Left[i], _out.Right[i], 5);
+        Assert.True(_mixer.IsPlaying(left));
+    }
+
+    [Fact]
+    public void A_sound_that_does_not_loop_ends_and_frees_its_voice()
+    {
+        int id = _mixer.Play(Constant(1f, 1000), _sound);
+        Frames(1);
+        Assert.True(_mixer.IsPlaying(id));
+        Frames(1);
+
+        Assert.False(_mixer.IsPlaying(id));
+        Assert.Equal(0, _mixer.PlayingCount);
+        Assert.Equal(0f, _out.Left[1000]);
+    }
+
+    [Fact]
+    public void When_every_voice_is_busy_the_oldest_one_shot_makes_room_and_loops_are_never_cut()
+    {
+        AudioClip clip = Constant(0.01f, 48000);
+        int loop = _mixer.Play(clip, _music, loop: true);
+        int oldest = _mixer.Play(clip, _sound);
+        for (int i = 2; i < AudioMixer.MaxVoices; i++) _mixer.Play(clip, _sound, startSample: i);
+        int newest = _mixer.Play(clip, _sound);
+
+        Assert.True(_mixer.IsPlaying(loop));
+        Assert.False(_mixer.IsPlaying(oldest));
+        Assert.True(_mixer.IsPlaying(newest));
+
+        var full = new AudioMixer();
+        for (int i = 0; i < AudioMixer.MaxVoices; i++) full.Play(clip, _music, loop: true);
+        Assert.Equal(0, full.Play(clip, _sound));
+    }
+
+    [Fact]
+    public void The_mix_is_clipped_to_full_scale()
+    {
+        _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
+        _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
+        _mixer.Play(Constant(-0.9f, 4800), _sound, pan: 1f);
+        _mixer.Play(Constant(-0.9f, 4800), _sound, pan: 1f);
+        Frames(1);
+
+        Assert.Equal(1f, _out.Left.Max());
+        Assert.Equal(-1f, _out.Right.Min());
+    }
+
+    [Fact]
+    public void Mixing_allocates_nothing_once_it_runs()
+    {
+        AudioClip clip = Constant(0.01f, 9000);
+        for (int i = 0; i < 8; i++) _mixer.Play(clip, _music, loop: true, pan: i / 8f);
+        _mixer.RemoveOutput(_out);
+        Frames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            if (i % 20 == 0) _mixer.Play(clip, _sound);
+            _mixer.MixFrame(Frame);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}
