@@ -78,7 +78,7 @@ public sealed class AutoPlayer
         if (singer is null) return;
         if (!game.GameStart)
         {
-            if (GameEntry.UI!.HasUIForm(mode.HomeViewID) && !_fingerDown) Touch();
+            if (GameEntry.UI!.HasUIFormBySerialId(mode.HomeViewID) && !_fingerDown) Touch();
             return;
         }
         if (_mode == AutoplayMode.Smart && _fingerDown) Steer(game, singer);

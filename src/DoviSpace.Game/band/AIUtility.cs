@@ -85,7 +85,8 @@ public static class AIUtility
     {
         if (FollowPlayerList.Contains(followPlayer)) return;
         FollowPlayerList.Add(followPlayer);
-        if (FollowPlayerList.Count == 4)
+        // A member that joins after the end line must not take the camera off the stage.
+        if (FollowPlayerList.Count == 4 && Game.GetInstance().CurrentGame?.MyPlayer?.RunEnded != true)
         {
             Camerafollow? rig = Game.GetInstance().m_Camerafollow;
             if (rig is not null)

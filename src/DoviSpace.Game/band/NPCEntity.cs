@@ -46,6 +46,7 @@ public sealed partial class NPCEntity : Behaviour
     }
 
     private const float TransitionDuration = 0.2f;
+    private const float DanceSeconds = 3f;
     private const string GuitarName = "Player_Guitar";
     private const string ViolinName = "Player_Violin";
     private const string DrumName = "Player_Drum";
@@ -71,18 +72,11 @@ public sealed partial class NPCEntity : Behaviour
 
     private int m_PlayerLayer = -1;
     private int m_FollowLayer = -1;
+    private Routine? m_DanceEnd;
 
-    /// <summary>First activation: finds its parts, learns its instrument, plays and subscribes.</summary>
-    protected override void Start()
+    /// <summary>Subscribes each time the musician becomes active and enabled; <see cref="OnDisable"/> drops the same handlers.</summary>
+    protected override void OnEnable()
     {
-        CatchedTransform = Transform;
-        isCatched = false;
-        Npc_Ani = GetComponent<Animator>();
-        m_PlayerLayer = Layers.NameToLayer("Player");
-        m_FollowLayer = Layers.NameToLayer("Follow");
-        CheckMusicalInstrument();
-        if (State != NPCState.StayPlay) PlayAni();
-
         EventComponent bus = GameEntry.Event;
         bus.Subscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
         bus.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
@@ -92,12 +86,22 @@ public sealed partial class NPCEntity : Behaviour
         bus.Subscribe(ChoosePhotoEvents.EventId, OnChoosePhoto);
         bus.Subscribe(ResumeEvents.EventId, OnResume);
         bus.Subscribe(ScoreCompleteEvents.EventId, OnScoreFinish);
+    }
 
+    /// <summary>First activation: finds its parts, learns its instrument and plays.</summary>
+    protected override void Start()
+    {
+        CatchedTransform = Transform;
+        isCatched = false;
+        Npc_Ani = GetComponent<Animator>();
+        m_PlayerLayer = Layers.NameToLayer("Player");
+        m_FollowLayer = Layers.NameToLayer("Follow");
+        CheckMusicalInstrument();
+        if (State != NPCState.StayPlay) PlayAni();
         DanceCount = 1;
         LastState = NPCState.None;
     }
 
-    /// <summary>Drops the subscriptions; enabling the musician again does not bring them back.</summary>
     protected override void OnDisable()
     {
         EventComponent? bus = GameEntry.Event;
@@ -143,12 +147,6 @@ public sealed partial class NPCEntity : Behaviour
         }
 
         if (State == NPCState.GoToEndPoint) WalkToStandPos(step);
-
-        if (State == NPCState.Dance && DanceCount == 1)
-        {
-            StartRoutine(Resume());
-            DanceCount = 2;
-        }
     }
 
     /// <summary>Recruits by touch: the singer's collider, or a band member walking into a standing musician.</summary>
@@ -285,6 +283,10 @@ public sealed partial class NPCEntity : Behaviour
         if (State is not (NPCState.Follow or NPCState.FollowPlay)) return;
         State = NPCState.Dance;
         CrossFade("Ani_Dance");
+        // Every dance ends by itself after three seconds, also at a second dance gate.
+        StopRoutine(m_DanceEnd);
+        m_DanceEnd = StartRoutine(Resume());
+        DanceCount = 2;
     }
 
     public void OnPhoto()
@@ -374,8 +376,9 @@ public sealed partial class NPCEntity : Behaviour
 
     private IEnumerator Resume()
     {
-        yield return Wait.ForSeconds(3f);
-        ResumeMove();
+        yield return Wait.ForSeconds(DanceSeconds);
+        // A resume announcement may have ended the dance already.
+        if (State == NPCState.Dance) ResumeMove();
     }
 
     private List<NPCEntity>? InstrumentList() => Name switch

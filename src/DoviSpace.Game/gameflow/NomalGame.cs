@@ -66,7 +66,7 @@ public sealed class NomalGame : GameBase
 
     public override void StartGame()
     {
-        if (GameEntry.UI.HasUIForm(HomeViewID)) GameEntry.UI.CloseUIForm(HomeViewID);
+        if (GameEntry.UI.HasUIFormBySerialId(HomeViewID)) GameEntry.UI.CloseUIForm(HomeViewID);
         GameViewID = GameEntry.UI.OpenUIForm(UIFormId.GameForm, this) ?? -1;
         m_CameraFollower?.SetViewPort(ViewPort.GameView);
         AIUtility.Init();
@@ -84,7 +84,7 @@ public sealed class NomalGame : GameBase
 
     public void OpenGameSuccessForm(GameResultArgs args)
     {
-        if (GameEntry.UI.HasUIForm(GameViewID)) GameEntry.UI.CloseUIForm(GameViewID);
+        if (GameEntry.UI.HasUIFormBySerialId(GameViewID)) GameEntry.UI.CloseUIForm(GameViewID);
         GameEntry.UI.OpenUIForm(UIFormId.SuccessForm, new GameResultAction(PlayNextLevelGame));
     }
 
@@ -92,7 +92,7 @@ public sealed class NomalGame : GameBase
 
     public void OpenGameFailForm(GameResultArgs args)
     {
-        if (GameEntry.UI.HasUIForm(GameViewID)) GameEntry.UI.CloseUIForm(GameViewID);
+        if (GameEntry.UI.HasUIFormBySerialId(GameViewID)) GameEntry.UI.CloseUIForm(GameViewID);
         GameEntry.UI.OpenUIForm(UIFormId.FailForm, new GameResultAction(RePlayGame));
     }
 
@@ -104,7 +104,7 @@ public sealed class NomalGame : GameBase
 
     public override void Shutdown()
     {
-        if (GameEntry.UI.HasUIForm(HomeViewID)) GameEntry.UI.CloseUIForm(HomeViewID);
+        if (GameEntry.UI.HasUIFormBySerialId(HomeViewID)) GameEntry.UI.CloseUIForm(HomeViewID);
         base.Shutdown();
     }
 }

@@ -16,6 +16,7 @@ namespace DoviSpace;
 public sealed class MyPlayerEntity : PlayerEntity
 {
     private const float SteeringDepth = 20f;
+    private const float DanceSeconds = 3f;
 
     private int m_CurrentFingerIndex;
     public bool TouchStart;
@@ -24,11 +25,18 @@ public sealed class MyPlayerEntity : PlayerEntity
     public int DepressedCount;
     public int CelebrateCount;
     public int CheckBuildSuccessCount;
+    private Routine? m_DanceEnd;
 
     /// <summary>The steering target in the singer's local space (only x is used).</summary>
     public Vector3 PositionOnTouch => m_PositionOnTouch;
 
     public int CurrentFingerIndex => m_CurrentFingerIndex;
+
+    /// <summary>
+    /// The run is over for the singer: it has crossed the end line or failed. From then on band
+    /// changes neither move it nor switch the camera, so the finale always reaches its verdict.
+    /// </summary>
+    public bool RunEnded => State is PlayerState.Finish or PlayerState.EndSing or PlayerState.Success or PlayerState.Fail;
 
     protected override void OnInit(object? userData) => base.OnInit(userData);
 
@@ -74,11 +82,6 @@ public sealed class MyPlayerEntity : PlayerEntity
             SetMoveDirX((m_PositionOnTouch.X - CachedTransform.LocalPosition.X) * 2f);
         }
         if (State == PlayerState.Finish) WalkToStage(elapseSeconds);
-        if (State == PlayerState.Dance && DanceCount == 1)
-        {
-            StartRoutine(Resume(3f));
-            DanceCount = 2;
-        }
     }
 
     public void RegisterTouch()
@@ -126,7 +129,7 @@ public sealed class MyPlayerEntity : PlayerEntity
 
     private void Recruited()
     {
-        if (State == PlayerState.SingMove) return;
+        if (State == PlayerState.SingMove || RunEnded) return;
         SetState(PlayerState.Move);
         if (CelebrateCount == 0)
         {
@@ -159,6 +162,7 @@ public sealed class MyPlayerEntity : PlayerEntity
 
     private void OnNPCLeave(object? sender, GameEventArgs e)
     {
+        if (RunEnded) return;
         Game game = Game.GetInstance();
         if (game.CurLevelNumber != 6)
         {
@@ -173,6 +177,7 @@ public sealed class MyPlayerEntity : PlayerEntity
 
     private void OnBuild(object? sender, GameEventArgs e)
     {
+        if (RunEnded) return;
         bool complete = CheckMembers();
         if (!complete)
         {
@@ -222,7 +227,9 @@ public sealed class MyPlayerEntity : PlayerEntity
         Game game = Game.GetInstance();
         if (game.CurLevelNumber != 6 || game.DanceTriggerCount != 0)
         {
+            if (State == PlayerState.Dance) return;
             SetState(PlayerState.Dance);
+            ScheduleDanceEnd();
         }
         else
         {
@@ -238,6 +245,21 @@ public sealed class MyPlayerEntity : PlayerEntity
         State = PlayerState.Stagger;
         CrossFade("Ani_stagger");
         StartRoutine(Resume(1f));
+    }
+
+    /// <summary>Every dance ends by itself; a newer dance replaces the end of an older one.</summary>
+    private void ScheduleDanceEnd()
+    {
+        StopRoutine(m_DanceEnd);
+        m_DanceEnd = StartRoutine(EndDance());
+        DanceCount = 2;
+    }
+
+    private IEnumerator EndDance()
+    {
+        yield return Wait.ForSeconds(DanceSeconds);
+        // Something else (a band change) may have ended the dance already.
+        if (State == PlayerState.Dance) ResumeMove();
     }
 
     private IEnumerator Resume(float time)

@@ -72,6 +72,9 @@ public sealed class GameForm : UGuiForm
         GameEntry.Event.Unsubscribe(MinAdvanceArgs.EventId, OnMinAdvanceArgs);
         GameEntry.Event.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
         GameEntry.Event.Unsubscribe(PhotoEvents.EventId, OnChoosePhoto);
+        // Closed in the middle of a photo (a replay from the HUD): the world and the main camera
+        // go back to normal, or the next attempt would be drawn into the photo.
+        if (StartCount) EndFreeze();
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -83,11 +86,7 @@ public sealed class GameForm : UGuiForm
         {
             if (CountTime >= 2.0f)
             {
-                World.Time.TimeScale = 1f;
-                StartCount = false;
-                CountTime = 0f;
-                Camera? mainCamera = World.MainCamera;
-                if (mainCamera is not null) mainCamera.TargetTexture = null;
+                EndFreeze();
                 GameEntry.Event.Fire(this, new ResumeEvents());
                 CanFly = true;
             }
@@ -133,6 +132,15 @@ public sealed class GameForm : UGuiForm
         World.Time.TimeScale = 0f;
         CountTime = 0f;
         StartCount = true;
+    }
+
+    private void EndFreeze()
+    {
+        World.Time.TimeScale = 1f;
+        StartCount = false;
+        CountTime = 0f;
+        Camera? mainCamera = World.MainCamera;
+        if (mainCamera is not null) mainCamera.TargetTexture = null;
     }
 
     private void OnUserDataChange(object? sender, GameEventArgs e)

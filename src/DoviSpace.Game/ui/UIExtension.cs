@@ -32,13 +32,13 @@ public static class UIExtension
     public static bool HasUIForm(this UIComponent uiComponent, UIFormId uiFormId, string? uiGroupName = null) =>
         uiComponent.HasUIForm((int)uiFormId, uiGroupName);
 
-    public static bool HasUIForm(this UIComponent uiComponent, int uiFormId, string? uiGroupName) =>
+    public static bool HasUIForm(this UIComponent uiComponent, int uiFormId, string? uiGroupName = null) =>
         FindForm(uiComponent, uiFormId, uiGroupName) is not null;
 
     public static UGuiForm? GetUIForm(this UIComponent uiComponent, UIFormId uiFormId, string? uiGroupName = null) =>
         uiComponent.GetUIForm((int)uiFormId, uiGroupName);
 
-    public static UGuiForm? GetUIForm(this UIComponent uiComponent, int uiFormId, string? uiGroupName) =>
+    public static UGuiForm? GetUIForm(this UIComponent uiComponent, int uiFormId, string? uiGroupName = null) =>
         FindForm(uiComponent, uiFormId, uiGroupName)?.Logic as UGuiForm;
 
     public static void CloseUIForm(this UIComponent uiComponent, UGuiForm uiForm) => uiComponent.CloseUIForm(uiForm.UIForm);

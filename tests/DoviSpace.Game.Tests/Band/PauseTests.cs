@@ -79,28 +79,33 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void TheFirstDanceEndsByItselfAfterThreeSecondsALaterOneOnlyOnResume()
+    public void EveryDanceEndsByItselfAfterThreeSecondsOrEarlierOnResume()
     {
         using BandStage stage = OpenWithOneMember(out NPCEntity guitar);
 
-        stage.Fire(new ChooseTikToKEvents());
-        stage.Host.Frames(1);
-        Assert.Equal(NPCState.Dance, guitar.State);
-        Assert.Equal("Ani_Dance", BandStage.AnimationOf(guitar));
-        stage.Host.Seconds(2.9f);
-        Assert.Equal(NPCState.Dance, guitar.State);
-        stage.Host.Seconds(0.2f);
-        Assert.Equal(NPCState.Follow, guitar.State);
-        Assert.Equal("Ani_guitar_walk", BandStage.AnimationOf(guitar));
+        // A level may hold several dance gates: each dance ends by itself.
+        for (int dance = 1; dance <= 2; dance++)
+        {
+            stage.Fire(new ChooseTikToKEvents());
+            stage.Host.Frames(1);
+            Assert.Equal(NPCState.Dance, guitar.State);
+            Assert.Equal("Ani_Dance", BandStage.AnimationOf(guitar));
+            stage.Host.Seconds(2.9f);
+            Assert.Equal(NPCState.Dance, guitar.State);
+            stage.Host.Seconds(0.2f);
+            Assert.Equal(NPCState.Follow, guitar.State);
+            Assert.Equal("Ani_guitar_walk", BandStage.AnimationOf(guitar));
+        }
 
+        // A resume ends a dance at once, and the dance's own end then leaves a later photo alone.
         stage.Fire(new ChooseTikToKEvents());
-        stage.Host.Seconds(5f);
-        Assert.Equal(NPCState.Dance, guitar.State);
-        Assert.Equal(2, guitar.DanceCount);
-
+        stage.Host.Seconds(1f);
         stage.Fire(new ResumeEvents());
         stage.Host.Frames(2);
         Assert.Equal(NPCState.Follow, guitar.State);
         Assert.True(InFormation(stage, guitar));
+        guitar.SetState(NPCState.Photo);
+        stage.Host.Seconds(2.5f);
+        Assert.Equal(NPCState.Photo, guitar.State);
     }
 }

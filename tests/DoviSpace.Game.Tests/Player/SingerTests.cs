@@ -157,19 +157,41 @@ public sealed class SingerTests
     }
 
     [Fact]
-    public void OnlyTheFirstDanceOfARunEndsByItself()
+    public void EveryDanceEndsByItselfAfterThreeSeconds()
     {
         using GameHost host = StartRun(out MyPlayerEntity singer);
 
+        // A level may hold several dance gates: each dance ends, and the run goes on.
+        for (int dance = 1; dance <= 3; dance++)
+        {
+            GameEntry.Event.Fire(this, new ChooseTikToKEvents());
+            host.Frames(1);
+            Assert.Equal(State.Dance, singer.State);
+            host.Seconds(2.9f);
+            Assert.Equal(State.Dance, singer.State);
+            host.Seconds(0.2f);
+            Assert.Equal(State.Depressed, singer.State);
+            Assert.Equal(ViewPort.GameView2, host.Game.m_Camerafollow!.m_Viewport);
+        }
+    }
+
+    [Fact]
+    public void ADanceEndedByABandChangeDoesNotCutTheNextDanceShort()
+    {
+        using GameHost host = StartRun(out MyPlayerEntity singer);
         GameEntry.Event.Fire(this, new ChooseTikToKEvents());
+        host.Seconds(1f);
+        GameEntry.Event.Fire(this, new NPCCachedArgs());
         host.Frames(1);
-        Assert.Equal(State.Dance, singer.State);
-        host.Seconds(3.1f);
-        Assert.Equal(State.Depressed, singer.State);
+        Assert.Equal(State.Move, singer.State);
 
         GameEntry.Event.Fire(this, new ChooseTikToKEvents());
-        host.Seconds(5f);
+        host.Seconds(2.5f);
+
+        // The first dance's end would have come now; the second dance lasts its own three seconds.
         Assert.Equal(State.Dance, singer.State);
+        host.Seconds(0.6f);
+        Assert.Equal(State.Move, singer.State);
     }
 
     [Fact]

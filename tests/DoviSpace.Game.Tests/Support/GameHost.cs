@@ -90,7 +90,7 @@ public sealed class GameHost : IDisposable
     }
 
     public bool IsHomeReady =>
-        Game.instance?.CurrentGame is NomalGame mode && GameEntry.UI.HasUIForm(mode.HomeViewID) && mode.MyPlayer is not null;
+        Game.instance?.CurrentGame is NomalGame mode && GameEntry.UI.HasUIFormBySerialId(mode.HomeViewID) && mode.MyPlayer is not null;
 
     public void Frames(int count)
     {

@@ -19,9 +19,9 @@ public sealed class FormTests
         GameEntry.UI.AddUIGroup("Probe", 2);
         int top = 0;
         for (int i = 0; i < 4; i++) top = GameEntry.UI.OpenUIForm(DepthForm, "Probe", 50, false, null);
-        host.RunUntil(() => GameEntry.UI.HasUIForm(top), "the fourth probe form");
+        host.RunUntil(() => GameEntry.UI.HasUIFormBySerialId(top), "the fourth probe form");
 
-        SceneObject form = GameEntry.UI.GetUIForm(top)!.SceneObject;
+        SceneObject form = GameEntry.UI.GetUIFormBySerialId(top)!.SceneObject;
         Assert.Equal(20305, form.GetComponent<Canvas>()!.SortingOrder);
         Assert.Equal(20307, form.Transform.Find("Inner")!.SceneObject.GetComponent<Canvas>()!.SortingOrder);
     }
@@ -135,6 +135,38 @@ public sealed class FormTests
         Assert.Equal(["ResumeEvents"], resumes.Names);
         Assert.InRange(photo.Transform.LocalPosition.Y - y, 600f, 650f);
         resumes.Dispose();
+    }
+
+    [Fact]
+    public void AReplayDuringThePhotoFreezeGivesTheNextAttemptTheScreenAndTheClock()
+    {
+        using GameHost host = RunWithHud();
+        var form = (GameForm)host.Form(UIFormId.GameForm)!;
+        GameEntry.Event.Fire(this, new PhotoEvents());
+        host.Frames(1);
+        Assert.True(form.IsFreezing);
+        GameBase attempt = host.Game.CurrentGame!;
+
+        form.OnRePlayButtoClick();
+        host.RunUntil(() => host.IsHomeReady && host.Game.CurrentGame != attempt, "the next attempt's home form");
+
+        Assert.Null(host.World.MainCamera!.TargetTexture);
+        Assert.Equal(1f, host.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void FormIdsAsNumbersFindFormsByIdNeverBySerialId()
+    {
+        using GameHost host = RunWithHud();
+        int hudSerialId = ((NomalGame)host.Game.CurrentGame!).GameViewID;
+        Assert.NotEqual((int)UIFormId.GameForm, hudSerialId);
+
+        Assert.True(GameEntry.UI.HasUIForm((int)UIFormId.GameForm));
+        Assert.IsType<GameForm>(GameEntry.UI.GetUIForm((int)UIFormId.GameForm));
+        // The in-game form's serial id is no form id: nothing is found under it.
+        Assert.False(GameEntry.UI.HasUIForm(hudSerialId));
+        Assert.Null(GameEntry.UI.GetUIForm(hudSerialId));
+        Assert.True(GameEntry.UI.HasUIFormBySerialId(hudSerialId));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class UIComponentTests
         int[] ids = [host.UI.OpenUIForm(Home, "Default", 50, false, "h"), host.UI.OpenUIForm(Popup, "Default"), host.UI.OpenUIForm(Score, "Top")];
         Assert.Equal([1, 2, 3], ids);
         Assert.True(host.UI.IsLoadingUIForm(1) && host.UI.IsLoadingUIForm(Home));
-        Assert.False(host.UI.HasUIForm(1));
+        Assert.False(host.UI.HasUIFormBySerialId(1));
 
         host.Step();
         Assert.Equal([1, 2, 3], host.Recorder.Of<OpenUIFormSuccessEventArgs>().Select(e => e.UIForm.SerialId));
@@ -27,7 +27,7 @@ public sealed class UIComponentTests
         Assert.Equal((2, 2), (group.FormCount, group.CurrentUIForm!.SerialId));
         Assert.Equal(1, host.UI.GetUIForm(Home)!.SerialId);
         Assert.True(group.HasUIForm(Home) && !group.HasUIForm(Score));
-        UIFormHandle home = host.UI.GetUIForm(1)!;
+        UIFormHandle home = host.UI.GetUIFormBySerialId(1)!;
         Assert.Same(group.SceneObject.Transform, home.SceneObject.Transform.Parent);
         Assert.IsType<RecordingForm>(home.Logic);
         Assert.Equal("Home", home.SceneObject.Transform.Find("Title")!.SceneObject.GetComponent<UiText>()!.Text);
@@ -47,11 +47,11 @@ public sealed class UIComponentTests
         var host = new ManagerHost();
         host.UI.OpenUIForm(Home, "Default", 0, false, "a");
         host.Step();
-        SceneObject instance = host.UI.GetUIForm(1)!.SceneObject;
+        SceneObject instance = host.UI.GetUIFormBySerialId(1)!.SceneObject;
 
         host.UI.CloseUIForm(1, "x");
         Assert.False(instance.ActiveSelf);
-        Assert.False(host.UI.HasUIForm(1) || host.UI.HasUIForm(Home));
+        Assert.False(host.UI.HasUIFormBySerialId(1) || host.UI.HasUIForm(Home));
         host.Step();
         CloseUIFormCompleteEventArgs closed = host.Recorder.Single<CloseUIFormCompleteEventArgs>();
         Assert.Equal((1, Home, "Default", (object?)"x"), (closed.SerialId, closed.UIFormAssetName, closed.UIGroup.Name, closed.UserData));
@@ -59,14 +59,14 @@ public sealed class UIComponentTests
         Assert.Equal(2, host.UI.OpenUIForm(Home, "Default", 0, false, "b"));
         Assert.True(host.UI.IsLoadingUIForm(2));
         host.Step();
-        UIFormHandle reopened = host.UI.GetUIForm(2)!;
+        UIFormHandle reopened = host.UI.GetUIFormBySerialId(2)!;
         Assert.Same(instance, reopened.SceneObject);
         Assert.True(instance.ActiveSelf);
         Assert.Same(reopened, reopened.Logic.UIForm);
 
         host.UI.OpenUIForm(Home, "Default");
         host.Step();
-        Assert.NotSame(instance, host.UI.GetUIForm(3)!.SceneObject);
+        Assert.NotSame(instance, host.UI.GetUIFormBySerialId(3)!.SceneObject);
         Assert.Equal(["1 OnInit a", "3 OnInit "], host.Calls.Where(c => c.Contains("OnInit")));
         Assert.Equal(["1 OnOpen a", "2 OnOpen b", "3 OnOpen "], host.Calls.Where(c => c.Contains("OnOpen")));
     }
@@ -102,7 +102,7 @@ public sealed class UIComponentTests
         var host = new ManagerHost();
         host.UI.OpenUIForm(Home, "Default");
         host.Step();
-        var below = (RecordingForm)host.UI.GetUIForm(1)!.Logic;
+        var below = (RecordingForm)host.UI.GetUIFormBySerialId(1)!.Logic;
 
         host.UI.OpenUIForm(Popup, "Default", 0, pauseCovered, null);
         host.Step();
@@ -151,7 +151,7 @@ public sealed class UIComponentTests
         host.UI.CloseUIForm(serialId);
         host.Step(3);
 
-        Assert.False(host.UI.HasUIForm(serialId) || host.UI.IsLoadingUIForm(serialId));
+        Assert.False(host.UI.HasUIFormBySerialId(serialId) || host.UI.IsLoadingUIForm(serialId));
         Assert.Empty(host.Recorder.All);
         Assert.Empty(host.Calls);
     }
@@ -165,7 +165,7 @@ public sealed class UIComponentTests
         host.Step();
         host.Calls.Clear();
 
-        host.UI.RefocusUIForm(host.UI.GetUIForm(1)!);
+        host.UI.RefocusUIForm(host.UI.GetUIFormBySerialId(1)!);
 
         Assert.Equal(1, host.UI.GetUIGroup("Default")!.CurrentUIForm!.SerialId);
         Assert.Equal(["1 OnDepthChanged 0 1", "1 OnReveal", "2 OnDepthChanged 0 0", "2 OnCover", "1 OnRefocus"], host.Calls);

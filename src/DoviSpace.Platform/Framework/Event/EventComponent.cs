@@ -20,6 +20,17 @@ public sealed class EventComponent : FrameworkComponent
     /// <summary>Events waiting for the next dispatch.</summary>
     public int QueuedCount => _queue.Count;
 
+    /// <summary>How many handlers all ids have together (a leak shows as growth between like moments).</summary>
+    public int HandlerCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (List<EventHandler<GameEventArgs>> list in _handlers.Values) count += list.Count;
+            return count;
+        }
+    }
+
     /// <summary>How many handlers an id has.</summary>
     public int Count(int id) => _handlers.TryGetValue(id, out List<EventHandler<GameEventArgs>>? list) ? list.Count : 0;
 

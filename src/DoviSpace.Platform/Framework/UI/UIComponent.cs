@@ -162,7 +162,7 @@ public sealed class UIComponent : FrameworkComponent
     public void RefocusUIForm(UIFormHandle uiForm, object? userData = null)
     {
         ArgumentNullException.ThrowIfNull(uiForm);
-        if (GetUIForm(uiForm.SerialId) != uiForm)
+        if (GetUIFormBySerialId(uiForm.SerialId) != uiForm)
         {
             Log.Warning($"Can not refocus {uiForm}: it is not open.");
             return;
@@ -172,11 +172,13 @@ public sealed class UIComponent : FrameworkComponent
         World.Invoke(uiForm.Logic, b => ((UIFormLogic)b).OnRefocus(userData), nameof(UIFormLogic.OnRefocus));
     }
 
-    public bool HasUIForm(int serialId) => _open.ContainsKey(serialId);
+    // The serial-id lookups carry it in their names: the game's own HasUIForm/GetUIForm take a
+    // form id, and an int overload here would silently win over them.
+    public bool HasUIFormBySerialId(int serialId) => _open.ContainsKey(serialId);
 
     public bool HasUIForm(string uiFormAssetName) => GetUIForm(uiFormAssetName) is not null;
 
-    public UIFormHandle? GetUIForm(int serialId) => _open.GetValueOrDefault(serialId);
+    public UIFormHandle? GetUIFormBySerialId(int serialId) => _open.GetValueOrDefault(serialId);
 
     /// <summary>The first opened form of that asset that is still open, or null.</summary>
     public UIFormHandle? GetUIForm(string uiFormAssetName)
@@ -207,7 +209,7 @@ public sealed class UIComponent : FrameworkComponent
             _updateBuffer.AddRange(group.Forms);
             foreach (UIFormHandle form in _updateBuffer)
             {
-                if (form.Paused || GetUIForm(form.SerialId) != form || form.Logic.IsDestroyed) continue;
+                if (form.Paused || GetUIFormBySerialId(form.SerialId) != form || form.Logic.IsDestroyed) continue;
                 try
                 {
                     form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
