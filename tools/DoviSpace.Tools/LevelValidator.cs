@@ -16,15 +16,6 @@ namespace DoviSpace.Tools;
 /// </summary>
 public sealed class LevelValidator(ContentRoot content, LevelRules rules)
 {
-    private static readonly Dictionary<string, string[]> InstrumentStates = new()
-    {
-        ["Player_Guitar"] = ["Ani_Guitar", "Ani_guitar_walk", "Ani_play_guitar_walk", "Ani_cheer_guitar"],
-        ["Player_Violin"] = ["Ani_violin", "Ani_violin_walk", "Ani_play_violin_walk", "Ani_cheer_violin"],
-        ["Player_Drum"] = ["Ani_play_drum", "Ani_drum_walk", "Ani_play_drum_walk", "Ani_cheer_Drum", "Ani_drum"],
-        ["Player_Sax"] = ["Ani_Sax", "Ani_Sax_walk", "Ani_cheer_SAX"],
-    };
-
-    private static readonly string[] SharedMusicianStates = ["Ani_Dance", "Ani_PlayerFail"];
     private static readonly string[] SpectatorStates = [SpectatorEntity.IdleAnimation, SpectatorEntity.ClapAnimation, SpectatorEntity.DepressedAnimation];
 
     /// <summary>The faults of one level scene; none when it is sound.</summary>
@@ -172,15 +163,16 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
             foreach (Transform musician in npc.Transform.Children)
             {
                 string path = PathOf(musician);
-                if (!InstrumentStates.TryGetValue(musician.Name, out string[]? states))
+                Instrument? instrument = Instruments.OfObject(musician.Name);
+                if (instrument is null)
                 {
-                    Fault(path, "a musician's name must be Player_Guitar, Player_Violin, Player_Drum or Player_Sax: the name chooses the instrument");
+                    Fault(path, $"a musician's name must be {string.Join(", ", Instruments.All.Select(i => i.ObjectName))}: the name chooses the instrument");
                     continue;
                 }
-                hasDrummer |= musician.Name == "Player_Drum";
+                hasDrummer |= instrument.Name == Instruments.Drum;
                 if (musician.SceneObject.Layer != Layers.NameToLayer("Follow")) Fault(path, "a musician must be on the layer \"Follow\", so gates ignore it once it follows");
                 IsTrigger(musician.SceneObject, "a musician");
-                HasStates(musician.SceneObject, [.. states, .. SharedMusicianStates], "a musician");
+                HasStates(musician.SceneObject, [.. instrument.States, .. Instruments.SharedStates], "a musician");
                 OnTheRoad(musician, LevelRules.RoadHalfWidth, "a musician");
                 BeforeTheEndLine(musician, "a musician");
             }
@@ -237,7 +229,7 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
             if (!colliders.Any(c => c.IsTrigger)) Fault(PathOf(sceneObject.Transform), $"{what} needs a trigger volume (a collider with isTrigger) to notice the singer");
         }
 
-        private void HasStates(SceneObject sceneObject, string[] states, string what)
+        private void HasStates(SceneObject sceneObject, IReadOnlyList<string> states, string what)
         {
             Animator? animator = sceneObject.GetComponent<Animator>();
             if (animator is null)

@@ -14,9 +14,9 @@ public sealed class FailForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Title = FindPart<UiText>("TitleText");
-        ButtonText = FindPart<UiText>("ButtonText");
-        m_ReplayButton = FindPart<CommonButton>("NextBtn");
+        Title = FindPart<UiText>(FormLayout.TitleText);
+        ButtonText = FindPart<UiText>(FormLayout.ButtonText);
+        m_ReplayButton = FindPart<CommonButton>(FormLayout.NextBtn);
         if (Title is not null) Title.Text = "GAME OVER";
         if (ButtonText is not null) ButtonText.Text = "RETRY";
         m_ReplayButton?.AddClickListen(OnRePlayButtoClick);

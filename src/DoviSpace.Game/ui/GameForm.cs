@@ -33,11 +33,11 @@ public sealed class GameForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Fascination = FindPart<Image>("Fascination");
-        Tip2 = FindPart<Image>("Tip2");
-        Photo = FindPart<Image>("Photo");
-        Photo1 = FindPart<RawImage>("Photo1");
-        Advance = CachedTransform.FindDescendant("Advance")?.SceneObject;
+        Fascination = FindPart<Image>(FormLayout.Fascination);
+        Tip2 = FindPart<Image>(FormLayout.Tip2);
+        Photo = FindPart<Image>(FormLayout.Photo);
+        Photo1 = FindPart<RawImage>(FormLayout.Photo1);
+        Advance = CachedTransform.FindDescendant(FormLayout.Advance)?.SceneObject;
     }
 
     protected override void OnOpen(object? userData)

@@ -16,8 +16,8 @@ public sealed class HomeForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        tipText = FindPart<UiText>("TipText");
-        LevelLable = FindPart<UiText>("LevelLabel");
+        tipText = FindPart<UiText>(FormLayout.TipText);
+        LevelLable = FindPart<UiText>(FormLayout.LevelLabel);
     }
 
     protected override void OnOpen(object? userData)
@@ -39,7 +39,7 @@ public sealed class HomeForm : UGuiForm
 
     private void InitHandAniTween()
     {
-        m_HandImage ??= CachedTransform.Find("ArrowImage")?.Find("HandImage");
+        m_HandImage ??= CachedTransform.Find(FormLayout.ArrowImage)?.Find(FormLayout.HandImage);
         if (m_AniTweener is not null || m_HandImage is null) return;
         Vector3Ext.SetLocalX(m_HandImage, -120f);
         m_AniTweener = World.Services.Get<TweenRunner>().Sequence()

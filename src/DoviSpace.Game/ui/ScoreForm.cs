@@ -14,11 +14,11 @@ public sealed class ScoreForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        ScoreText1 = FindPart<UiText>("ScoreText1");
-        ScoreText2 = FindPart<UiText>("ScoreText2");
-        ScoreText3 = FindPart<UiText>("ScoreText3");
-        ButtonText = FindPart<UiText>("ButtonText");
-        m_SkipBtn = FindPart<CommonButton>("NextBtn");
+        ScoreText1 = FindPart<UiText>(FormLayout.ScoreText1);
+        ScoreText2 = FindPart<UiText>(FormLayout.ScoreText2);
+        ScoreText3 = FindPart<UiText>(FormLayout.ScoreText3);
+        ButtonText = FindPart<UiText>(FormLayout.ButtonText);
+        m_SkipBtn = FindPart<CommonButton>(FormLayout.NextBtn);
         m_SkipBtn?.AddClickListen(OnSkipButtonClick);
     }
 

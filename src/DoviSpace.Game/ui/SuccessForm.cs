@@ -17,9 +17,9 @@ public sealed class SuccessForm : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Title = FindPart<UiText>("TitleText");
-        ButtonText = FindPart<UiText>("ButtonText");
-        m_SkipBtn = FindPart<CommonButton>("NextBtn");
+        Title = FindPart<UiText>(FormLayout.TitleText);
+        ButtonText = FindPart<UiText>(FormLayout.ButtonText);
+        m_SkipBtn = FindPart<CommonButton>(FormLayout.NextBtn);
         if (Title is not null) Title.Text = "LEVEL COMPLETED";
         if (ButtonText is not null) ButtonText.Text = "NEXT";
         m_SkipBtn?.AddClickListen(OnSkipButtonClick);
