@@ -10,7 +10,8 @@ namespace DoviSpace.Autoplay;
 /// The built-in player. It plays only as a person would: one finger on the screen to start and
 /// steer, and clicks on the result forms' buttons. Before each frame it looks at the track ahead
 /// of the singer and drags towards the musicians the band lacks, away from subtract gates, water
-/// and (with a band) shops. Call <see cref="BeforeFrame"/> before every frame of the game.
+/// and (with a band) shops. Call <see cref="BeforeFrame"/> before every frame of the game; it reads
+/// the game of the world it was given, whichever world is current.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -42,6 +43,7 @@ public sealed class AutoPlayer
         _levels = new Queue<int>(levels);
         _levelsRequested = _levels.Count > 0;
         _track = new TrackView(world);
+        using WorldScope scope = world.Enter();
         if (_levels.Count > 0 && Game.instance is { } game) game.EditorLevel = _levels.Peek();
     }
 
@@ -56,6 +58,7 @@ public sealed class AutoPlayer
     public void BeforeFrame()
     {
         if (IsDone) return;
+        using WorldScope scope = _world.Enter();
         Game? game = Game.instance;
         if (game?.CurrentGame is not NomalGame mode) return;
 

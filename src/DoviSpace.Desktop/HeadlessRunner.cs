@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop;
@@ -17,6 +18,7 @@ public static class HeadlessRunner
     {
         using GameSession session = GameBoot.Start(options, out _);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
+        using WorldScope scope = session.World.Enter();
         if (options.Bench) return Bench(session);
         AutoPlayer? player = CreatePlayer(options, session);
 

@@ -32,7 +32,7 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
             faults.Add(new LevelFault(levelAssetName, "", $"the scene can not be read: {exception.Message}"));
             return faults;
         }
-        new Check(levelAssetName, world, rules, faults).Run();
+        using (world.Enter()) new Check(levelAssetName, world, rules, faults).Run();
         return faults;
     }
 
@@ -52,6 +52,7 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
     private World Instantiate(string levelAssetName)
     {
         var world = new World();
+        using WorldScope scope = world.Enter();
         world.Services.Set(content);
         ComponentTypes types = ComponentTypes.Of(world);
         types.RegisterAssembly(typeof(Game).Assembly);

@@ -35,9 +35,7 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
         _ => 0.2f,
     };
 
-    // Until the application root has started, the game's accessors are empty.
-    private static UGuiForm? FormShown(UIFormId form) =>
-        GameEntry.UI is null || GameEntry.DataTable is null ? null : GameEntry.UI.GetUIForm(form);
+    private static UGuiForm? FormShown(UIFormId form) => GameEntry.UI.GetUIForm(form);
 
     private static bool SplashGone() => GameEntry.GameWorld.FindWithTag("Splash") is null;
 

@@ -4,6 +4,7 @@ using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
 using DoviSpace.Desktop.Bench;
 using DoviSpace.Desktop.Bridges;
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop.Hosting;
@@ -36,6 +37,7 @@ public static class WindowRunner
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log);
         if (speakers is not null) session.Loop.Audio.AddOutput(speakers);
+        using WorldScope scope = session.World.Enter();
         using var host = new DesktopHost(window, session.Loop);
         native.Toast += host.ShowToast;
         native.Vibrate += host.Vibrate;

@@ -5,10 +5,8 @@ namespace DoviSpace;
 /// <summary>Shows and hides the game's entities with the right template, group and priority, and hands out serial ids.</summary>
 public static class EntityExtension
 {
-    private static int s_SerialId;
-
-    /// <summary>-1, -2, -3, … in order of calls, never reused.</summary>
-    public static int GenerateSerialId(this EntityComponent? entityComponent) => --s_SerialId;
+    /// <summary>-1, -2, -3, … in order of calls, never reused in a world.</summary>
+    public static int GenerateSerialId(this EntityComponent? entityComponent) => GameContext.Current.NextSerialId();
 
     public static void ShowPlayer(this EntityComponent entityComponent, PlayerEntityData? data) =>
         entityComponent.ShowEntity(typeof(MyPlayerEntity), "Player", Constant.AssetPriority.EntityAsset, data);

@@ -17,7 +17,8 @@ public sealed class Game : Behaviour
     public const string BackMaterialAsset = "Assets/3DAssets/FBX/Materials/PolyAdventureTexture_01.mat";
 
     public bool GameStart;
-    public static Game? instance;
+    /// <summary>The controller of the thread's current world; null until one is created.</summary>
+    public static Game? instance => GameContext.Current.Game;
     public int CurLevelNumber = -1;
     public int OldLevelNumber = -1;
     public int EditorLevel = -1;
@@ -48,15 +49,16 @@ public sealed class Game : Behaviour
 
     public static Game GetInstance()
     {
-        if (instance is null || instance.IsDestroyed)
+        GameContext context = GameContext.Current;
+        if (context.Game is null || context.Game.IsDestroyed)
         {
-            SceneObject gameObject = GameEntry.GameWorld.CreateObject("Game");
-            instance = gameObject.AddComponent<Game>();
+            SceneObject gameObject = context.World.CreateObject("Game");
+            context.Game = gameObject.AddComponent<Game>();
         }
-        return instance;
+        return context.Game;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => GameContext.Of(World).Game = this;
 
     protected override void Start() => InitGameComponet();
 

@@ -8,7 +8,8 @@ namespace DoviSpace;
 /// </summary>
 public sealed class DoviGameAnalytics : FrameworkComponent
 {
-    public static DoviGameAnalytics? instance;
+    /// <summary>The hub of the thread's current world; null until it has awoken.</summary>
+    public static DoviGameAnalytics? instance => GameContext.Current.Analytics;
 
     public Action<string, int>? On_LevelStart1;
     public Action<string, string, int>? On_LevelStart2;
@@ -25,7 +26,7 @@ public sealed class DoviGameAnalytics : FrameworkComponent
     protected override void Awake()
     {
         base.Awake();
-        instance = this;
+        GameContext.Of(World).Analytics = this;
         AnalyticsProviders.Add(new GameAnalyticsProvider());
     }
 

@@ -13,7 +13,12 @@ public abstract class UGuiForm : UIFormLogic
     public const int DepthFactor = 100;
     public const float FadeTime = 0.3f;
 
-    public static FontAsset? txt_MainFont;
+    /// <summary>The main text font shared by every form of the thread's current world.</summary>
+    public static FontAsset? txt_MainFont
+    {
+        get => GameContext.Current.MainFont;
+        private set => GameContext.Current.MainFont = value;
+    }
 
     private Canvas? m_CachedCanvas;
     private CanvasGroup? m_CanvasGroup;

@@ -10,10 +10,15 @@ namespace DoviSpace.Platform.Engine;
 /// <summary>
 /// One running game world: its scenes and objects, the behaviours in the order they were
 /// attached, and the clock, random source, input, physics and routines they share. The frame
-/// loop drives it; nothing in it is static, so tests can run worlds side by side.
+/// loop drives it. Its one static is <see cref="Current"/>, the world of the running thread, so
+/// that the game's accessors find their world; worlds on other threads, or entered one after
+/// the other, never see each other.
 /// </summary>
 public sealed class World
 {
+    [ThreadStatic]
+    private static World? t_current;
+
     private readonly List<Behaviour> _behaviours = [];
     private readonly List<Behaviour> _unstarted = [];
     private readonly List<Behaviour> _updaters = [];
@@ -35,6 +40,26 @@ public sealed class World
         StartScene = new Scene("");
         _scenes.Add(StartScene);
     }
+
+    /// <summary>
+    /// The world this thread works in: entered with <see cref="Enter"/> by the session's boot,
+    /// frame and shutdown, by the level validator and by the test host.
+    /// </summary>
+    public static World Current => t_current ?? throw new InvalidOperationException(
+        "No world is current on this thread. Game code runs inside a world's scope: the session enters its world for boot, every frame and shutdown; elsewhere use 'using (world.Enter())'.");
+
+    /// <summary>The current world of this thread, or null outside every world's scope.</summary>
+    public static World? CurrentOrNull => t_current;
+
+    /// <summary>Makes this world the current one of the thread until the scope is disposed.</summary>
+    public WorldScope Enter()
+    {
+        var scope = new WorldScope(t_current);
+        t_current = this;
+        return scope;
+    }
+
+    internal static void Restore(World? previous) => t_current = previous;
 
     public FrameTime Time { get; } = new();
 

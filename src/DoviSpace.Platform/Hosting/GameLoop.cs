@@ -18,7 +18,8 @@ namespace DoviSpace.Platform.Hosting;
 /// <item>late updates (camera rigs), then tweens; then end-of-frame routines;</item>
 /// <item>audio: the mixer mixes the frame's real time into one block for its outputs.</item>
 /// </list>
-/// The desktop host draws after <see cref="Tick"/> returns.
+/// The desktop host draws after <see cref="Tick"/> returns. The world is the thread's current
+/// world for the whole frame.
 /// </summary>
 public sealed class GameLoop
 {
@@ -44,6 +45,7 @@ public sealed class GameLoop
 
     public void Tick(float realDeltaSeconds)
     {
+        using WorldScope scope = World.Enter();
         FrameTime time = World.Time;
         time.Advance(realDeltaSeconds);
         World.Log.Frame = time.FrameCount;

@@ -7,7 +7,8 @@ namespace DoviSpace.Platform.Hosting;
 /// <summary>
 /// One running game: a world with its services, the frame loop, and the start scene built from
 /// the content folder. The headless host, the desktop window and the tests all boot the game
-/// through this class and then call <see cref="Tick"/> once per frame.
+/// through this class and then call <see cref="Tick"/> once per frame. Boot, every frame and
+/// shutdown run with the session's world as the thread's current world.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -60,6 +61,7 @@ public sealed class GameSession : IDisposable
             session._owned.Add(file);
         }
 
+        using WorldScope scope = world.Enter();
         ComponentTypes types = ComponentTypes.Of(world);
         foreach (System.Reflection.Assembly assembly in options.Assemblies) types.RegisterAssembly(assembly);
 
@@ -75,6 +77,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Ends the game: the start scene's behaviours are destroyed (the setting store saves), the log is closed.</summary>
     public void Dispose()
     {
+        using WorldScope scope = World.Enter();
         foreach (SceneObject root in World.StartScene.RootObjects.ToArray()) World.Destroy(root);
         foreach (IDisposable owned in _owned) owned.Dispose();
         _owned.Clear();

@@ -98,7 +98,7 @@ public sealed class StartUpTests
     public void PreloadNeverCompletesWhenOneOfItsSevenLoadsFails(string missing)
     {
         using GameHost host = GameHost.Boot(content => content.Delete(missing));
-        host.RunUntil(() => GameEntry.Procedure?.CurrentProcedure is ProcedurePreload, "the preload procedure");
+        host.RunUntil(() => host.RootStarted && GameEntry.Procedure.CurrentProcedure is ProcedurePreload, "the preload procedure");
         host.Seconds(2f);
 
         Assert.IsType<ProcedurePreload>(GameEntry.Procedure.CurrentProcedure);

@@ -11,13 +11,15 @@ namespace DoviSpace.Tests.Support;
 /// <summary>
 /// The real game, headless: the start scene and a private copy of the content boot into a
 /// temporary data folder; a test steps frames at a fixed 60 Hz, touches and clicks the screen,
-/// and reads the scene, the forms and the log.
+/// and reads the scene, the forms and the log. Its world is the thread's current world until it
+/// is disposed, so a test reads the game's accessors (<c>GameEntry.User</c>, <c>Game.instance</c>) directly.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     public const float Step = 1f / 60f;
 
     private readonly string _tempRoot;
+    private readonly WorldScope _scope;
 
     private GameHost(string tempRoot, TestContent content, string dataDirectory, GameSession session,
         RecordingAnalyticsSdk analytics, RecordingSocialSdk social, RecordingNativeBridge native)
@@ -29,6 +31,7 @@ public sealed class GameHost : IDisposable
         Analytics = analytics;
         Social = social;
         Native = native;
+        _scope = session.World.Enter();
     }
 
     public TestContent Content { get; }
@@ -88,6 +91,9 @@ public sealed class GameHost : IDisposable
         host.RunUntil(() => host.IsHomeReady, "the home form over the loaded level with the singer shown");
         return host;
     }
+
+    /// <summary>Whether the application root has started, so the <c>GameEntry</c> accessors can be used.</summary>
+    public bool RootStarted => GameContext.Of(World).Root is not null;
 
     public bool IsHomeReady =>
         Game.instance?.CurrentGame is NomalGame mode && GameEntry.UI.HasUIFormBySerialId(mode.HomeViewID) && mode.MyPlayer is not null;
@@ -178,6 +184,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Session.Dispose();
+        _scope.Dispose();
         try
         {
             Directory.Delete(_tempRoot, recursive: true);
