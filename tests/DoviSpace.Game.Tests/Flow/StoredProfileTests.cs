@@ -42,4 +42,35 @@ public sealed class StoredProfileTests
         if (warnings.Length > 0)
             Assert.Equal(DataFolder.Profile($"\"GoldCount\":70,\"LevelIndex\":{level},\"CurSelectPlayer\":{character}"), DataFolder.StoredProfile(data.SettingsFile));
     }
+
+    public static TheoryData<string, string?> ProfilesTheBackupCanRestore => new()
+    {
+        // what is wrong with the file's profile, its text (null: the file has none)
+        { "damaged", "{\"GoldCount\":\"lots\"}" },
+        { "missing", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfilesTheBackupCanRestore))]
+    public void ASettingsFileWithoutAGoodProfileTakesTheBackupsProfileBeforeAnythingSaves(string damage, string? profileInFile)
+    {
+        using var data = new DataFolder();
+        var file = new Dictionary<string, string> { ["Setting.MusicVolume"] = "0.5" };
+        if (profileInFile is not null) file["Setting.User"] = profileInFile;
+        data.WriteSettings(file);
+        string good = DataFolder.Profile("\"GoldCount\":70,\"LevelIndex\":2,\"UILevelIndex\":12");
+        data.WriteProfile(good, backup: true);
+
+        using GameHost host = GameHost.BootToHome(TwoLevels, dataDirectory: data.Path);
+
+        Assert.Equal(70, GameEntry.User.GoldCount());
+        Assert.Equal(12, GameEntry.User.GetUILevel());
+        Assert.Equal(2, host.Game.CurLevelNumber);
+        string damagedCopy = Assert.Single(Directory.GetFiles(data.Path, "settings.json.damaged-*"));
+        Assert.Equal(profileInFile, DataFolder.StoredProfile(damagedCopy));
+        Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("backup", StringComparison.Ordinal) && e.Message.Contains("Setting.User", StringComparison.Ordinal));
+        Assert.False(GameEntry.Setting.HasSetting("Setting.User.Damaged"), damage);
+        // The sound set-up has saved six times by now; the good profile is in the file and still in the backup.
+        Assert.Equal(good, DataFolder.StoredProfile(data.BackupFile));
+    }
 }

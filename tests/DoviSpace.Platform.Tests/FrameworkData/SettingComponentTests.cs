@@ -136,6 +136,73 @@ public sealed class SettingComponentTests
         Assert.Equal("{", File.ReadAllText(SettingsPath(second) + ".bak.damaged-" + Stamp));
     }
 
+    /// <summary>A setting store that checks "Setting.User" as it loads, as the game's start scene sets it up.</summary>
+    private static SettingComponent AddCheckedStore(FrameworkFixture fixture)
+    {
+        SceneObject holder = fixture.World.CreateObject("Setting");
+        holder.SetActive(false);
+        SettingComponent settings = holder.AddComponent<SettingComponent>();
+        settings.ValueCheckTypeNames = [typeof(TestProfileCheck).FullName!];
+        holder.SetActive(true);
+        return settings;
+    }
+
+    private const string Good = """{"GoldCount":70,"LevelIndex":2}""";
+    private const string Damaged = """{"GoldCount":"lots"}""";
+
+    public static TheoryData<string?, string?, string?, bool> CheckedProfiles => new()
+    {
+        // profile in the file, profile in the backup (null: none), profile used, file moved aside
+        { null, Good, Good, true },
+        { Damaged, Good, Good, true },
+        { "null", Good, Good, true },
+        { Damaged, Damaged, Damaged, false },
+        { Damaged, null, Damaged, false },
+        { null, null, null, false },
+        { """{"GoldCount":5,"LevelIndex":1}""", Good, """{"GoldCount":5,"LevelIndex":1}""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CheckedProfiles))]
+    public void A_checked_setting_missing_or_damaged_in_the_file_is_taken_from_a_good_backup_as_the_store_loads(string? inFile, string? inBackup, string? used, bool movedAside)
+    {
+        using var fixture = new FrameworkFixture();
+        var file = new Dictionary<string, string> { ["Setting.MusicVolume"] = "0.5" };
+        if (inFile is not null) file["Setting.User"] = inFile;
+        string fileText = System.Text.Json.JsonSerializer.Serialize(file);
+        File.WriteAllText(SettingsPath(fixture), fileText);
+        string? backupText = inBackup is null ? null : System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Setting.User"] = inBackup, ["Setting.MusicVolume"] = "0.9" });
+        if (backupText is not null) File.WriteAllText(SettingsPath(fixture) + ".bak", backupText);
+
+        SettingComponent settings = AddCheckedStore(fixture);
+
+        Assert.Equal(used, settings.HasSetting("Setting.User") ? settings.GetString("Setting.User") : null);
+        Assert.Equal(0.5f, settings.GetFloat("Setting.MusicVolume"));
+        string movedTo = SettingsPath(fixture) + ".damaged-" + Stamp;
+        Assert.Equal(movedAside, File.Exists(movedTo));
+        string[] warnings = [.. fixture.LogLines(LogLevel.Warning).Where(l => l.Contains("backup"))];
+        if (movedAside)
+        {
+            Assert.Equal(fileText, File.ReadAllText(movedTo));
+            Assert.Single(warnings);
+            Assert.Contains(SettingsPath(fixture), warnings[0]);
+            Assert.Contains(movedTo, warnings[0]);
+        }
+        else
+        {
+            Assert.Empty(warnings);
+        }
+        Assert.Empty(fixture.LogLines(LogLevel.Error));
+
+        // Saving, as the game does several times at start, never pushes a better backup out.
+        settings.SetFloat("Setting.MusicVolume", 0.6f);
+        Assert.True(settings.Save());
+        settings.SetFloat("Setting.MusicVolume", 0.7f);
+        Assert.True(settings.Save());
+        if (used == Good)
+            Assert.Equal(Good, System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(SettingsPath(fixture) + ".bak"))!["Setting.User"]);
+    }
+
     public static TheoryData<string> SaveBlockers => ["data folder is a file", "temporary file is a folder", "settings file is a folder"];
 
     // The tests run as root, for whom a read-only folder is still writable; each case here makes the write fail for anyone.

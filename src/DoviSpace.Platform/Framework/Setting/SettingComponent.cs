@@ -11,6 +11,8 @@ namespace DoviSpace.Platform.Framework;
 /// by <see cref="Save"/> and when the component is destroyed with unsaved changes. Numbers are stored
 /// in invariant culture, objects as their JSON text. A stored value that does not read as the asked
 /// type gives the default, logs a warning and is copied to "&lt;key&gt;.Damaged" so it is not lost.
+/// The settings named by the <see cref="ValueCheckTypeNames"/> checks are taken from the backup
+/// as the file loads when the file holds no usable value for them and the backup does.
 /// </summary>
 public sealed class SettingComponent : FrameworkComponent
 {
@@ -24,6 +26,9 @@ public sealed class SettingComponent : FrameworkComponent
     public string? FilePath => _file?.FilePath;
 
     public int Count => _values.Count;
+
+    /// <summary>Full type names of <see cref="ISettingValueCheck"/>s with a parameterless constructor, applied when the file loads.</summary>
+    public string[] ValueCheckTypeNames { get; set; } = [];
 
     public bool HasSetting(string settingName) => _values.ContainsKey(settingName);
 
@@ -142,12 +147,27 @@ public sealed class SettingComponent : FrameworkComponent
         TimeProvider clock = World.Services.Find<TimeProvider>() ?? TimeProvider.System;
         _file = new SettingFile(Path.Combine(host.DataDirectory, FileName), Log, clock);
         _values = _file.Load();
+        foreach (ISettingValueCheck check in CreateValueChecks()) _file.RestoreFromBackup(_values, check);
     }
 
     protected internal override void OnDestroy()
     {
         if (_unsaved && _file is not null) Save();
         base.OnDestroy();
+    }
+
+    private IEnumerable<ISettingValueCheck> CreateValueChecks()
+    {
+        foreach (string typeName in ValueCheckTypeNames)
+        {
+            Type? type = TypeLookup.Find(typeName);
+            if (type is null || !typeof(ISettingValueCheck).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+            {
+                Log.Error($"Setting check '{typeName}' was not found or is not an {nameof(ISettingValueCheck)} with a parameterless constructor.");
+                continue;
+            }
+            yield return (ISettingValueCheck)Activator.CreateInstance(type)!;
+        }
     }
 
     private void Set(string settingName, string value)

@@ -24,7 +24,7 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
         if (hadFile)
         {
             if (TryRead(FilePath, out Dictionary<string, string>? values, out string reason)) return values;
-            MoveAside(FilePath, reason);
+            MoveDamagedAside(FilePath, reason);
         }
         if (File.Exists(BackupPath))
         {
@@ -33,10 +33,30 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
                 log.Warning($"The settings were restored from the backup '{BackupPath}'.");
                 return values;
             }
-            MoveAside(BackupPath, reason);
+            MoveDamagedAside(BackupPath, reason);
         }
         if (hadFile) log.Warning($"No usable settings were found in '{FilePath}' or its backup; the default settings are used.");
         return new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// When <paramref name="values"/> (as loaded) hold no usable value for the checked setting and the
+    /// backup does, takes the backup's value and moves the settings file aside, so that the next save
+    /// cannot push the better backup out. Says so in one warning.
+    /// </summary>
+    public void RestoreFromBackup(Dictionary<string, string> values, ISettingValueCheck check)
+    {
+        string name = check.SettingName;
+        string? problem = values.TryGetValue(name, out string? text) ? check.FindProblem(text) : "it is missing";
+        if (problem is null || !File.Exists(BackupPath)) return;
+        if (!TryRead(BackupPath, out Dictionary<string, string>? backup, out _)) return;
+        if (!backup.TryGetValue(name, out string? saved) || check.FindProblem(saved) is not null) return;
+
+        values[name] = saved;
+        string kept = MoveAside(FilePath, out string? failure) is { } aside
+            ? $"the file was moved aside to '{aside}'"
+            : $"the file could not be moved aside ({failure})";
+        log.Warning($"The settings file '{FilePath}' holds no usable '{name}' ({problem}); the value of the backup '{BackupPath}' is used and {kept}.");
     }
 
     /// <summary>Writes every setting; false (and an error in the log) when the file could not be written.</summary>
@@ -114,7 +134,15 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
         return true;
     }
 
-    private void MoveAside(string path, string reason)
+    private void MoveDamagedAside(string path, string reason)
+    {
+        string? target = MoveAside(path, out string? failure);
+        if (target is not null) log.Error($"The settings file '{path}' is damaged ({reason}); it was moved aside to '{target}'.");
+        else log.Error($"The settings file '{path}' is damaged ({reason}) and could not be moved aside: {failure}");
+    }
+
+    /// <summary>Renames the file to "&lt;file&gt;.damaged-&lt;time&gt;"; the new path, or null with the failure.</summary>
+    private string? MoveAside(string path, out string? failure)
     {
         string stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.damaged-{stamp}";
@@ -122,11 +150,13 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
         try
         {
             File.Move(path, target);
-            log.Error($"The settings file '{path}' is damaged ({reason}); it was moved aside to '{target}'.");
+            failure = null;
+            return target;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The settings file '{path}' is damaged ({reason}) and could not be moved aside: {exception.Message}");
+            failure = exception.Message;
+            return null;
         }
     }
 
