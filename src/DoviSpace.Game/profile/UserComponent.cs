@@ -5,7 +5,8 @@ namespace DoviSpace;
 /// <summary>
 /// The profile store: gold, the level scene to play, the level number shown and the chosen
 /// character. Every change writes the whole record to the setting store under "Setting.User"
-/// and announces it with <see cref="UserDataChangedEvent"/>.
+/// and announces it with <see cref="UserDataChangedEvent"/>. A save that fails is told to the
+/// player once, on screen, and the game goes on.
 /// </summary>
 public sealed class UserComponent : FrameworkComponent
 {
@@ -13,6 +14,9 @@ public sealed class UserComponent : FrameworkComponent
     private const int DefaultPlayerId = 1000;
 
     private UserSetting? userSetting;
+    private int m_SaveTogetherDepth;
+    private bool m_WritePending;
+    private bool m_SaveFailureShown;
 
     /// <summary>Number of level scenes, from the configuration at <see cref="Init"/>.</summary>
     public int MaxLevel { get; set; }
@@ -65,13 +69,50 @@ public sealed class UserComponent : FrameworkComponent
     {
         GameEntry.Setting.SetObject(Constant.Setting.UserSetting, Data, GameJsonContext.Default.UserSetting);
         // Written through at once, so gold and progress survive a crash or a killed window.
-        GameEntry.Setting.Save();
+        if (m_SaveTogetherDepth > 0) m_WritePending = true;
+        else WriteToDisk();
         SendChangedEvent();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one step of the game: each change is announced as usual,
+    /// and all of them reach the disk together in one write when the step ends.
+    /// </summary>
+    public void SaveTogether(Action changes)
+    {
+        m_SaveTogetherDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            m_SaveTogetherDepth--;
+            if (m_SaveTogetherDepth == 0 && m_WritePending)
+            {
+                m_WritePending = false;
+                WriteToDisk();
+            }
+        }
     }
 
     public void Cached() => Save();
 
     public void SendChangedEvent() => GameEntry.Event.Fire(this, new UserDataChangedEvent());
+
+    private void WriteToDisk()
+    {
+        SettingComponent setting = GameEntry.Setting;
+        if (setting.Save())
+        {
+            m_SaveFailureShown = false;
+            return;
+        }
+        // The log has every failure; the player hears once, until saving works again.
+        if (m_SaveFailureShown) return;
+        m_SaveFailureShown = true;
+        GameEntry.Native?.ShowToast("Progress could not be saved: " + setting.LastSaveFailure, 1);
+    }
 
     private void ChangeGold(long count)
     {

@@ -37,6 +37,12 @@ public sealed class SuccessForm : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
+        // The reward and the level advance are one success: one write, so a kill between them cannot pay the level twice.
+        GameEntry.User.SaveTogether(PayAndContinue);
+    }
+
+    private void PayAndContinue()
+    {
         GameEntry.User.AddGold(AddGoldNum);
         CallBackFuc?.Invoke();
     }

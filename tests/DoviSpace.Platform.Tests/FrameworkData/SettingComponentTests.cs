@@ -223,7 +223,8 @@ public sealed class SettingComponentTests
             settings.SetInt("Level", 2);
 
             Assert.False(settings.Save());
-            Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains("Could not save") && line.Contains(Path.Combine(dataDirectory, "settings.json")));
+            string failure = Assert.IsType<string>(settings.LastSaveFailure);
+            Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains("Could not save") && line.Contains(Path.Combine(dataDirectory, "settings.json")) && line.Contains(failure));
             Assert.Equal(2, settings.GetInt("Level"));
         }
         finally

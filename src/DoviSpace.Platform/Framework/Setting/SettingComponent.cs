@@ -122,17 +122,21 @@ public sealed class SettingComponent : FrameworkComponent
     public void SetObject<T>(string settingName, T value, JsonTypeInfo<T> typeInfo) =>
         Set(settingName, JsonSerializer.Serialize(value, typeInfo));
 
-    /// <summary>Writes every setting to the file; false, with an error naming the file, when that failed.</summary>
+    /// <summary>Why the last <see cref="Save"/> failed (for example the disk is full); null after a save that worked.</summary>
+    public string? LastSaveFailure { get; private set; }
+
+    /// <summary>Writes every setting to the file; false, with an error naming the file and <see cref="LastSaveFailure"/> set, when that failed.</summary>
     public bool Save()
     {
         if (_file is null)
         {
+            LastSaveFailure = "there is no data folder";
             Log.Error("The settings cannot be saved: the host gave no data directory.");
             return false;
         }
-        bool saved = _file.Save(_values);
-        if (saved) _unsaved = false;
-        return saved;
+        LastSaveFailure = _file.Save(_values);
+        if (LastSaveFailure is null) _unsaved = false;
+        return LastSaveFailure is null;
     }
 
     protected internal override void Awake()

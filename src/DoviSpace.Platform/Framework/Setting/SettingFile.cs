@@ -59,8 +59,8 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
         log.Warning($"The settings file '{FilePath}' holds no usable '{name}' ({problem}); the value of the backup '{BackupPath}' is used and {kept}.");
     }
 
-    /// <summary>Writes every setting; false (and an error in the log) when the file could not be written.</summary>
-    public bool Save(Dictionary<string, string> values)
+    /// <summary>Writes every setting; the reason (also logged as an error) when the file could not be written, otherwise null.</summary>
+    public string? Save(Dictionary<string, string> values)
     {
         try
         {
@@ -73,13 +73,13 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
             }
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath, overwrite: true);
-            return true;
+            return null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Error($"Could not save the settings to '{FilePath}': {exception.Message}");
             TryDeleteTemp();
-            return false;
+            return exception.Message;
         }
     }
 
