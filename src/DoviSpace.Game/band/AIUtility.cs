@@ -3,9 +3,10 @@ using System.Numerics;
 namespace DoviSpace;
 
 /// <summary>
-/// The band's bookkeeper: hands out the seven formation places behind the singer and frees
-/// them again, keeps the roster in joining order and per instrument, and plans the arc of stand
-/// points on the stage. Its state is static and lives until the next run resets it.
+/// The band's bookkeeper: hands out the seven formation places behind the singer (and rows of
+/// three behind them for a bigger band) and frees them again, keeps the roster in joining order
+/// and per instrument, and plans the arcs of stand points on the stage. Its state is static and
+/// lives until the next run resets it.
 /// </summary>
 public static class AIUtility
 {
@@ -19,6 +20,9 @@ public static class AIUtility
     public static List<Vector3> followPlayerPosInLine2 = [];
     public static List<Vector3> followPlayerPosInLine3 = [];
     public static List<Vector3> followPlayerPosInLine4 = [];
+
+    /// <summary>Places handed out beyond the seventh: rows of three behind line 4, freed before any of the seven.</summary>
+    public static List<Vector3> followPlayerPosBehind = [];
     public static List<NPCEntity> GuitarList = [];
     public static List<NPCEntity> ViolinList = [];
     public static List<NPCEntity> DrumList = [];
@@ -30,6 +34,12 @@ public static class AIUtility
     public static int CurStandIndex;
     public static int AdjustCount;
 
+    /// <summary>Members the first stand-point arc holds; the rest stand on a second, wider arc.</summary>
+    public const int FirstArcCount = 7;
+
+    /// <summary>Least distance between neighbours on the second arc: wider than a musician.</summary>
+    public const float StandSpacing = 1.0f;
+
     public static void Init()
     {
         curLineNum = 2;
@@ -39,6 +49,7 @@ public static class AIUtility
         followPlayerPosInLine2.Clear();
         followPlayerPosInLine3.Clear();
         followPlayerPosInLine4.Clear();
+        followPlayerPosBehind.Clear();
         GuitarList.Clear();
         ViolinList.Clear();
         DrumList.Clear();
@@ -56,11 +67,16 @@ public static class AIUtility
 
     public static List<Vector3>? GetFollowPlayerWithLine(int line) => linePlayerPos.GetValueOrDefault(line);
 
-    /// <summary>Hands out the next formation place, a world position behind the singer; the zero vector when the formation is full.</summary>
+    /// <summary>
+    /// Hands out the next formation place, a world position behind the singer: the seven places
+    /// in their order, then rows of three behind them, as many as the band needs.
+    /// </summary>
     public static Vector3 GetFollowPlayerPosition()
     {
         int n = GetPlayerCountInLine(curLineNum);
         Vector3 p = SingerWorldPosition();
+        if (curLineNum > MaxLine) return PlaceBehind(p);
+
         (List<Vector3>? line, Vector3 place, bool lastOfLine) = (curLineNum, n) switch
         {
             (2, 0) => (followPlayerPosInLine2, new Vector3(p.X - x_Dis, p.Y, p.Z - z_Dis), false),
@@ -102,6 +118,11 @@ public static class AIUtility
     {
         if (!FollowPlayerList.Contains(followPlayer)) return;
         FollowPlayerList.Remove(followPlayer);
+        if (followPlayerPosBehind.Count > 0)
+        {
+            followPlayerPosBehind.RemoveAt(followPlayerPosBehind.Count - 1);
+            return;
+        }
         int n = GetPlayerCountInLine(curLineNum);
         switch (curLineNum, n)
         {
@@ -136,26 +157,62 @@ public static class AIUtility
         }
     }
 
-    /// <summary>Plans the stand points on a half circle ahead of the singer point; appends to <see cref="NPCPoints"/> and returns it.</summary>
+    /// <summary>
+    /// Plans the stand points on a half circle ahead of the singer point, appends them to
+    /// <see cref="NPCPoints"/> and returns it. Up to seven members share the first arc; the rest
+    /// stand on a second, wider arc whose radius grows with their number, so none overlaps another.
+    /// </summary>
     public static List<Vector3> GetNPCPoint()
     {
         Game game = Game.GetInstance();
         int n = FollowPlayerList.Count - (game.HasDrumPlayer ? 1 : 0);
-        NPCAngle = n + 1 == 0 ? 0f : 180 / (n + 1) * 3.1415927f / 180f;
+        int onFirstArc = Math.Min(n, FirstArcCount);
+        NPCAngle = onFirstArc + 1 == 0 ? 0f : 180 / (onFirstArc + 1) * 3.1415927f / 180f;
         SingerPosition = game.SingerPoint?.Transform.Position ?? Vector3.Zero;
-        for (int i = 1; i <= n; i++)
+        AddArc(onFirstArc, NPCAngle, DistanceBetweenSingerAndNPC, 0.6f);
+
+        int onSecondArc = n - onFirstArc;
+        if (onSecondArc > 0)
         {
-            float a = NPCAngle * i;
-            float c = MathF.Cos(a) * DistanceBetweenSingerAndNPC;
-            float x = c > 0f ? c + 0.6f : c - 0.6f;
-            float z = MathF.Sin(a) * DistanceBetweenSingerAndNPC + SingerPosition.Z;
-            NPCPoints.Add(new Vector3(x, SingerPosition.Y, z));
+            float step = MathF.PI / (onSecondArc + 1);
+            float radius = MathF.Max(2f * DistanceBetweenSingerAndNPC, StandSpacing / (2f * MathF.Sin(step / 2f)));
+            // Twice as far off the centre line as the first arc, which keeps the drum point clear.
+            AddArc(onSecondArc, step, radius, 1.2f);
         }
         return NPCPoints;
     }
 
+    private static void AddArc(int count, float step, float radius, float offCentre)
+    {
+        for (int i = 1; i <= count; i++)
+        {
+            float a = step * i;
+            float c = MathF.Cos(a) * radius;
+            float x = c > 0f ? c + offCentre : c - offCentre;
+            float z = MathF.Sin(a) * radius + SingerPosition.Z;
+            NPCPoints.Add(new Vector3(x, SingerPosition.Y, z));
+        }
+    }
+
     public static float GetDistance(Entity fromEntity, Entity toEntity) =>
         (fromEntity.CachedTransform.Position - toEntity.CachedTransform.Position).Length();
+
+    /// <summary>A place in the rows of three behind line 4: centre, left, right, with the spacing of line 3.</summary>
+    private static Vector3 PlaceBehind(Vector3 p)
+    {
+        int index = followPlayerPosBehind.Count;
+        int row = MaxLine + 1 + index / 3;
+        float x = (index % 3) switch
+        {
+            0 => p.X,
+            1 => p.X - 2 * x_Dis,
+            _ => p.X + 2 * x_Dis,
+        };
+        var place = new Vector3(x, p.Y, p.Z - (row - 1) * z_Dis);
+        followPlayerPos.Add(place);
+        followPlayerPosBehind.Add(place);
+        return place;
+    }
 
     private static Vector3 SingerWorldPosition() =>
         Game.GetInstance().CurrentGame?.MyPlayer?.CachedTransform.Position ?? Vector3.Zero;

@@ -8,12 +8,14 @@ public sealed class FormationPlannerTests
 {
     private static readonly Vector3 Singer = new(1f, 0.5f, 10f);
 
-    // The seven places in their order, as offsets from the singer.
+    // The seven places in their order, then two rows of three behind them, as offsets from the singer.
     private static readonly Vector3[] Places =
     [
         new(-0.6f, 0f, -0.9f), new(0.6f, 0f, -0.9f),
         new(0f, 0f, -1.8f), new(-1.2f, 0f, -1.8f), new(1.2f, 0f, -1.8f),
         new(-0.6f, 0f, -2.7f), new(0.6f, 0f, -2.7f),
+        new(0f, 0f, -3.6f), new(-1.2f, 0f, -3.6f), new(1.2f, 0f, -3.6f),
+        new(0f, 0f, -4.5f), new(-1.2f, 0f, -4.5f), new(1.2f, 0f, -4.5f),
     ];
 
     private static GameHost BootWithSingerAt(Vector3 position)
@@ -29,13 +31,13 @@ public sealed class FormationPlannerTests
         [.. Enumerable.Range(0, count).Select(i => new SceneObjectFactory(host.World).Make<NPCEntity>($"Extra{i}"))];
 
     private static Vector3[] HeldPlaces() =>
-        [.. AIUtility.followPlayerPosInLine2, .. AIUtility.followPlayerPosInLine3, .. AIUtility.followPlayerPosInLine4];
+        [.. AIUtility.followPlayerPosInLine2, .. AIUtility.followPlayerPosInLine3, .. AIUtility.followPlayerPosInLine4, .. AIUtility.followPlayerPosBehind];
 
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void RecruitsTakeTheSevenPlacesInOrderThenGetTheZeroVector()
+    public void RecruitsTakeTheSevenPlacesInOrderThenRowsOfThreeBehindThem()
     {
         using GameHost host = BootWithSingerAt(Singer);
         int[] lineBeforeEachCall = [2, 2, 3, 3, 3, 4, 4];
@@ -46,12 +48,14 @@ public sealed class FormationPlannerTests
             Near(Singer + Places[i], AIUtility.GetFollowPlayerPosition());
         }
         Assert.Equal(5, AIUtility.curLineNum);
-
-        Assert.Equal(Vector3.Zero, AIUtility.GetFollowPlayerPosition());
-        Assert.Equal(5, AIUtility.curLineNum);
-        Assert.Equal(7, AIUtility.followPlayerPos.Count);
         Assert.Equal([2, 3, 4], AIUtility.linePlayerPos.Keys.Order());
         Assert.Same(AIUtility.followPlayerPosInLine3, AIUtility.linePlayerPos[3]);
+
+        // The eighth recruit on: no zero vector, but a place right behind the band.
+        for (int i = 7; i < Places.Length; i++) Near(Singer + Places[i], AIUtility.GetFollowPlayerPosition());
+        Assert.Equal(5, AIUtility.curLineNum);
+        Assert.Equal([2, 3, 4], AIUtility.linePlayerPos.Keys.Order());
+        Assert.Equal(Places.Length, AIUtility.followPlayerPos.Count);
         Assert.Equal(Places.Select(p => Singer + p), HeldPlaces());
     }
 
@@ -64,6 +68,8 @@ public sealed class FormationPlannerTests
     [InlineData(5, 3, new[] { 2, 3 })]
     [InlineData(6, 4, new[] { 2, 3 })]
     [InlineData(7, 4, new[] { 2, 3, 4 })]
+    [InlineData(8, 5, new[] { 2, 3, 4 })]
+    [InlineData(13, 5, new[] { 2, 3, 4 })]
     public void ALeavingMemberFreesTheLastPlaceHandedOut(int held, int lineAfter, int[] linesInMap)
     {
         using GameHost host = BootWithSingerAt(Singer);
@@ -142,6 +148,34 @@ public sealed class FormationPlannerTests
             Assert.Equal(expected[2 * i], points[i].X, 0.005f);
             Assert.Equal(0.3f, points[i].Y);
             Assert.Equal(expected[2 * i + 1] + 40f, points[i].Z, 0.005f);
+        }
+    }
+
+    [Theory]
+    // members on the stand-point arcs (the roster without the drummer)
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(14)]
+    [InlineData(40)]
+    public void MembersBeyondSevenStandOnASecondWiderArcClearOfEveryoneElse(int members)
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        foreach (NPCEntity member in Members(host, 7)) AIUtility.AddFollowPlayer(member);
+        Vector3[] sevenAlone = [.. AIUtility.GetNPCPoint()];
+        AIUtility.Init();
+        foreach (NPCEntity member in Members(host, members)) AIUtility.AddFollowPlayer(member);
+
+        List<Vector3> points = AIUtility.GetNPCPoint();
+
+        Assert.Equal(members, points.Count);
+        Assert.Equal(sevenAlone, points.Take(7));
+        // The shipped stage puts the drum point 2.2 ahead of the singer point, on the centre line.
+        Vector3 drumPoint = new(0f, AIUtility.SingerPosition.Y, AIUtility.SingerPosition.Z + 2.2f);
+        for (int i = 7; i < points.Count; i++)
+        {
+            Assert.True(Vector3.Distance(points[i], drumPoint) >= AIUtility.StandSpacing, $"point {i} {points[i]} is on the drum point");
+            for (int j = 0; j < points.Count; j++)
+                if (j != i) Assert.True(Vector3.Distance(points[i], points[j]) >= AIUtility.StandSpacing - 1e-4f, $"points {i} {points[i]} and {j} {points[j]} overlap");
         }
     }
 
