@@ -19,7 +19,7 @@ public static class HeadlessRunner
         using GameSession session = GameBoot.Start(options, out _);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
-        if (options.Bench) return Bench(session);
+        if (options.Bench) return Bench(session, options.FirstLevel);
         AutoPlayer? player = CreatePlayer(options, session);
 
         bool stop = false;
@@ -56,10 +56,11 @@ public static class HeadlessRunner
         return player;
     }
 
-    /// <summary>Simulation speed and allocations over a fixed stretch of the first level: the run is started and the singer walks on.</summary>
-    private static int Bench(GameSession session)
+    /// <summary>Simulation speed and allocations over a fixed stretch of a level (the first of --levels, else the profile's): the run is started and the singer walks on.</summary>
+    private static int Bench(GameSession session, int? level)
     {
         var world = session.World;
+        if (level is int first && Game.instance is { } game) game.EditorLevel = first;
         for (int i = 0; i < 600 && !IsHome(); i++) session.Tick(Step);
         world.Input.Press(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
         for (int i = 0; i < 120; i++) session.Tick(Step);

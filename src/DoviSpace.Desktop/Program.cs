@@ -1,4 +1,5 @@
 using DoviSpace.Desktop.Hosting;
+using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 
@@ -20,18 +21,32 @@ public static class Program
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (options.Headless && options.ScreenshotFile is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
+            return 2;
+        }
         try
         {
-            if (options.Headless)
+            ContentRoot content = ContentRoot.Locate(options.ContentDirectory);
+            string? refusal = LevelRangeCheck.Refusal(options, content);
+            if (refusal is not null)
             {
-                if (options.ScreenshotFile is not null)
-                {
-                    Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
-                    return 2;
-                }
-                return HeadlessRunner.Run(options);
+                Console.Error.WriteLine(refusal);
+                return 2;
             }
-            return WindowRunner.Run(options);
+            RunDataFolder data = RunDataFolder.Choose(options);
+            int code = 1;
+            try
+            {
+                options = options with { ContentDirectory = content.RootPath, DataDirectory = data.Path };
+                code = options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
+                return code;
+            }
+            finally
+            {
+                data.Close(cleanExit: code == 0, Console.Error);
+            }
         }
         catch (Exception exception) when (exception is ContentFormatException or DirectoryNotFoundException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {

@@ -28,7 +28,7 @@ public static class WindowRunner
                 LastLevel = options.LastLevel ?? moment.Level,
             };
         }
-        if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = 1, LastLevel = 1 };
+        if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = options.FirstLevel ?? 1, LastLevel = options.FirstLevel ?? 1 };
 
         // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
         RequireDisplay();

@@ -1,3 +1,5 @@
+using DoviSpace.Platform.Framework;
+
 namespace DoviSpace.Platform.Content;
 
 /// <summary>
@@ -50,6 +52,14 @@ public sealed class ContentRoot
         fullPath = resolved;
         error = "";
         return true;
+    }
+
+    /// <summary>The text of an asset; a refused name is a <see cref="ContentFormatException"/>, a missing file a <see cref="FileNotFoundException"/>.</summary>
+    public string ReadText(string assetName)
+    {
+        if (!TryResolve(assetName, out string path, out string error)) throw new ContentFormatException(error);
+        if (!File.Exists(path)) throw new FileNotFoundException($"Asset '{assetName}' was not found at '{path}'.");
+        return File.ReadAllText(path);
     }
 
     /// <summary>Finds the content folder: the given one, or a "content" folder beside the executable or above the working directory.</summary>

@@ -42,7 +42,7 @@ public sealed record CommandLineOptions
           (none)                      open the window and play
           --headless                  no window; fixed 60 Hz steps as fast as the machine allows
           --autoplay [idle]           the built-in player plays (idle: first touch only, never steers)
-          --levels A-B                play these level numbers in order, then exit (with --autoplay)
+          --levels A-B                play these level numbers in order, then exit (with --autoplay, --screenshot or --bench)
           --seed N                    seed every random draw (default 0)
           --frames N                  stop after N frames
           --data-dir DIR              settings, profile, logs and analytics (default: $XDG_DATA_HOME/DoviSpace)
@@ -121,6 +121,8 @@ public sealed record CommandLineOptions
         }
         if ((options.ScreenshotFile is null) != (options.ScreenshotMoment is null))
             return Fail("--screenshot FILE and --at MOMENT go together.", out error);
+        if (options.FirstLevel is not null && options.Autoplay is null && options.ScreenshotFile is null && !options.Bench)
+            return Fail("--levels needs --autoplay, --screenshot or --bench: a person plays the profile's level.", out error);
         return options;
     }
 

@@ -33,11 +33,13 @@ public sealed class CommandLineOptionsTests
     }
 
     [Theory]
-    [InlineData(new[] { "--levels", "3" }, 3, 3)]
-    [InlineData(new[] { "--levels", "1-10" }, 1, 10)]
+    [InlineData(new[] { "--autoplay", "--levels", "3" }, 3, 3)]
+    [InlineData(new[] { "--bench", "--levels", "1-10" }, 1, 10)]
+    [InlineData(new[] { "--levels", "6", "--screenshot", "x.png", "--at", "dance" }, 6, 6)]
     public void ALevelRangeMayBeOneLevel(string[] args, int first, int last)
     {
-        CommandLineOptions options = CommandLineOptions.Parse(args, out _);
+        CommandLineOptions options = CommandLineOptions.Parse(args, out string? error);
+        Assert.Null(error);
         Assert.Equal((first, last), (options.FirstLevel, options.LastLevel));
     }
 
@@ -53,6 +55,7 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
     [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
     [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
+    [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot or --bench")]
     public void AMistakeIsReportedWithTheOptionItConcerns(string[] args, string mentions)
     {
         CommandLineOptions.Parse(args, out string? error);

@@ -3,9 +3,8 @@ using System.Globalization;
 namespace DoviSpace.Platform.Framework;
 
 /// <summary>
-/// The configuration manager: named values read from tab-separated text. Each data line has at
-/// least four columns: free, name, free (type or comment), value. Blank lines and lines starting
-/// with '#' are skipped. A load that fails adds nothing. Numbers are read in invariant culture;
+/// The configuration manager: named values read from tab-separated text (<see cref="ConfigText"/>).
+/// A load that fails adds nothing. Numbers are read in invariant culture;
 /// a missing or unreadable value gives the default and one warning per name.
 /// </summary>
 public sealed class ConfigComponent : FrameworkComponent
@@ -104,35 +103,16 @@ public sealed class ConfigComponent : FrameworkComponent
 
     private bool TryParse(string assetName, string text, out string error)
     {
-        var read = new Dictionary<string, (string Value, int Line)>(StringComparer.Ordinal);
-        foreach ((int number, string line) in ContentLines.Read(text))
+        if (!ConfigText.TryRead(assetName, text, out Dictionary<string, string> values, out error)) return false;
+        foreach (string name in values.Keys)
         {
-            string[] columns = line.Split('\t');
-            if (columns.Length < 4)
-            {
-                error = $"Config '{assetName}' line {number}: expected 4 tab-separated columns (free, name, type, value) but found {columns.Length}.";
-                return false;
-            }
-            string name = columns[1];
-            if (name.Length == 0)
-            {
-                error = $"Config '{assetName}' line {number}: the name (column 1) is empty.";
-                return false;
-            }
-            if (read.TryGetValue(name, out (string Value, int Line) first))
-            {
-                error = $"Config '{assetName}' line {number}: '{name}' is already defined on line {first.Line}.";
-                return false;
-            }
             if (_configs.ContainsKey(name))
             {
-                error = $"Config '{assetName}' line {number}: '{name}' is already defined by an earlier configuration.";
+                error = $"Config '{assetName}': '{name}' is already defined by an earlier configuration.";
                 return false;
             }
-            read[name] = (columns[3], number);
         }
-        foreach (KeyValuePair<string, (string Value, int Line)> pair in read) _configs[pair.Key] = pair.Value.Value;
-        error = "";
+        foreach (KeyValuePair<string, string> pair in values) _configs[pair.Key] = pair.Value;
         return true;
     }
 

@@ -1,0 +1,57 @@
+using DoviSpace.Tests.Support;
+
+namespace DoviSpace.Tests.Flow;
+
+/// <summary>The executable as a whole: what it refuses, and which data folder a run plays in.</summary>
+public sealed class CommandLineRunTests
+{
+    public static TheoryData<string[], string> Refusals => new()
+    {
+        // arguments (besides --content), what the message says; each is refused with exit code 2 before anything plays
+        { ["--headless", "--autoplay", "--levels", "1-999"], "--levels 1-999 goes past the last level: there are 10 levels" },
+        { ["--headless", "--autoplay", "--levels", "11"], "--levels 11 goes past the last level" },
+        { ["--headless", "--levels", "1-2"], "--levels needs --autoplay, --screenshot or --bench" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void ALevelRangeThatCannotBePlayedIsRefusedWithExitCodeTwo(string[] args, string message)
+    {
+        using var run = new ProgramRun();
+
+        run.Run([.. args, "--content", TestContent.RepositoryContent], timeoutSeconds: 60);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+        Assert.False(Directory.Exists(run.PlayerDataFolder), "a refused run touches no data folder");
+    }
+
+    [Fact]
+    public void ARunThatPlaysByItselfLeavesThePlayersDataAloneAndRemovesItsOwnFolder()
+    {
+        using var run = new ProgramRun();
+
+        run.Run(["--headless", "--autoplay", "--levels", "1", "--report", "--content", TestContent.RepositoryContent]);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("\"level\":1", run.Output);
+        Assert.False(Directory.Exists(run.PlayerDataFolder), "the built-in player wrote into the player's own data folder");
+        Assert.Empty(Directory.GetDirectories(run.TempFolder));
+    }
+
+    [Fact]
+    public void AFailedRunThatPlaysByItselfKeepsItsFolderAndSaysWhere()
+    {
+        using var run = new ProgramRun();
+        string content = Path.Combine(run.Home, "content");
+        TestContent.CopyTree(TestContent.RepositoryContent, content);
+        new TestContent(content).Write("Assets/GameMain/Scenes/Start.scene", "{ \"objects\": [");
+
+        run.Run(["--headless", "--autoplay", "--levels", "1", "--content", content], timeoutSeconds: 60);
+
+        Assert.Equal(3, run.ExitCode);
+        string kept = Assert.Single(Directory.GetDirectories(run.TempFolder));
+        Assert.Contains($"The run's data folder is kept: {kept}", run.Errors);
+        Assert.False(Directory.Exists(run.PlayerDataFolder));
+    }
+}
