@@ -68,7 +68,7 @@ public sealed class UserComponent : FrameworkComponent
     public void Save()
     {
         GameEntry.Setting.SetObject(Constant.Setting.UserSetting, Data, GameJsonContext.Default.UserSetting);
-        // Written through at once, so gold and progress survive a crash or a killed window.
+        // Written through at once (a step of several changes writes once at its end), so gold and progress survive a crash or a killed window.
         if (m_SaveTogetherDepth > 0) m_WritePending = true;
         else WriteToDisk();
         SendChangedEvent();
