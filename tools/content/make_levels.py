@@ -27,32 +27,60 @@ def musician(instrument, x, z):
     return at("Musician_" + instrument, "Player_" + instrument, x, z)
 
 
-def stage(end_z, spectators=8):
-    s = end_z + 6.0
+# The stage begins this far past the end line: in the end view the main camera stands about 9 m
+# behind the singer and 2.8 m up, and the end line's banner must stay behind it.
+STAGE_GAP = 10.0
+STAGE_DEPTH = 12.0  # the depth of the Stage piece
+# The stage floor lies a little above the road and the verges, so neither shows through it.
+STAGE_FLOOR = 0.03
+
+
+def stage_front(end_z):
+    return end_z + STAGE_GAP - 1.0
+
+
+def stage(end_z):
+    s = end_z + STAGE_GAP
     return [
         at("EndLine", "EndLine", 0, end_z),
-        at("Stage", "Stage", 0, s + 4.0, y=-0.3),
+        at("Stage", "Stage", 0, stage_front(end_z) + STAGE_DEPTH / 2, y=STAGE_FLOOR - 0.3),
         group("EndPoint", [{"name": "SingerPoint", "position": [0, 0, s + 3.0]}]),
         {"name": "DrumPoint", "position": [0, 0, s + 5.2]},
         group("Player", [at("StageDrummer", "StageDrummer_L", -4.2, s + 6.5), at("StageDrummer", "StageDrummer_R", 4.2, s + 6.5)]),
-        # The audience stands at both sides of the stage, turned towards the band.
-        group("Spectator", [at("Fan", f"Spectator_{i}", (-1 if i % 2 == 0 else 1) * (2.9 + 0.6 * ((i // 2) % 2)), s + 3.5 + 0.9 * (i // 2), rotation=[0, 90 if i % 2 == 0 else -90, 0])
-                            for i in range(spectators)]),
-        group("ScoreBoard", [at("ScoreBoard", f"ScoreBoard_{i + 1}", -3.0 + 3.0 * i, s + 8.5, y=-1.5) for i in range(3)]),
+        group("ScoreBoard", [at("ScoreBoard", f"ScoreBoard_{i + 1}", -3.2 + 3.2 * i, s + 10.0, y=-1.5) for i in range(3)]),
         group("Caidai", [{"name": "Caidai_L", "position": [-3.0, 0, s + 4.0]}, {"name": "Caidai_R", "position": [3.0, 0, s + 4.0]}]),
         group("Light", [
-            group("LightBlue", [at("LightBlue", "Light_Blue_Left", -3.5, s + 7.5, y=4.0), at("LightBlue", "Light_Blue_Right", 3.5, s + 7.5, y=4.0)]),
-            group("LightYellow", [at("LightYellow", "Light_Yellow_Left", -1.5, s + 7.5, y=4.5), at("LightYellow", "Light_Yellow_Right", 1.5, s + 7.5, y=4.5)]),
+            group("LightBlue", [at("LightBlue", "Light_Blue_Left", -3.5, s + 8.0, y=4.0), at("LightBlue", "Light_Blue_Right", 3.5, s + 8.0, y=4.0)]),
+            group("LightYellow", [at("LightYellow", "Light_Yellow_Left", -1.5, s + 8.0, y=4.5), at("LightYellow", "Light_Yellow_Right", 1.5, s + 8.0, y=4.5)]),
         ]),
     ]
+
+
+def stage_fans(end_z, count=8):
+    """The audience at both sides of the stage, turned towards the band."""
+    s = end_z + STAGE_GAP
+    return [fan(f"Spectator_{i}", (-1 if i % 2 == 0 else 1) * (2.9 + 0.6 * ((i // 2) % 2)), s + 3.5 + 0.9 * (i // 2)) for i in range(count)]
+
+
+def roadside_fans(gates):
+    """Two spectators at each side of the road just past every add and subtract gate, where the
+    player sees them react."""
+    return [fan(f"Spectator_Road_{i}_{j}", side * (3.3 + 0.5 * row), z + 1.5 + 1.2 * row)
+            for i, z in enumerate(sorted(gates)) for j, (side, row) in enumerate([(-1, 0), (-1, 1), (1, 0), (1, 1)])]
+
+
+def fan(name, x, z):
+    return at("Fan", name, x, z, rotation=[0, 90 if x < 0 else -90, 0])
 
 
 def level(length, musicians=(), add=(), subtract=(), water=(), shops=(), photos=(), dances=(), mics=()):
     """A level: musicians (kind, x, z); add, subtract and water gates, shops and microphones at (x, z);
     photo and dance gates across the road at z; the end line at z = length, the stage behind it."""
+    # The road runs from 10 m before the start to the front of the stage.
+    road_end = stage_front(length)
     track = [
         {"name": "Sky", "components": [{"type": "MeshRenderer", "kind": "Sky"}]},
-        {"name": "Road", "position": [0, 0, (length + 30) / 2 - 10], "components": [{"type": "MeshRenderer", "kind": "Road", "size": [5, 0.1, length + 30]}]},
+        {"name": "Road", "position": [0, 0, (road_end - 10) / 2], "components": [{"type": "MeshRenderer", "kind": "Road", "size": [5, 0.1, road_end + 10]}]},
         {"name": "Scenery", "position": [0, 0, (length + 30) / 2 - 10], "components": [{"type": "MeshRenderer", "kind": "Scenery", "size": [40, 1, length + 60]}]},
     ]
     obstacle = [
@@ -66,7 +94,7 @@ def level(length, musicians=(), add=(), subtract=(), water=(), shops=(), photos=
         group("Track", track),
         group("NPC", [musician(kind, x, z) for kind, x, z in musicians]),
         group("Obstacle", obstacle),
-        group("Static", stage(length)),
+        group("Static", [*stage(length), group("Spectator", stage_fans(length) + roadside_fans([z for _, z in (*add, *subtract)]))]),
         group("Shop", [at("Gate_Shop", f"Shop_{i}", x, z) for i, (x, z) in enumerate(shops)]),
         group("Diamond", [at("Microphone", f"Mike_{i}", x, z, y=0.15) for i, (x, z) in enumerate(mics)]),
     ]}

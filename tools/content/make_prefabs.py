@@ -97,7 +97,7 @@ prefabs = {
     },
     "LightBlue": {"name": "Light_Blue", "components": [{"type": "MeshRenderer", "kind": "Light.Blue"}]},
     "LightYellow": {"name": "Light_Yellow", "components": [{"type": "MeshRenderer", "kind": "Light.Yellow"}]},
-    "Stage": {"name": "Stage", "components": [{"type": "MeshRenderer", "kind": "Stage", "size": [12, 0.6, 10]}]},
+    "Stage": {"name": "Stage", "components": [{"type": "MeshRenderer", "kind": "Stage", "size": [12, 0.6, 12]}]},
 }
 
 os.makedirs(OUT, exist_ok=True)
