@@ -7,14 +7,8 @@ public sealed class ScoreBoard2Entity : ScoreBoardBase
 {
     protected override void SubscribeEvents()
     {
-        GameEntry.Event.Subscribe(Score2Events.EventId, OnGameFinish);
-        GameEntry.Event.Subscribe(Score2HideEvents.EventId, OnScore2Hide);
-    }
-
-    protected override void UnsubscribeEvents()
-    {
-        GameEntry.Event.Unsubscribe(Score2Events.EventId, OnGameFinish);
-        GameEntry.Event.Unsubscribe(Score2HideEvents.EventId, OnScore2Hide);
+        GameEntry.Event.Subscribe(this, Score2Events.EventId, OnGameFinish);
+        GameEntry.Event.Subscribe(this, Score2HideEvents.EventId, OnScore2Hide);
     }
 
     public void OnScore2Hide(object? sender, GameEventArgs e) => NeedHide = true;

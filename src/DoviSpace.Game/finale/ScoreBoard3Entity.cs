@@ -14,14 +14,8 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
 
     protected override void SubscribeEvents()
     {
-        GameEntry.Event.Subscribe(Score3Events.EventId, OnGameFinish);
-        GameEntry.Event.Subscribe(Score3HideEvents.EventId, OnScore3Hide);
-    }
-
-    protected override void UnsubscribeEvents()
-    {
-        GameEntry.Event.Unsubscribe(Score3Events.EventId, OnGameFinish);
-        GameEntry.Event.Unsubscribe(Score3HideEvents.EventId, OnScore3Hide);
+        GameEntry.Event.Subscribe(this, Score3Events.EventId, OnGameFinish);
+        GameEntry.Event.Subscribe(this, Score3HideEvents.EventId, OnScore3Hide);
     }
 
     public void OnScore3Hide(object? sender, GameEventArgs e) => NeedHide = true;

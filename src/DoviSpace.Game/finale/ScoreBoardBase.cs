@@ -25,9 +25,8 @@ public abstract class ScoreBoardBase : Behaviour
     public int Score;
     public MeshRenderer? meshRender;
 
+    /// <summary>Subscribes the board's handlers with the board as their owner: they last as long as the board.</summary>
     protected abstract void SubscribeEvents();
-
-    protected abstract void UnsubscribeEvents();
 
     /// <summary>The board has just arrived at the raised height.</summary>
     protected abstract void OnRaised();
@@ -48,8 +47,6 @@ public abstract class ScoreBoardBase : Behaviour
         if (ScoreText is not null) ScoreText.Enabled = false;
         SubscribeEvents();
     }
-
-    protected override void OnDisable() => UnsubscribeEvents();
 
     public void OnGameFinish(object? sender, GameEventArgs e)
     {

@@ -7,14 +7,8 @@ public sealed class ScoreBoardEntity : ScoreBoardBase
 {
     protected override void SubscribeEvents()
     {
-        GameEntry.Event.Subscribe(ScoreEvents.EventId, OnGameFinish);
-        GameEntry.Event.Subscribe(Score1HideEvents.EventId, OnScore1Hide);
-    }
-
-    protected override void UnsubscribeEvents()
-    {
-        GameEntry.Event.Unsubscribe(ScoreEvents.EventId, OnGameFinish);
-        GameEntry.Event.Unsubscribe(Score1HideEvents.EventId, OnScore1Hide);
+        GameEntry.Event.Subscribe(this, ScoreEvents.EventId, OnGameFinish);
+        GameEntry.Event.Subscribe(this, Score1HideEvents.EventId, OnScore1Hide);
     }
 
     public void OnScore1Hide(object? sender, GameEventArgs e) => NeedHide = true;

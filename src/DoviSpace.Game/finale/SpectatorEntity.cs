@@ -29,16 +29,10 @@ public sealed class SpectatorEntity : Behaviour
         CachedTransform = Transform;
         CachedAnimator = GetComponent<Animator>();
         OnIdle();
-        GameEntry.Event.Subscribe(NPCFolloedwArgs.EventId, OnAdvanceArgs);
-        GameEntry.Event.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
-        GameEntry.Event.Subscribe(NPCLeaveArgs.EventId, OnNPCLeave);
-    }
-
-    protected override void OnDisable()
-    {
-        GameEntry.Event.Unsubscribe(NPCFolloedwArgs.EventId, OnAdvanceArgs);
-        GameEntry.Event.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
-        GameEntry.Event.Unsubscribe(NPCLeaveArgs.EventId, OnNPCLeave);
+        // The spectator listens for as long as it exists; the bus drops the handlers when the level goes.
+        GameEntry.Event.Subscribe(this, NPCFolloedwArgs.EventId, OnAdvanceArgs);
+        GameEntry.Event.Subscribe(this, BuildSuccessArgs.EventId, OnBuildSuccess);
+        GameEntry.Event.Subscribe(this, NPCLeaveArgs.EventId, OnNPCLeave);
     }
 
     public void SetState(SpectatorState state)

@@ -16,6 +16,16 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Raised once when the component (or its object) is destroyed, after its own hooks ran.</summary>
+    internal event Action<Component>? Destroyed;
+
+    internal void RaiseDestroyed()
+    {
+        Action<Component>? destroyed = Destroyed;
+        Destroyed = null;
+        destroyed?.Invoke(this);
+    }
+
     internal void Attach(SceneObject sceneObject) => _sceneObject = sceneObject;
 
     /// <summary>Called once, right after the component is attached and before any behaviour sees it.</summary>

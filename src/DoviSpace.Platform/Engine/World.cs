@@ -350,6 +350,14 @@ public sealed class World
         component.IsDestroyed = true;
         component.SceneObject.RemoveComponentEntry(component);
         _hasDestroyed = true;
+        try
+        {
+            component.RaiseDestroyed();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{component}.Destroyed");
+        }
     }
 
     private static void Collect(SceneObject sceneObject, List<SceneObject> into)

@@ -68,4 +68,19 @@ public sealed class AudienceTests
         host.Frames(4);
         Assert.Equal(SpectatorState.Idle, spectator.State);
     }
+
+    [Fact]
+    public void TheAudienceAndTheBoardsOfAnUnloadedLevelStopListening()
+    {
+        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
+        int[] ids = [NPCLeaveArgs.EventId, BuildSuccessArgs.EventId, ScoreEvents.EventId, Score2HideEvents.EventId, Score3Events.EventId];
+        int[] before = [.. ids.Select(GameEntry.Event.Count)];
+
+        host.Game.RePlayGame();
+        host.RunUntil(() => !host.IsHomeReady, "the level to unload");
+        host.RunUntil(() => host.IsHomeReady, "the level to load again");
+
+        Assert.Equal(before, ids.Select(GameEntry.Event.Count));
+        Assert.All(before, count => Assert.True(count > 0));
+    }
 }

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The appeal meter rose by 25.</summary>
 public sealed class AddAdvanceArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(AddAdvanceArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

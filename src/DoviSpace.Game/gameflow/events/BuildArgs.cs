@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The band's membership changed.</summary>
 public sealed class BuildArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BuildArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The band check found an instrument missing.</summary>
 public sealed class BuildFailArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BuildFailArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The band check found all four instruments (first time in the run).</summary>
 public sealed class BuildSuccessArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BuildSuccessArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The singer entered a photo gate.</summary>
 public sealed class ChoosePhotoEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(ChoosePhotoEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The singer entered a dance gate.</summary>
 public sealed class ChooseTikToKEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(ChooseTikToKEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

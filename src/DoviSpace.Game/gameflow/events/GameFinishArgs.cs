@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The singer crossed the end line.</summary>
 public sealed class GameFinishArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(GameFinishArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>A free musician was caught by the singer or by a band member.</summary>
 public sealed class NPCCachedArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(NPCCachedArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

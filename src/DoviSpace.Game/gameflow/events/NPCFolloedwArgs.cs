@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>Free musicians level with the singer join the band (an add gate, or the first dance gate of level 6).</summary>
 public sealed class NPCFolloedwArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(NPCFolloedwArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The photo moment is over.</summary>
 public sealed class ResumeEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(ResumeEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

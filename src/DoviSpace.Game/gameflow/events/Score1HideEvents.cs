@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>Board 3 has been up for a second; board 1 sinks.</summary>
 public sealed class Score1HideEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(Score1HideEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

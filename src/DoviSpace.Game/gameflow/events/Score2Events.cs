@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>Score board 1 is up; board 2 rises.</summary>
 public sealed class Score2Events : GameEventArgs
 {
-    public static readonly int EventId = typeof(Score2Events).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

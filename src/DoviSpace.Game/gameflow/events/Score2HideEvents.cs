@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>Board 1 is down; board 2 sinks.</summary>
 public sealed class Score2HideEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(Score2HideEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

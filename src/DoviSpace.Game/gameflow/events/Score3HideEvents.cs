@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>Board 2 is down; board 3 sinks.</summary>
 public sealed class Score3HideEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(Score3HideEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The scoring is complete; the endings play.</summary>
 public sealed class ScoreCompleteEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(ScoreCompleteEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The singing is done; score board 1 rises.</summary>
 public sealed class ScoreEvents : GameEventArgs
 {
-    public static readonly int EventId = typeof(ScoreEvents).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace DoviSpace;
 /// <summary>The profile changed.</summary>
 public sealed class UserDataChangedEvent : GameEventArgs
 {
-    public static readonly int EventId = typeof(UserDataChangedEvent).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

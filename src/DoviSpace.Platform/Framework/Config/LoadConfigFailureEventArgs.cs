@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A configuration file could not be loaded or parsed; fired by the configuration manager.</summary>
 public sealed class LoadConfigFailureEventArgs(string configAssetName, string errorMessage, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadConfigFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A configuration file was loaded and parsed; fired by the configuration manager.</summary>
 public sealed class LoadConfigSuccessEventArgs(string configAssetName, float duration, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadConfigSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A data table file was loaded and all its rows parsed; fired by the data-table manager.</summary>
 public sealed class LoadDataTableSuccessEventArgs(string dataTableAssetName, float duration, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDataTableSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A shown entity was hidden and returned to its group's pool.</summary>
 public sealed class HideEntityCompleteEventArgs(int entityId, string entityAssetName, string entityGroupName, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(HideEntityCompleteEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

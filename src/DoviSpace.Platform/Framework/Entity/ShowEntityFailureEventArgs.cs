@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>An entity could not be shown; nothing was created for it.</summary>
 public sealed class ShowEntityFailureEventArgs(int entityId, Type entityLogicType, string entityAssetName, string entityGroupName, string errorMessage, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShowEntityFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>An entity was shown: its template loaded, its logic initialised and shown.</summary>
 public sealed class ShowEntitySuccessEventArgs(EntityHandle entity, Type entityLogicType, float duration, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShowEntitySuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -1,3 +1,5 @@
+using DoviSpace.Platform.Engine;
+
 namespace DoviSpace.Platform.Framework;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace DoviSpace.Platform.Framework;
 /// the end of the same pass. Each event reaches every handler of its id in subscription order;
 /// an event without handlers is dropped; a handler is subscribed at most once per id. Handlers may
 /// subscribe and unsubscribe during dispatch: a handler removed while an event is being
-/// dispatched is not called for it, one added is called from the next event on.
+/// dispatched is not called for it, one added is called from the next event on. A handler
+/// subscribed with an owner is dropped when that owner is destroyed, so a forgotten unsubscribe
+/// cannot keep a destroyed object listening.
 /// </summary>
 public sealed class EventComponent : FrameworkComponent
 {
@@ -16,6 +20,11 @@ public sealed class EventComponent : FrameworkComponent
     private readonly Dictionary<int, List<EventHandler<GameEventArgs>>> _handlers = [];
     private readonly Dictionary<int, EventHandler<GameEventArgs>[]> _snapshots = [];
     private readonly Queue<(object Sender, GameEventArgs Event)> _queue = new();
+    private readonly Dictionary<(int Id, EventHandler<GameEventArgs> Handler), Component> _ownerOf = [];
+    private readonly Dictionary<Component, List<(int Id, EventHandler<GameEventArgs> Handler)>> _ownedBy = [];
+    private readonly Action<Component> _onOwnerDestroyed;
+
+    public EventComponent() => _onOwnerDestroyed = OnOwnerDestroyed;
 
     /// <summary>Events waiting for the next dispatch.</summary>
     public int QueuedCount => _queue.Count;
@@ -51,11 +60,31 @@ public sealed class EventComponent : FrameworkComponent
         _snapshots.Remove(id);
     }
 
+    /// <summary>
+    /// Subscribes a handler for as long as <paramref name="owner"/> exists: when the owner (or its
+    /// object) is destroyed the handler is dropped. <see cref="Unsubscribe"/> still removes it earlier.
+    /// </summary>
+    public void Subscribe(Component owner, int id, EventHandler<GameEventArgs> handler)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (owner.IsDestroyed) throw new FrameworkException($"Event '{id}': {owner} is destroyed and can not own a subscription.");
+        Subscribe(id, handler);
+        _ownerOf[(id, handler)] = owner;
+        if (!_ownedBy.TryGetValue(owner, out List<(int, EventHandler<GameEventArgs>)>? owned))
+        {
+            owned = [];
+            _ownedBy[owner] = owned;
+            owner.Destroyed += _onOwnerDestroyed;
+        }
+        owned.Add((id, handler));
+    }
+
     /// <summary>Removes a handler; returns false (and changes nothing) when it was not subscribed.</summary>
     public bool Unsubscribe(int id, EventHandler<GameEventArgs> handler)
     {
         if (!_handlers.TryGetValue(id, out List<EventHandler<GameEventArgs>>? list) || !list.Remove(handler)) return false;
         _snapshots.Remove(id);
+        if (_ownerOf.Remove((id, handler), out Component? owner)) _ownedBy[owner].Remove((id, handler));
         return true;
     }
 
@@ -116,9 +145,22 @@ public sealed class EventComponent : FrameworkComponent
         e.Clear();
     }
 
+    private void OnOwnerDestroyed(Component owner)
+    {
+        if (!_ownedBy.Remove(owner, out List<(int Id, EventHandler<GameEventArgs> Handler)>? owned)) return;
+        foreach ((int id, EventHandler<GameEventArgs> handler) in owned)
+        {
+            _ownerOf.Remove((id, handler));
+            if (_handlers.TryGetValue(id, out List<EventHandler<GameEventArgs>>? list) && list.Remove(handler)) _snapshots.Remove(id);
+        }
+    }
+
     protected internal override void OnDestroy()
     {
         _queue.Clear();
+        foreach (Component owner in _ownedBy.Keys) owner.Destroyed -= _onOwnerDestroyed;
+        _ownedBy.Clear();
+        _ownerOf.Clear();
         base.OnDestroy();
     }
 }

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A dictionary could not be loaded or parsed; fired by the localisation manager.</summary>
 public sealed class LoadDictionaryFailureEventArgs(string dictionaryAssetName, string errorMessage, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDictionaryFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A dictionary was loaded and parsed; fired by the localisation manager.</summary>
 public sealed class LoadDictionarySuccessEventArgs(string dictionaryAssetName, float duration, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDictionarySuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A scene asset could not be loaded.</summary>
 public sealed class LoadSceneFailureEventArgs(string sceneAssetName, string errorMessage, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadSceneFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A scene asset was loaded and its objects built.</summary>
 public sealed class LoadSceneSuccessEventArgs(string sceneAssetName, float duration, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadSceneSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>An open form was closed and kept for reuse.</summary>
 public sealed class CloseUIFormCompleteEventArgs(int serialId, string uIFormAssetName, UIGroup uIGroup, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(CloseUIFormCompleteEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

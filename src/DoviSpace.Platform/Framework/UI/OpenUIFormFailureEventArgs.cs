@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A form could not be opened; its serial id is spent.</summary>
 public sealed class OpenUIFormFailureEventArgs(int serialId, string uIFormAssetName, string uIGroupName, bool pauseCoveredUIForm, string errorMessage, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(OpenUIFormFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 

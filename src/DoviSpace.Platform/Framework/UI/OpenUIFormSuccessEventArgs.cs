@@ -3,7 +3,7 @@ namespace DoviSpace.Platform.Framework;
 /// <summary>A form was opened: its template loaded, the form on top of its group.</summary>
 public sealed class OpenUIFormSuccessEventArgs(UIFormHandle uIForm, float duration, object? userData) : GameEventArgs
 {
-    public static readonly int EventId = typeof(OpenUIFormSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Next();
 
     public override int Id => EventId;
 
