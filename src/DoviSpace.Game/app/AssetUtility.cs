@@ -23,5 +23,9 @@ public static class AssetUtility
 
     public static string GetUIFormAsset(string assetName) => $"Assets/GameMain/UI/UIForms/{assetName}{TemplateExtension}";
 
+    public const string MusicExtension = ".score";
+
+    public static string GetMusicAsset(string assetName) => $"Assets/GameMain/Music/{assetName}{MusicExtension}";
+
     public static string GetUINomalAsset(string assetName) => $"Assets/GameMain/UI/UISprites/{assetName}.png";
 }

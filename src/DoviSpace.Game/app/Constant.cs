@@ -13,6 +13,7 @@ public static class Constant
         public const int UISpriteAsset = 60;
         public const int SceneAsset = 0;
         public const int EntityAsset = 80;
+        public const int MusicAsset = 40;
     }
 
     public static class Setting

@@ -2,7 +2,7 @@ using DoviSpace.Platform.Framework;
 
 namespace DoviSpace;
 
-/// <summary>Mute and volume of the sound groups, remembered in the setting store.</summary>
+/// <summary>Mute and volume of the sound groups, remembered in the setting store, and playing the game's sounds in their groups.</summary>
 public static class SoundExtension
 {
     public static void Mute(this SoundComponent soundComponent, string soundGroupName, bool mute)
@@ -22,6 +22,14 @@ public static class SoundExtension
         GameEntry.Setting.SetFloat(string.Format(Constant.Setting.SoundGroupVolume, soundGroupName), volume);
         GameEntry.Setting.Save();
     }
+
+    /// <summary>Plays one of the game's sound effects in the "Sound" group, at once.</summary>
+    public static void PlayEffect(this SoundComponent? soundComponent, string soundName) =>
+        soundComponent?.PlaySound(soundName, SoundName.SoundGroup);
+
+    /// <summary>Plays a sound of the user interface in the "UISound" group, at once.</summary>
+    public static void PlayUISound(this SoundComponent? soundComponent, string soundName) =>
+        soundComponent?.PlaySound(soundName, SoundName.UISoundGroup);
 
     private static SoundGroup? FindGroup(SoundComponent soundComponent, string soundGroupName)
     {

@@ -203,6 +203,7 @@ public sealed partial class NPCEntity : Behaviour
             PlayFollowAni();
         }
         if (cachedSender is not null) GameEntry.Event.Fire(cachedSender, new NPCCachedArgs());
+        if (SoundName.RecruitOf(Name) is string note) GameEntry.Sound.PlayEffect(note);
         Game.GetInstance().AddFascination(Name);
     }
 

@@ -85,6 +85,7 @@ public abstract class ScoreBoardBase : Behaviour
             {
                 TargetRotate = Quaternion.Identity;
                 CachedTransform.Rotation = TargetRotate;
+                GameEntry.Sound.PlayEffect(GameEntry.Config.GetFloat("Minimum") <= Score ? SoundName.BoardRight : SoundName.BoardWrong);
                 OnRaised();
                 CanMove = false;
             }

@@ -128,6 +128,7 @@ public sealed class Game : Behaviour
     {
         if (m_CurrentGame is null) return;
         GameStart = false;
+        GameEntry.Sound.PlayEffect(SoundName.Fanfare);
         m_CurrentGame.SuccessGame(args);
         TavimoOnFinishGame(true, CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f);
     }
@@ -136,6 +137,7 @@ public sealed class Game : Behaviour
     {
         if (m_CurrentGame is null) return;
         GameStart = false;
+        GameEntry.Sound.PlayEffect(SoundName.FailSting);
         m_CurrentGame.Fail(args);
         TavimoOnFinishGame(false, CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f);
     }

@@ -27,6 +27,7 @@ public sealed class MikeEntity : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.SceneObject.Layer != Layers.NameToLayer("Player")) return;
+        GameEntry.Sound.PlayEffect(SoundName.MicPickUp);
         GameEntry.Entity.ShowEffect(new EffectData(5007)
         {
             KeepTime = 0.5f,

@@ -16,6 +16,7 @@ public sealed class ShopEntity : Behaviour
         Game game = Game.GetInstance();
         game.CurShopPos = Transform.Position;
         AIUtility.FollowPlayerList[n - 1].SetState(NPCEntity.NPCState.Leave);
+        GameEntry.Sound.PlayEffect(SoundName.Coin);
         game.MinusFascination();
         canImplement = false;
     }

@@ -10,6 +10,8 @@ public sealed class WaterEntity : Behaviour
     {
         if (other.SceneObject.Layer != Layers.NameToLayer("Player")) return;
         other.SceneObject.GetComponent<MyPlayerEntity>()?.SetState(PlayerEntity.PlayerState.Stagger);
+        GameEntry.Sound.PlayEffect(SoundName.Splash);
+        GameEntry.Sound.PlayEffect(SoundName.Stagger);
         GameEntry.Entity.ShowEffect(new EffectData(5010)
         {
             KeepTime = 1f,

@@ -55,6 +55,7 @@ public sealed class CommonButton : Behaviour, IPointerEnterHandler, IPointerExit
         if (eventData.Button != PointerButton.Left) return;
         BtnDown = true;
         m_CanvasGroup!.Alpha = OnClickAlpha;
+        GameEntry.Sound.PlayUISound(SoundName.ButtonPress);
         Notify(m_OnPointDown);
     }
 

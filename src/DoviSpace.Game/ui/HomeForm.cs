@@ -35,7 +35,11 @@ public sealed class HomeForm : UGuiForm
         if (World.Input.PrimaryPressedThisFrame) OnStartButtonClick();
     }
 
-    public void OnStartButtonClick() => Game.GetInstance().StartGame();
+    public void OnStartButtonClick()
+    {
+        GameEntry.Sound.PlayUISound(SoundName.FirstTouch);
+        Game.GetInstance().StartGame();
+    }
 
     private void InitHandAniTween()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DoviSpace.Platform.Audio;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
@@ -29,6 +30,7 @@ public sealed class ResourceComponent : FrameworkComponent
         _readers[".mat"] = ReadMaterial;
         _readers[".asset"] = ReadFont;
         _readers[".png"] = ReadTexture;
+        _readers[".score"] = static (name, path) => ScoreReader.Parse(File.ReadAllText(path), name);
         _readers[SceneFileReader.SceneExtension] = (name, _) => SceneReader.Read(name);
         _readers[SceneFileReader.PrefabExtension] = (name, _) => SceneReader.Read(name);
     }

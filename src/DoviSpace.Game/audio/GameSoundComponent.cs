@@ -1,0 +1,149 @@
+using DoviSpace.Platform.Audio;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The game's sound: makes the sound effects when the application root starts, loads the stage
+/// theme named by row <see cref="StageThemeId"/> of the "Music" table once the tables are there,
+/// plays the effects of the game events it hears, and keeps the stage theme following the band:
+/// the song starts with the run's first touch, each instrument's part is heard while a player of
+/// it is in the band, the singer's line while the band is complete and on the stage, the beat
+/// throughout; the verdict (or a run that ends early) closes the song with its ending.
+/// </summary>
+public sealed class GameSoundComponent : FrameworkComponent
+{
+    public const int StageThemeId = 10000;
+
+    private readonly StageMusic m_Music = new();
+    private bool m_MusicRequested;
+    private GameBase? m_Attempt;
+    private bool m_RunEnded;
+    private bool m_OnStage;
+
+    public StageMusic Music => m_Music;
+
+    protected override void Start()
+    {
+        base.Start();
+        SoundComponent sound = Hub.Get<SoundComponent>()!;
+        foreach (AudioClip clip in SoundLibrary.CreateEffects()) sound.AddSound(clip);
+        EventComponent events = Hub.Get<EventComponent>()!;
+        events.Subscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
+        events.Subscribe(NPCLeaveArgs.EventId, OnNPCLeave);
+        events.Subscribe(ChooseTikToKEvents.EventId, OnChooseTikTok);
+        events.Subscribe(PhotoEvents.EventId, OnPhoto);
+        events.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+        events.Subscribe(GameFinishArgs.EventId, OnGameFinish);
+        events.Subscribe(ScoreEvents.EventId, OnBoardRise);
+        events.Subscribe(Score2Events.EventId, OnBoardRise);
+        events.Subscribe(Score3Events.EventId, OnBoardRise);
+        events.Subscribe(ScoreCompleteEvents.EventId, OnScoreComplete);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventComponent? events = Hub.Get<EventComponent>();
+        if (events is not null)
+        {
+            events.Unsubscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
+            events.Unsubscribe(NPCLeaveArgs.EventId, OnNPCLeave);
+            events.Unsubscribe(ChooseTikToKEvents.EventId, OnChooseTikTok);
+            events.Unsubscribe(PhotoEvents.EventId, OnPhoto);
+            events.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
+            events.Unsubscribe(GameFinishArgs.EventId, OnGameFinish);
+            events.Unsubscribe(ScoreEvents.EventId, OnBoardRise);
+            events.Unsubscribe(Score2Events.EventId, OnBoardRise);
+            events.Unsubscribe(Score3Events.EventId, OnBoardRise);
+            events.Unsubscribe(ScoreCompleteEvents.EventId, OnScoreComplete);
+        }
+        base.OnDestroy();
+    }
+
+    protected override void OnModuleUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        if (!m_MusicRequested) RequestMusic();
+        Game? game = Game.instance;
+        if (game is null) return;
+        if (game.CurrentGame != m_Attempt)
+        {
+            // A new attempt: the last one's song is over, the next waits for its first touch.
+            m_Attempt = game.CurrentGame;
+            m_Music.Stop();
+            m_RunEnded = false;
+            m_OnStage = false;
+        }
+
+        Span<bool> wanted = stackalloc bool[StageMusic.PartNames.Length];
+        WantedParts(wanted);
+        if (m_Music.IsPlaying)
+        {
+            if (game.GameStart) m_Music.Follow(wanted);
+            else EndRun(success: false);
+        }
+        else if (game.GameStart && !m_RunEnded && m_Music.IsLoaded)
+        {
+            m_Music.Play(wanted);
+        }
+    }
+
+    private void WantedParts(Span<bool> wanted)
+    {
+        wanted[0] = AIUtility.GuitarList.Count > 0;
+        wanted[1] = AIUtility.ViolinList.Count > 0;
+        wanted[2] = AIUtility.DrumList.Count > 0;
+        wanted[3] = AIUtility.SaxList.Count > 0;
+        wanted[4] = m_OnStage || (wanted[0] && wanted[1] && wanted[2] && wanted[3]);
+        wanted[5] = true;
+    }
+
+    private void EndRun(bool success)
+    {
+        m_RunEnded = true;
+        m_Music.Close(success);
+    }
+
+    private void RequestMusic()
+    {
+        // The module update runs before the application root has filled its accessors: ask this world's own managers.
+        DRMusic? row = Hub.Get<DataTableComponent>()?.GetDataTable<DRMusic>()?.GetDataRow(StageThemeId);
+        if (row is null) return;
+        m_MusicRequested = true;
+        string assetName = AssetUtility.GetMusicAsset(row.AssetName);
+        Hub.Get<ResourceComponent>()!.LoadAsset(assetName, Constant.AssetPriority.MusicAsset, new LoadAssetCallbacks(OnMusicLoaded, OnMusicFailed));
+    }
+
+    private void OnMusicLoaded(string assetName, object asset, float duration, object? userData)
+    {
+        if (asset is not Score score)
+        {
+            Log.Error($"The music asset '{assetName}' is not a score; the game plays without music.");
+            return;
+        }
+        m_Music.Load(Hub.Get<SoundComponent>()!, score);
+        Log.Info($"Load music '{assetName}' OK.");
+    }
+
+    private void OnMusicFailed(string assetName, string errorMessage, object? userData) =>
+        Log.Error($"Can not load music '{assetName}' with error message '{errorMessage}'; the game plays without music.");
+
+    private void OnNPCFollowed(object? sender, GameEventArgs e)
+    {
+        if (sender is ObstacleAddEntity) GameEntry.Sound.PlayEffect(SoundName.AddGate);
+        GameEntry.Sound.PlayEffect(SoundName.ClapBrief);
+    }
+
+    private void OnNPCLeave(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.SubtractGate);
+
+    private void OnChooseTikTok(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.DanceStart);
+
+    private void OnPhoto(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.Shutter);
+
+    private void OnBuildSuccess(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.ClapLong);
+
+    private void OnGameFinish(object? sender, GameEventArgs e) => m_OnStage = true;
+
+    private void OnBoardRise(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.BoardRise);
+
+    private void OnScoreComplete(object? sender, GameEventArgs e) => EndRun(Game.instance?.RightCount >= 2);
+}

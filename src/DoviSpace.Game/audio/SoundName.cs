@@ -1,0 +1,41 @@
+namespace DoviSpace;
+
+/// <summary>The names of the game's sounds in the sound manager, and the groups they play in.</summary>
+public static class SoundName
+{
+    public const string MusicGroup = "Music";
+    public const string SoundGroup = "Sound";
+    public const string UISoundGroup = "UISound";
+
+    public const string RecruitGuitar = "Recruit.Guitar";
+    public const string RecruitViolin = "Recruit.Violin";
+    public const string RecruitDrum = "Recruit.Drum";
+    public const string RecruitSax = "Recruit.Sax";
+    public const string AddGate = "Gate.Add";
+    public const string SubtractGate = "Gate.Subtract";
+    public const string Splash = "Water.Splash";
+    public const string Stagger = "Water.Stagger";
+    public const string Coin = "Shop.Coin";
+    public const string Shutter = "Photo.Shutter";
+    public const string DanceStart = "Dance.Start";
+    public const string MicPickUp = "Mike.PickUp";
+    public const string BoardRise = "Board.Rise";
+    public const string BoardRight = "Board.Right";
+    public const string BoardWrong = "Board.Wrong";
+    public const string ClapBrief = "Audience.Clap";
+    public const string ClapLong = "Audience.LongClap";
+    public const string Fanfare = "Result.Fanfare";
+    public const string FailSting = "Result.Sting";
+    public const string ButtonPress = "UI.Button";
+    public const string FirstTouch = "UI.FirstTouch";
+
+    /// <summary>The recruit's note for a musician's scene object name, or null for any other name.</summary>
+    public static string? RecruitOf(string npcName) => npcName switch
+    {
+        "Player_Guitar" => RecruitGuitar,
+        "Player_Violin" => RecruitViolin,
+        "Player_Drum" => RecruitDrum,
+        "Player_Sax" => RecruitSax,
+        _ => null,
+    };
+}

@@ -1,0 +1,132 @@
+using DoviSpace.Platform.Audio;
+using DoviSpace.Platform.Framework;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The stage theme as the band plays it. Every part loops from the first touch, all started on the
+/// same sample so they stay together; a part is heard only while it is wanted, and a change fades
+/// it in or out over half a beat from the next beat on. The end of a run fades the loops out on
+/// the next beat and plays the ending of its result there.
+/// </summary>
+public sealed class StageMusic
+{
+    /// <summary>The parts of the score, in the order of <see cref="Follow"/>'s flags.</summary>
+    public static readonly string[] PartNames = ["Guitar", "Violin", "Drum", "Sax", "Singer", "Beat"];
+
+    public const string SuccessCadence = "Success";
+    public const string FailCadence = "Fail";
+
+    /// <summary>The gain of the whole song before the "Music" group's volume: the parts together stay below full scale.</summary>
+    private const float SongGain = 0.7f;
+
+    private readonly int[] m_Voices = new int[PartNames.Length];
+    private readonly bool[] m_Heard = new bool[PartNames.Length];
+    private readonly string?[] m_ClipNames = new string?[PartNames.Length];
+    private SoundComponent? m_Sound;
+    private string? m_SuccessClip;
+    private string? m_FailClip;
+    private long m_StartSample;
+    private int m_BeatSamples;
+
+    public bool IsLoaded => m_Sound is not null;
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Synthesises the score's loops and endings and makes them known to the sound manager.</summary>
+    public void Load(SoundComponent sound, Score score)
+    {
+        foreach (AudioClip clip in ScoreSynthesizer.RenderLoops(score)) sound.AddSound(clip);
+        for (int i = 0; i < PartNames.Length; i++)
+        {
+            ScorePart? part = score.FindPart(PartNames[i]);
+            m_ClipNames[i] = part is null ? null : $"{score.Name}.{part.Name}";
+            if (part is null) Log.Warning("The score '{0}' has no part '{1}'; that part stays silent.", score.Name, PartNames[i]);
+        }
+        m_SuccessClip = AddCadence(sound, score, SuccessCadence);
+        m_FailClip = AddCadence(sound, score, FailCadence);
+        m_BeatSamples = (int)Math.Round(score.SecondsPerBeat * AudioMixer.SampleRate);
+        m_Sound = sound;
+    }
+
+    /// <summary>Starts every loop now, in step, hearing at once the parts that are wanted.</summary>
+    public void Play(ReadOnlySpan<bool> wanted)
+    {
+        if (m_Sound is null) return;
+        Stop();
+        m_StartSample = m_Sound.SampleTime;
+        for (int i = 0; i < PartNames.Length; i++)
+        {
+            m_Heard[i] = wanted[i];
+            string? clip = m_ClipNames[i];
+            m_Voices[i] = clip is null ? 0 : m_Sound.PlaySound(clip, SoundName.MusicGroup, wanted[i] ? SongGain : 0f, Pan(i), loop: true, startSample: m_StartSample);
+        }
+        IsPlaying = true;
+    }
+
+    /// <summary>Fades in the parts that have become wanted and out those that are no longer, from the next beat.</summary>
+    public void Follow(ReadOnlySpan<bool> wanted)
+    {
+        if (!IsPlaying || m_Sound is null) return;
+        for (int i = 0; i < PartNames.Length; i++)
+        {
+            if (wanted[i] == m_Heard[i]) continue;
+            m_Heard[i] = wanted[i];
+            m_Sound.SetSoundGain(m_Voices[i], wanted[i] ? SongGain : 0f, HalfBeatSeconds, NextBeat());
+        }
+    }
+
+    /// <summary>Whether a part is heard now or fading in (after <see cref="Follow"/> asked for it).</summary>
+    public bool IsHeard(int part) => IsPlaying && m_Heard[part];
+
+    /// <summary>Ends the song on the next beat with the ending of the result.</summary>
+    public void Close(bool success)
+    {
+        if (!IsPlaying || m_Sound is null) return;
+        long beat = NextBeat();
+        foreach (int voice in m_Voices) m_Sound.SetSoundGain(voice, 0f, HalfBeatSeconds, beat);
+        string? cadence = success ? m_SuccessClip : m_FailClip;
+        if (cadence is not null) m_Sound.PlaySound(cadence, SoundName.MusicGroup, SongGain, 0f, loop: false, startSample: beat);
+        IsPlaying = false;
+    }
+
+    /// <summary>Silences the song at once (the level is gone).</summary>
+    public void Stop()
+    {
+        if (m_Sound is null) return;
+        for (int i = 0; i < m_Voices.Length; i++)
+        {
+            m_Sound.StopSound(m_Voices[i]);
+            m_Voices[i] = 0;
+            m_Heard[i] = false;
+        }
+        IsPlaying = false;
+    }
+
+    private float HalfBeatSeconds => m_BeatSamples / 2f / AudioMixer.SampleRate;
+
+    private long NextBeat()
+    {
+        long now = m_Sound!.SampleTime;
+        long beats = (now - m_StartSample + m_BeatSamples - 1) / m_BeatSamples;
+        return m_StartSample + beats * m_BeatSamples;
+    }
+
+    // The band stands in a row: guitar and drum a little left, violin and sax a little right.
+    private static float Pan(int part) => part switch
+    {
+        0 => -0.35f,
+        1 => 0.35f,
+        2 => -0.15f,
+        3 => 0.25f,
+        _ => 0f,
+    };
+
+    private static string? AddCadence(SoundComponent sound, Score score, string name)
+    {
+        AudioClip? clip = ScoreSynthesizer.RenderCadence(score, name);
+        if (clip is null) return null;
+        sound.AddSound(clip);
+        return clip.Name;
+    }
+}

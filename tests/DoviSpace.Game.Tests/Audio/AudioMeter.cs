@@ -1,0 +1,70 @@
+using NAudio.Dsp;
+
+namespace DoviSpace.Tests.Audio;
+
+/// <summary>Measurements of rendered sound: levels in dB of full scale, over whole stretches or frequency bands.</summary>
+public static class AudioMeter
+{
+    public const int Rate = DoviSpace.Platform.Framework.AudioMixer.SampleRate;
+    private const int FftSize = 8192;
+
+    /// <summary>The RMS level of a stretch, in dBFS (-200 for digital silence).</summary>
+    public static double Level(IReadOnlyList<float> samples, int from, int count)
+    {
+        double sum = 0;
+        for (int i = from; i < from + count; i++) sum += samples[i] * (double)samples[i];
+        return Decibels(sum / count);
+    }
+
+    public static float Peak(IReadOnlyList<float> samples, int from, int count)
+    {
+        float peak = 0f;
+        for (int i = from; i < from + count; i++) peak = Math.Max(peak, Math.Abs(samples[i]));
+        return peak;
+    }
+
+    /// <summary>The mean power between two frequencies over a stretch (Hann-windowed spectra, averaged), in dB.</summary>
+    public static double BandLevel(IReadOnlyList<float> samples, int from, int count, double lowHz, double highHz)
+    {
+        var fft = new FftProcessor(FftSize, FftWindowType.Hann);
+        var window = new float[FftSize];
+        var spectrum = new Complex[FftSize / 2 + 1];
+        int low = (int)(lowHz * FftSize / Rate);
+        int high = (int)(highHz * FftSize / Rate);
+        double power = 0;
+        int windows = 0;
+        for (int start = from; start + FftSize <= from + count; start += FftSize / 2)
+        {
+            for (int i = 0; i < FftSize; i++) window[i] = samples[start + i];
+            fft.RealForward(window, spectrum);
+            for (int bin = low; bin <= high; bin++) power += spectrum[bin].X * (double)spectrum[bin].X + spectrum[bin].Y * (double)spectrum[bin].Y;
+            windows++;
+        }
+        return Decibels(power / Math.Max(1, windows));
+    }
+
+    /// <summary>
+    /// The rise in level where a sound starts: the loudest 5 ms after <paramref name="at"/> (within
+    /// <paramref name="within"/> samples) against the mean of the 100 ms before it, in dB.
+    /// </summary>
+    public static double OnsetRise(IReadOnlyList<float> samples, int at, int within)
+    {
+        const int window = Rate / 200;
+        int before = Math.Max(0, at - Rate / 10);
+        double prior = Power(samples, before, at - before);
+        double loudest = 0;
+        for (int start = at; start + window <= Math.Min(samples.Count, at + within + window); start += window / 2)
+            loudest = Math.Max(loudest, Power(samples, start, window));
+        return Decibels(loudest) - Decibels(prior);
+    }
+
+    private static double Power(IReadOnlyList<float> samples, int from, int count)
+    {
+        if (count <= 0) return 0;
+        double sum = 0;
+        for (int i = from; i < from + count; i++) sum += samples[i] * (double)samples[i];
+        return sum / count;
+    }
+
+    private static double Decibels(double power) => power <= 1e-20 ? -200 : 10 * Math.Log10(power);
+}
