@@ -1,0 +1,143 @@
+using System.Text.Json.Nodes;
+using DoviSpace.Platform.Engine.Ui;
+using static DoviSpace.Tools.Content.SceneNodes;
+
+namespace DoviSpace.Tools.Content;
+
+/// <summary>The form templates: the home form, the in-game form and the three result forms, laid out on a 1080 × 1920 canvas.</summary>
+public static class FormTemplateWriter
+{
+    private const string White = "#ffffffff";
+    private const string Shade = "#0b0620b0";
+    private const string PanelColor = "#fff7e8ff";
+    private const string NextColor = "#33c15cff";
+
+    /// <summary>Every form template by the form's name (its asset name in the form table).</summary>
+    public static IEnumerable<(string Name, JsonObject Root)> All()
+    {
+        yield return (nameof(HomeForm), Form<HomeForm>(
+        [
+            Node("TopShade", [Rect((0, 1), (1, 1), (0, -260), (0, 520)), Image("Fill", "#00000040")]),
+            Node(FormLayout.LevelLabel, [Rect((0.5, 1), pos: (0, -250), size: (1000, 180)), Text("LEVEL 1", 120)]),
+            Node("TitleLabel", [Rect((0.5, 1), pos: (0, -400), size: (1000, 120)), Text("Game.Name", 70, "#ffd84aff")]),
+            Node(FormLayout.TipText, [Rect((0.5, 0), pos: (0, 360), size: (1000, 120)), Text("slide to start", 76)]),
+            Node(FormLayout.ArrowImage, [Rect((0.5, 0), pos: (0, 520), size: (560, 70)), Image("Arrow", "#ffffffcc")],
+            [
+                Node(FormLayout.HandImage, [Rect((0.5, 0.5), pos: (-120, -70), size: (150, 190)), Image("Hand")]),
+            ]),
+        ]));
+        yield return (nameof(GameForm), Form<GameForm>(
+        [
+            Node(FormLayout.Advance, [Rect((0.5, 1), pos: (0, -170), size: (760, 110))],
+            [
+                Node("MeterBack", [Stretch(), Image("Meter", "#2a1740cc")]),
+                Node(FormLayout.Fascination, [Stretch(10), Filled("MeterFill", "#ff4f9aff")]),
+                Node("MeterMarks", [Stretch(), Image("MeterMarks", "#ffffff55")]),
+                Node("AppealLabel", [Rect((0.5, 0.5), pos: (0, 0), size: (700, 100)), Text("Game.Appeal", 54)]),
+                Node("Heart", [Rect((0, 0.5), pos: (-20, 0), size: (150, 150)), Image("Heart", "#ff2f6dff")]),
+            ]),
+            Node("Tip", [Rect((0.5, 1), pos: (0, -310), size: (640, 90))],
+            [
+                Node(FormLayout.Tip2, [Stretch(), Filled("Tip", "#ffd84aff")]),
+            ]),
+            Node(FormLayout.Photo, [Rect((0.5, 0.5), pos: (0, 0), size: (780, 980)), Image("Photo")],
+            [
+                Node(FormLayout.Photo1,
+                [
+                    Rect((0.5, 0.5), pos: (0, 60), size: (700, 780)),
+                    Component(nameof(RawImage), ("color", White), ("raycastTarget", false),
+                        ("renderTexture", new JsonObject { ["width"] = 448, ["height"] = 500, ["name"] = "PhotoTexture" })),
+                ]),
+            ]),
+        ]));
+        yield return (nameof(SuccessForm), Form<SuccessForm>(ResultPanel("LEVEL COMPLETED", "#3bb54aff", "Star", "#ffc83aff", "NEXT", NextColor,
+            extra: [Node("GoldText", [Rect((0.5, 0.5), pos: (0, -110), size: (700, 120)), Text("+20", 90, "#e8a400ff")])])));
+        yield return (nameof(FailForm), Form<FailForm>(ResultPanel("GAME OVER", "#d9434bff", "BrokenHeart", "#d9434bff", "RETRY", "#ff8a1fff")));
+        yield return (nameof(ScoreForm), Form<ScoreForm>(
+        [
+            Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
+            Node("Panel", [Rect((0.5, 0.5), pos: (0, 40), size: (900, 1000)), Image("Panel", PanelColor)],
+            [
+                ScoreBadge(FormLayout.ScoreText1, -280),
+                ScoreBadge(FormLayout.ScoreText2, 0),
+                ScoreBadge(FormLayout.ScoreText3, 280),
+                Button("NEXT", NextColor),
+            ]),
+        ]));
+    }
+
+    /// <summary>A form's root: stretched over the screen, its own canvas and fade, and the form's behaviour.</summary>
+    private static JsonObject Form<TForm>(JsonObject[] children) where TForm : UGuiForm => new()
+    {
+        ["objects"] = new JsonArray(new JsonObject
+        {
+            ["name"] = typeof(TForm).Name,
+            ["layer"] = "UI",
+            ["components"] = Components(
+                Component(nameof(RectTransform), ("anchorMin", Vector(0, 0)), ("anchorMax", Vector(1, 1)), ("sizeDelta", Vector(0, 0))),
+                Component(nameof(Canvas), ("overrideSorting", true), ("sortingOrder", 0)),
+                Component(nameof(CanvasGroup)),
+                Component(nameof(GraphicRaycaster)),
+                Component(typeof(TForm).FullName!)),
+            ["children"] = new JsonArray(children),
+        }),
+    };
+
+    private static JsonObject[] ResultPanel(string title, string titleColor, string badge, string badgeColor, string buttonLabel, string buttonColor, JsonObject[]? extra = null) =>
+    [
+        Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
+        Node("Panel", [Rect((0.5, 0.5), pos: (0, 40), size: (900, 1000)), Image("Panel", PanelColor)],
+        [
+            Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (980, 200)), Image("Ribbon", titleColor)]),
+            Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (940, 200)), Text(title, 82)]),
+            Node("Badge", [Rect((0.5, 0.5), pos: (0, 120), size: (420, 420)), Image(badge, badgeColor)]),
+            .. extra ?? [],
+            Button(buttonLabel, buttonColor),
+        ]),
+    ];
+
+    private static JsonObject Button(string label, string color) =>
+        Node(FormLayout.NextBtn,
+        [
+            Rect((0.5, 0.5), pos: (0, -300), size: (560, 170)),
+            Image("Button", color, raycast: true),
+            Component(nameof(CanvasGroup)),
+            Component(typeof(CommonButton).FullName!),
+        ],
+        [
+            Node(FormLayout.ButtonText, [Stretch(), Text(label, 84)]),
+        ]);
+
+    /// <summary>A score of the score form: the label is the badge itself.</summary>
+    private static JsonObject ScoreBadge(string name, double x) =>
+        Node(name, [Rect((0.5, 0.5), pos: (x, 140), size: (240, 240)), Image("Badge", "#6b3fa0ff"), Text("10", 110)]);
+
+    private static JsonObject Node(string name, JsonObject[] components, JsonObject[]? children = null)
+    {
+        var node = new JsonObject { ["name"] = name, ["layer"] = "UI", ["components"] = new JsonArray(components) };
+        if (children is { Length: > 0 }) node["children"] = new JsonArray(children);
+        return node;
+    }
+
+    private static JsonObject Rect((double X, double Y) anchorMin, (double X, double Y)? anchorMax = null, (double X, double Y) pos = default, (double X, double Y)? size = null)
+    {
+        (double X, double Y) max = anchorMax ?? anchorMin;
+        (double X, double Y) delta = size ?? (100, 100);
+        return Component(nameof(RectTransform),
+            ("anchorMin", Vector(anchorMin.X, anchorMin.Y)), ("anchorMax", Vector(max.X, max.Y)),
+            ("anchoredPosition", Vector(pos.X, pos.Y)), ("sizeDelta", Vector(delta.X, delta.Y)));
+    }
+
+    /// <summary>Stretched over the parent, less the margin on every side.</summary>
+    private static JsonObject Stretch(double margin = 0) => Rect((0, 0), (1, 1), (0, 0), (-2 * margin, -2 * margin));
+
+    private static JsonObject Image(string sprite, string color = White, bool raycast = false) =>
+        Component(nameof(Platform.Engine.Ui.Image), ("color", color), ("raycastTarget", raycast), ("sprite", sprite));
+
+    /// <summary>An image that fills from the left as its amount goes from 0 to 1, empty at first.</summary>
+    private static JsonObject Filled(string sprite, string color) =>
+        Image(sprite, color).With("imageType", "Filled").With("fillMethod", "Horizontal").With("fillAmount", 0);
+
+    private static JsonObject Text(string value, double size, string color = White) =>
+        Component(nameof(UiText), ("text", value), ("fontSize", size), ("color", color), ("bold", true), ("alignment", "Center"));
+}
