@@ -27,6 +27,9 @@ public sealed class GameContext
     /// <summary>The analytics hub, once it has awoken.</summary>
     public DoviGameAnalytics? Analytics { get; internal set; }
 
+    /// <summary>The band: formation, roster, instrument flags, appeal and score.</summary>
+    public Band Band { get; } = new();
+
     /// <summary>The shared main text font of every form.</summary>
     public FontAsset? MainFont { get; set; }
 

@@ -3,217 +3,79 @@ using System.Numerics;
 namespace DoviSpace;
 
 /// <summary>
-/// The band's bookkeeper: hands out the seven formation places behind the singer (and rows of
-/// three behind them for a bigger band) and frees them again, keeps the roster in joining order
-/// and per instrument, and plans the arcs of stand points on the stage. Its state is static and
-/// lives until the next run resets it.
+/// The band's bookkeeper as the game's code knows it: hands out the formation places behind the
+/// singer and frees them again, keeps the roster in joining order and per instrument, and plans
+/// the arcs of stand points on the stage. It keeps no state of its own: every member reads and
+/// writes the <see cref="Band"/> of the thread's current world.
 /// </summary>
 public static class AIUtility
 {
-    public static List<NPCEntity> FollowPlayerList = [];
-    public static int curLineNum = 2;
-    public static int MaxLine = 4;
-    public static Dictionary<int, List<Vector3>> linePlayerPos = [];
-    public static float x_Dis = 0.6f;
-    public static float z_Dis = 0.9f;
-    public static List<Vector3> followPlayerPos = [];
-    public static List<Vector3> followPlayerPosInLine2 = [];
-    public static List<Vector3> followPlayerPosInLine3 = [];
-    public static List<Vector3> followPlayerPosInLine4 = [];
+    public const int FirstArcCount = Band.FirstArcCount;
+    public const float StandSpacing = Band.StandSpacing;
 
-    /// <summary>Places handed out beyond the seventh: rows of three behind line 4, freed before any of the seven.</summary>
-    public static List<Vector3> followPlayerPosBehind = [];
-    public static List<NPCEntity> GuitarList = [];
-    public static List<NPCEntity> ViolinList = [];
-    public static List<NPCEntity> DrumList = [];
-    public static List<NPCEntity> SaxList = [];
-    public static float DistanceBetweenSingerAndNPC = 1.0f;
-    public static Vector3 SingerPosition = Vector3.Zero;
-    public static float NPCAngle;
-    public static List<Vector3> NPCPoints = [];
-    public static int CurStandIndex;
-    public static int AdjustCount;
+    private static Band Band => Band.Current;
 
-    /// <summary>Members the first stand-point arc holds; the rest stand on a second, wider arc.</summary>
-    public const int FirstArcCount = 7;
+    public static List<NPCEntity> FollowPlayerList => Band.FollowPlayerList;
 
-    /// <summary>Least distance between neighbours on the second arc: wider than a musician.</summary>
-    public const float StandSpacing = 1.0f;
+    public static int curLineNum { get => Band.curLineNum; set => Band.curLineNum = value; }
 
-    public static void Init()
-    {
-        curLineNum = 2;
-        FollowPlayerList.Clear();
-        linePlayerPos.Clear();
-        followPlayerPos.Clear();
-        followPlayerPosInLine2.Clear();
-        followPlayerPosInLine3.Clear();
-        followPlayerPosInLine4.Clear();
-        followPlayerPosBehind.Clear();
-        GuitarList.Clear();
-        ViolinList.Clear();
-        DrumList.Clear();
-        SaxList.Clear();
-        NPCPoints.Clear();
-        CurStandIndex = 0;
-        AdjustCount = 0;
-        Log.Debug("集合初始化");
-    }
+    public static int MaxLine { get => Band.MaxLine; set => Band.MaxLine = value; }
 
-    public static void ClearFollowPos() => FollowPlayerList.Clear();
+    public static Dictionary<int, List<Vector3>> linePlayerPos => Band.linePlayerPos;
 
-    public static int GetPlayerCountInLine(int line) =>
-        linePlayerPos.Count == 0 || !linePlayerPos.TryGetValue(line, out List<Vector3>? places) ? 0 : places.Count;
+    public static float x_Dis { get => Band.x_Dis; set => Band.x_Dis = value; }
 
-    public static List<Vector3>? GetFollowPlayerWithLine(int line) => linePlayerPos.GetValueOrDefault(line);
+    public static float z_Dis { get => Band.z_Dis; set => Band.z_Dis = value; }
 
-    /// <summary>
-    /// Hands out the next formation place, a world position behind the singer: the seven places
-    /// in their order, then rows of three behind them, as many as the band needs.
-    /// </summary>
-    public static Vector3 GetFollowPlayerPosition()
-    {
-        int n = GetPlayerCountInLine(curLineNum);
-        Vector3 p = SingerWorldPosition();
-        if (curLineNum > MaxLine) return PlaceBehind(p);
+    public static List<Vector3> followPlayerPos => Band.followPlayerPos;
 
-        (List<Vector3>? line, Vector3 place, bool lastOfLine) = (curLineNum, n) switch
-        {
-            (2, 0) => (followPlayerPosInLine2, new Vector3(p.X - x_Dis, p.Y, p.Z - z_Dis), false),
-            (2, 1) => (followPlayerPosInLine2, new Vector3(p.X + x_Dis, p.Y, p.Z - z_Dis), true),
-            (3, 0) => (followPlayerPosInLine3, new Vector3(p.X, p.Y, p.Z - 2 * z_Dis), false),
-            (3, 1) => (followPlayerPosInLine3, new Vector3(p.X - 2 * x_Dis, p.Y, p.Z - 2 * z_Dis), false),
-            (3, 2) => (followPlayerPosInLine3, new Vector3(p.X + 2 * x_Dis, p.Y, p.Z - 2 * z_Dis), true),
-            (4, 0) => (followPlayerPosInLine4, new Vector3(p.X - x_Dis, p.Y, p.Z - 3 * z_Dis), false),
-            (4, 1) => (followPlayerPosInLine4, new Vector3(p.X + x_Dis, p.Y, p.Z - 3 * z_Dis), true),
-            _ => ((List<Vector3>?)null, Vector3.Zero, false),
-        };
-        if (line is null) return Vector3.Zero;
+    public static List<Vector3> followPlayerPosInLine2 => Band.followPlayerPosInLine2;
 
-        followPlayerPos.Add(place);
-        line.Add(place);
-        if (n == 0) linePlayerPos.Add(curLineNum, line);
-        if (lastOfLine) curLineNum++;
-        return place;
-    }
+    public static List<Vector3> followPlayerPosInLine3 => Band.followPlayerPosInLine3;
 
-    public static void AddFollowPlayer(NPCEntity followPlayer)
-    {
-        if (FollowPlayerList.Contains(followPlayer)) return;
-        FollowPlayerList.Add(followPlayer);
-        // A member that joins after the end line must not take the camera off the stage.
-        if (FollowPlayerList.Count == 4 && Game.GetInstance().CurrentGame?.MyPlayer?.RunEnded != true)
-        {
-            Camerafollow? rig = Game.GetInstance().m_Camerafollow;
-            if (rig is not null)
-            {
-                rig.m_Viewport = ViewPort.GameView2;
-                rig.ChangeViewPort();
-            }
-        }
-    }
+    public static List<Vector3> followPlayerPosInLine4 => Band.followPlayerPosInLine4;
 
-    /// <summary>Takes a member off the roster and frees the last place handed out, whoever leaves.</summary>
-    public static void RemoveFollowPlayer(NPCEntity followPlayer)
-    {
-        if (!FollowPlayerList.Contains(followPlayer)) return;
-        FollowPlayerList.Remove(followPlayer);
-        if (followPlayerPosBehind.Count > 0)
-        {
-            followPlayerPosBehind.RemoveAt(followPlayerPosBehind.Count - 1);
-            return;
-        }
-        int n = GetPlayerCountInLine(curLineNum);
-        switch (curLineNum, n)
-        {
-            case (2, _):
-                // With no place held at all there is nothing to free.
-                if (followPlayerPosInLine2.Count > 0) followPlayerPosInLine2.RemoveAt(0);
-                linePlayerPos.Clear();
-                break;
-            case (3, 2):
-                followPlayerPosInLine3.RemoveAt(1);
-                break;
-            case (3, 1):
-                followPlayerPosInLine3.RemoveAt(0);
-                linePlayerPos.Remove(3);
-                break;
-            case (3, 0):
-                followPlayerPosInLine2.RemoveAt(1);
-                curLineNum = 2;
-                break;
-            case (4, 1):
-                followPlayerPosInLine4.RemoveAt(0);
-                linePlayerPos.Remove(4);
-                break;
-            case (4, 0):
-                followPlayerPosInLine3.RemoveAt(2);
-                curLineNum = 3;
-                break;
-            case (5, 0):
-                followPlayerPosInLine4.RemoveAt(1);
-                curLineNum = 4;
-                break;
-        }
-    }
+    public static List<Vector3> followPlayerPosBehind => Band.followPlayerPosBehind;
 
-    /// <summary>
-    /// Plans the stand points on a half circle ahead of the singer point, appends them to
-    /// <see cref="NPCPoints"/> and returns it. Up to seven members share the first arc; the rest
-    /// stand on a second, wider arc whose radius grows with their number, so none overlaps another.
-    /// </summary>
-    public static List<Vector3> GetNPCPoint()
-    {
-        Game game = Game.GetInstance();
-        int n = FollowPlayerList.Count - (game.HasDrumPlayer ? 1 : 0);
-        int onFirstArc = Math.Min(n, FirstArcCount);
-        NPCAngle = onFirstArc + 1 == 0 ? 0f : 180 / (onFirstArc + 1) * 3.1415927f / 180f;
-        SingerPosition = game.SingerPoint?.Transform.Position ?? Vector3.Zero;
-        AddArc(onFirstArc, NPCAngle, DistanceBetweenSingerAndNPC, 0.6f);
+    public static List<NPCEntity> GuitarList => Band.MembersOf((int)NPCEntity.MusicalInstrument.Guitar);
 
-        int onSecondArc = n - onFirstArc;
-        if (onSecondArc > 0)
-        {
-            float step = MathF.PI / (onSecondArc + 1);
-            float radius = MathF.Max(2f * DistanceBetweenSingerAndNPC, StandSpacing / (2f * MathF.Sin(step / 2f)));
-            // Twice as far off the centre line as the first arc, which keeps the drum point clear.
-            AddArc(onSecondArc, step, radius, 1.2f);
-        }
-        return NPCPoints;
-    }
+    public static List<NPCEntity> ViolinList => Band.MembersOf((int)NPCEntity.MusicalInstrument.Violin);
 
-    private static void AddArc(int count, float step, float radius, float offCentre)
-    {
-        for (int i = 1; i <= count; i++)
-        {
-            float a = step * i;
-            float c = MathF.Cos(a) * radius;
-            float x = c > 0f ? c + offCentre : c - offCentre;
-            float z = MathF.Sin(a) * radius + SingerPosition.Z;
-            NPCPoints.Add(new Vector3(x, SingerPosition.Y, z));
-        }
-    }
+    public static List<NPCEntity> DrumList => Band.MembersOf((int)NPCEntity.MusicalInstrument.Drum);
+
+    public static List<NPCEntity> SaxList => Band.MembersOf((int)NPCEntity.MusicalInstrument.Sax);
+
+    public static float DistanceBetweenSingerAndNPC { get => Band.DistanceBetweenSingerAndNPC; set => Band.DistanceBetweenSingerAndNPC = value; }
+
+    public static Vector3 SingerPosition { get => Band.SingerPosition; set => Band.SingerPosition = value; }
+
+    public static float NPCAngle { get => Band.NPCAngle; set => Band.NPCAngle = value; }
+
+    public static List<Vector3> NPCPoints => Band.NPCPoints;
+
+    public static int CurStandIndex { get => Band.CurStandIndex; set => Band.CurStandIndex = value; }
+
+    public static int AdjustCount { get => Band.AdjustCount; set => Band.AdjustCount = value; }
+
+    public static void Init() => Band.Init();
+
+    public static void ClearFollowPos() => Band.ClearFollowPos();
+
+    public static int GetPlayerCountInLine(int line) => Band.GetPlayerCountInLine(line);
+
+    public static List<Vector3>? GetFollowPlayerWithLine(int line) => Band.GetFollowPlayerWithLine(line);
+
+    /// <inheritdoc cref="DoviSpace.Band.GetFollowPlayerPosition"/>
+    public static Vector3 GetFollowPlayerPosition() => Band.GetFollowPlayerPosition();
+
+    public static void AddFollowPlayer(NPCEntity followPlayer) => Band.AddFollowPlayer(followPlayer);
+
+    /// <inheritdoc cref="DoviSpace.Band.RemoveFollowPlayer"/>
+    public static void RemoveFollowPlayer(NPCEntity followPlayer) => Band.RemoveFollowPlayer(followPlayer);
+
+    /// <inheritdoc cref="DoviSpace.Band.GetNPCPoint"/>
+    public static List<Vector3> GetNPCPoint() => Band.GetNPCPoint();
 
     public static float GetDistance(Entity fromEntity, Entity toEntity) =>
         (fromEntity.CachedTransform.Position - toEntity.CachedTransform.Position).Length();
-
-    /// <summary>A place in the rows of three behind line 4: centre, left, right, with the spacing of line 3.</summary>
-    private static Vector3 PlaceBehind(Vector3 p)
-    {
-        int index = followPlayerPosBehind.Count;
-        int row = MaxLine + 1 + index / 3;
-        float x = (index % 3) switch
-        {
-            0 => p.X,
-            1 => p.X - 2 * x_Dis,
-            _ => p.X + 2 * x_Dis,
-        };
-        var place = new Vector3(x, p.Y, p.Z - (row - 1) * z_Dis);
-        followPlayerPos.Add(place);
-        followPlayerPosBehind.Add(place);
-        return place;
-    }
-
-    private static Vector3 SingerWorldPosition() =>
-        Game.GetInstance().CurrentGame?.MyPlayer?.CachedTransform.Position ?? Vector3.Zero;
 }

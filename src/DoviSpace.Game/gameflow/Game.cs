@@ -29,23 +29,26 @@ public sealed class Game : Behaviour
     public LevelSceneReader? m_LevelSceneReader { get; private set; }
     public SceneObject? SingerPoint { get; set; }
     public Vector3 CurShopPos;
-    public bool DrumCollected { get; set; }
-    public bool GuitarCollected { get; set; }
-    public bool ViolinCollected { get; set; }
-    public bool SaxCollected { get; set; }
+    public bool DrumCollected { get => Band.IsCollected((int)NPCEntity.MusicalInstrument.Drum); set => Band.SetCollected((int)NPCEntity.MusicalInstrument.Drum, value); }
+    public bool GuitarCollected { get => Band.IsCollected((int)NPCEntity.MusicalInstrument.Guitar); set => Band.SetCollected((int)NPCEntity.MusicalInstrument.Guitar, value); }
+    public bool ViolinCollected { get => Band.IsCollected((int)NPCEntity.MusicalInstrument.Violin); set => Band.SetCollected((int)NPCEntity.MusicalInstrument.Violin, value); }
+    public bool SaxCollected { get => Band.IsCollected((int)NPCEntity.MusicalInstrument.Sax); set => Band.SetCollected((int)NPCEntity.MusicalInstrument.Sax, value); }
     public bool NeedPutOffDrum { get; set; }
     public bool DrumPointStand { get; set; }
-    public bool HasDrumPlayer { get; set; }
+    public bool HasDrumPlayer { get => Band.HasDrumPlayer; set => Band.HasDrumPlayer = value; }
     public Transform? Caidai1Transform { get; set; }
     public Transform? Caidai2Transform { get; set; }
-    public int RightCount { get; set; }
+    public int RightCount { get => Band.RightCount; set => Band.RightCount = value; }
     public Material? RightMaterial { get; set; }
     public Material? WrongMaterial { get; set; }
     public Material? BackMaterial { get; set; }
     public Material?[] materials = new Material?[2];
-    public int Fascination { get; set; }
+    public int Fascination { get => Band.Fascination; set => Band.Fascination = value; }
 
     public GameBase? CurrentGame => m_CurrentGame;
+
+    /// <summary>The band of this controller's world, which holds the flags, the appeal and the score above.</summary>
+    public Band Band => GameContext.Of(World).Band;
 
     public static Game GetInstance()
     {
