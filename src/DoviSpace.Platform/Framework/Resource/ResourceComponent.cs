@@ -134,7 +134,7 @@ public sealed class ResourceComponent : FrameworkComponent
         return material;
     }
 
-    private static FontAsset ReadFont(string assetName, string path)
+    private FontAsset ReadFont(string assetName, string path)
     {
         using JsonDocument document = ParseJson(assetName, path);
         if (!document.RootElement.TryGetProperty("font", out JsonElement file) || file.ValueKind != JsonValueKind.String)
@@ -142,7 +142,9 @@ public sealed class ResourceComponent : FrameworkComponent
         string fileName = file.GetString()!;
         if (fileName.Contains('/') || fileName.Contains('\\') || fileName.Contains(".."))
             throw new ContentFormatException($"Font asset '{assetName}' names '{fileName}'; the font file must lie beside the asset.");
-        string fontPath = Path.Combine(Path.GetDirectoryName(path)!, fileName);
+        string fontAssetName = assetName[..(assetName.LastIndexOfAny(['/', '\\']) + 1)] + fileName;
+        if (!Content.TryResolve(fontAssetName, out string fontPath, out string error))
+            throw new ContentFormatException($"Font asset '{assetName}' names '{fileName}': {error}");
         if (!File.Exists(fontPath)) throw new FileNotFoundException($"Font asset '{assetName}' names '{fileName}', which is not beside it.");
         return new FontAsset(assetName, fontPath);
     }
