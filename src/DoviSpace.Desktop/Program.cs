@@ -26,6 +26,12 @@ public static class Program
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
             return 2;
         }
+        if (options.IconFile is not null)
+        {
+            if (GameIcon.Write(options.IconFile, out string? iconError)) return 0;
+            Console.Error.WriteLine(iconError);
+            return 1;
+        }
         try
         {
             ContentRoot content = ContentRoot.Locate(options.ContentDirectory);

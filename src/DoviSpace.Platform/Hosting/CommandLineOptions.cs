@@ -35,6 +35,9 @@ public sealed record CommandLineOptions
     /// <summary>A WAV file that receives everything the mixer produced during the run.</summary>
     public string? AudioOutFile { get; init; }
 
+    /// <summary>Where --icon writes the game's icon (a PNG), then exits.</summary>
+    public string? IconFile { get; init; }
+
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -51,6 +54,7 @@ public sealed record CommandLineOptions
           --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail), save a PNG, exit
           --bench                     print the benchmark figures as one JSON line
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
+          --icon FILE                 write the game's icon as a PNG and exit
           --help                      show this text
         """;
 
@@ -114,6 +118,11 @@ public sealed record CommandLineOptions
                     string? moment = Next();
                     if (moment is null || !Moments.Contains(moment)) return Fail($"--at needs a moment: {string.Join(", ", Moments)}.", out error);
                     options = options with { ScreenshotMoment = moment };
+                    break;
+                case "--icon":
+                    string? icon = Next();
+                    if (string.IsNullOrWhiteSpace(icon)) return Fail("--icon needs a file name.", out error);
+                    options = options with { IconFile = icon };
                     break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);

@@ -54,6 +54,7 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--audio-out", "--headless" }, "--audio-out")]
     [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
     [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
+    [InlineData(new[] { "--icon" }, "--icon")]
     [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
     [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot or --bench")]
     public void AMistakeIsReportedWithTheOptionItConcerns(string[] args, string mentions)
