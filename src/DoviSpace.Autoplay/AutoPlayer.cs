@@ -25,15 +25,11 @@ public sealed class AutoPlayer
     private readonly TrackView _track;
     private readonly List<LevelResult> _results = [];
     private readonly bool _levelsRequested;
-    private LevelResult? _pending;
+    private readonly LevelReporter _reporter;
     private Vector2 _finger;
     private bool _fingerDown;
     private float _resultShownFor;
-    private bool _resultRecorded;
-    private long _runStartFrame;
     private bool _clicking;
-    private string? _successAsset;
-    private string? _failAsset;
 
     /// <param name="levels">Level numbers to play in order; empty plays on from the profile's level for ever.</param>
     public AutoPlayer(World world, AutoplayMode mode, IEnumerable<int> levels)
@@ -43,6 +39,9 @@ public sealed class AutoPlayer
         _levels = new Queue<int>(levels);
         _levelsRequested = _levels.Count > 0;
         _track = new TrackView(world);
+        _reporter = new LevelReporter(world);
+        _reporter.ResultShown += OnResultShown;
+        _reporter.LevelFinished += OnLevelFinished;
         using WorldScope scope = world.Enter();
         if (_levels.Count > 0 && Game.instance is { } game) game.EditorLevel = _levels.Peek();
     }
@@ -61,6 +60,7 @@ public sealed class AutoPlayer
         using WorldScope scope = _world.Enter();
         Game? game = Game.instance;
         if (game?.CurrentGame is not NomalGame mode) return;
+        _reporter.Observe();
 
         if (_clicking)
         {
@@ -69,13 +69,11 @@ public sealed class AutoPlayer
             return;
         }
 
-        UGuiForm? result = OpenForm(ref _successAsset, UIFormId.SuccessForm) ?? OpenForm(ref _failAsset, UIFormId.FailForm);
-        if (result is not null)
+        if (_reporter.ResultForm is UGuiForm result)
         {
-            OnResultForm(game, result);
+            OnResultForm(result);
             return;
         }
-        if (_pending is not null) Finish();
 
         MyPlayerEntity? singer = mode.MyPlayer;
         if (singer is null) return;
@@ -87,24 +85,11 @@ public sealed class AutoPlayer
         if (_mode == AutoplayMode.Smart && _fingerDown) Steer(game, singer);
     }
 
-    /// <summary>The open form of an id, looked up by its template name (found once in the form table).</summary>
-    private static UGuiForm? OpenForm(ref string? assetName, UIFormId id)
-    {
-        if (assetName is null)
-        {
-            DRUIForm? row = GameEntry.DataTable?.GetDataTable<DRUIForm>()?.GetDataRow((int)id);
-            if (row is null) return null;
-            assetName = AssetUtility.GetUIFormAsset(row.AssetName);
-        }
-        return GameEntry.UI.GetUIForm(assetName)?.Logic as UGuiForm;
-    }
-
     private void Touch()
     {
         _finger = new Vector2(_world.Screen.Width / 2f, _world.Screen.Height * 0.35f);
         _world.Input.Press(SteeringFinger, _finger);
         _fingerDown = true;
-        _runStartFrame = _world.Time.FrameCount;
     }
 
     private void Steer(Game game, MyPlayerEntity singer)
@@ -137,22 +122,20 @@ public sealed class AutoPlayer
         _world.Input.Move(SteeringFinger, _finger);
     }
 
-    private void OnResultForm(Game game, UGuiForm form)
+    /// <summary>A level has ended: the next requested level is the one the game loads after the result.</summary>
+    private void OnResultShown(LevelResult result)
+    {
+        _resultShownFor = 0f;
+        if (_levels.Count > 0) _levels.Dequeue();
+        if (_levels.Count > 0 && Game.instance is { } game) game.EditorLevel = _levels.Peek();
+    }
+
+    private void OnResultForm(UGuiForm form)
     {
         if (_fingerDown)
         {
             _world.Input.Release(SteeringFinger, _finger);
             _fingerDown = false;
-        }
-        if (!_resultRecorded)
-        {
-            _resultRecorded = true;
-            _resultShownFor = 0f;
-            long frames = _world.Time.FrameCount - _runStartFrame;
-            _pending = new LevelResult(game.CurLevelNumber, form is SuccessForm, game.RightCount, game.Fascination,
-                AIUtility.FollowPlayerList.Count, frames, frames / 60.0, GameEntry.User.GoldCount());
-            if (_levels.Count > 0) _levels.Dequeue();
-            if (_levels.Count > 0) game.EditorLevel = _levels.Peek();
         }
         _resultShownFor += _world.Time.UnscaledDeltaTime;
         if (_resultShownFor < ResultPause) return;
@@ -167,11 +150,8 @@ public sealed class AutoPlayer
         _clicking = true;
     }
 
-    private void Finish()
+    private void OnLevelFinished(LevelResult done)
     {
-        LevelResult done = _pending! with { Gold = GameEntry.User.GoldCount() };
-        _pending = null;
-        _resultRecorded = false;
         _results.Add(done);
         LevelFinished?.Invoke(done);
         if (_levelsRequested && _levels.Count == 0) IsDone = true;

@@ -1,33 +1,72 @@
+using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Bridges;
+using DoviSpace.Desktop.Hosting;
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop;
 
-/// <summary>Boots the game for the executable, with the desktop's bridges standing in for the phone's SDKs.</summary>
+/// <summary>
+/// Boots the game for the executable, with the desktop's bridges standing in for the phone's SDKs.
+/// A run is recorded as it plays (but for the benchmark); a replay boots from its recording's
+/// header instead and gets a <see cref="RunReplayer"/> in the session's services.
+/// </summary>
 public static class GameBoot
 {
-    public static GameSession Start(CommandLineOptions options, out DesktopNativeBridge native)
+    public static GameSession Start(CommandLineOptions options, out DesktopNativeBridge native, RunRecording? replay = null)
     {
         string dataDirectory = options.ResolveDataDirectory();
+        ContentRoot content = ContentRoot.Locate(options.ContentDirectory);
+        if (replay is not null) ReplayStart.WriteSettings(replay.Header, dataDirectory);
+        (string? settings, string? backup) = ReplayStart.ReadSettings(dataDirectory);
+
         var bootLog = new GameLog();
         native = new DesktopNativeBridge(bootLog);
         GameSession session = GameSession.Boot(new SessionOptions
         {
-            Content = ContentRoot.Locate(options.ContentDirectory),
+            Content = content,
             DataDirectory = dataDirectory,
-            Seed = options.Seed,
+            Seed = replay?.Header.Seed ?? options.Seed,
             Headless = options.Headless,
-            LanguageTag = HostEnvironment.LanguageTagFromEnvironment(),
+            LanguageTag = replay?.Header.LanguageTag ?? HostEnvironment.LanguageTagFromEnvironment(),
             Assemblies = [GameAssembly.Assembly],
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, "analytics.jsonl")),
             Social = new DesktopSocialSdk(bootLog),
             Native = native,
             ConsoleLevel = options.Headless && !options.Report && !options.Bench ? LogLevel.Info : LogLevel.Warning,
+            ScreenWidth = replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth,
+            ScreenHeight = replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
         });
         // The bridges were made before the world; they write to its log from now on.
         bootLog.AddSink(entry => session.World.Log.Write(entry.Level, entry.Message));
+
+        if (options.Report)
+        {
+            var reporter = new LevelReporter(session.World);
+            reporter.LevelFinished += result => Console.WriteLine(LevelReport.ToJsonLine(result));
+            session.World.Services.Set(reporter);
+        }
+        if (replay is not null)
+        {
+            session.World.Services.Set(new RunReplayer(session.World, replay));
+        }
+        else if (!options.Bench)
+        {
+            RunRecorder.Attach(session, new RecordingHeader
+            {
+                Seed = session.Options.Seed,
+                Content = ContentIdentity.Of(content),
+                LanguageTag = session.Options.LanguageTag,
+                ScreenWidth = session.World.Screen.Width,
+                ScreenHeight = session.World.Screen.Height,
+                Headless = options.Headless,
+                Arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1)),
+                Settings = settings,
+                SettingsBackup = backup,
+            });
+        }
         return session;
     }
 }

@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop;
@@ -16,11 +18,13 @@ public static class HeadlessRunner
 
     public static int Run(CommandLineOptions options)
     {
-        using GameSession session = GameBoot.Start(options, out _);
+        using GameSession session = GameBoot.Start(options, out _, ReplayStart.Load(options));
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
         if (options.Bench) return Bench(session, options.FirstLevel);
         AutoPlayer? player = CreatePlayer(options, session);
+        RunReplayer? replayer = session.World.Services.Find<RunReplayer>();
+        LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
 
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -33,27 +37,40 @@ public static class HeadlessRunner
         {
             for (long frame = 0; !stop && (options.Frames is not long limit || frame < limit); frame++)
             {
-                player?.BeforeFrame();
-                if (player?.IsDone == true) break;
-                session.Tick(Step);
+                reporter?.Observe();
+                float step = Step;
+                if (replayer is not null)
+                {
+                    if (!replayer.BeforeFrame(out step)) break;
+                }
+                else
+                {
+                    player?.BeforeFrame();
+                    if (player?.IsDone == true) break;
+                }
+                session.Tick(step);
             }
+            reporter?.Observe();
+        }
+        catch (Exception exception) when (exception is not (OutOfMemoryException or ContentFormatException))
+        {
+            return RunEnd.Failed(session, options, exception);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
         }
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
+        RunEnd.Finish(session, options);
         return 0;
     }
 
-    /// <summary>The built-in player of --autoplay, reporting each finished level when asked to.</summary>
+    /// <summary>The built-in player of --autoplay.</summary>
     public static AutoPlayer? CreatePlayer(CommandLineOptions options, GameSession session)
     {
         if (options.Autoplay is null) return null;
         IEnumerable<int> levels = options.FirstLevel is int first && options.LastLevel is int last ? Enumerable.Range(first, last - first + 1) : [];
-        var player = new AutoPlayer(session.World, options.Autoplay == "idle" ? AutoplayMode.Idle : AutoplayMode.Smart, levels);
-        if (options.Report) player.LevelFinished += result => Console.WriteLine(LevelReport.ToJsonLine(result));
-        return player;
+        return new AutoPlayer(session.World, options.Autoplay == "idle" ? AutoplayMode.Idle : AutoplayMode.Smart, levels);
     }
 
     /// <summary>Simulation speed and allocations over a fixed stretch of a level (the first of --levels, else the profile's): the run is started and the singer walks on.</summary>

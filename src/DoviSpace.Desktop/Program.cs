@@ -1,4 +1,5 @@
 using DoviSpace.Desktop.Hosting;
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
@@ -54,7 +55,7 @@ public static class Program
                 data.Close(cleanExit: code == 0, Console.Error);
             }
         }
-        catch (Exception exception) when (exception is ContentFormatException or DirectoryNotFoundException or IOException or UnauthorizedAccessException or WindowUnavailableException)
+        catch (Exception exception) when (exception is ContentFormatException or RecordingException or DirectoryNotFoundException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {
             Console.Error.WriteLine($"DoviSpace can not start: {exception.Message}");
             return 3;

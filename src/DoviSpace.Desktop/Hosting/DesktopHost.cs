@@ -1,5 +1,6 @@
 using DoviSpace.Desktop.Feedback;
 using DoviSpace.Desktop.Input;
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Desktop.Rendering;
 using DoviSpace.Desktop.Text;
 using DoviSpace.Desktop.Ui;
@@ -56,22 +57,33 @@ public sealed class DesktopHost : IDisposable
 
     public string ScreenshotDirectory { get; set; } = ScreenshotFolder.FromEnvironment();
 
+    /// <summary>A recording that drives the frames instead of the devices: its frame times, window sizes and input.</summary>
+    public RunReplayer? Replay { get; set; }
+
     public void RunFrame() => RunFrame(capturePath: null, out _);
 
     /// <summary>One frame; with <paramref name="capturePath"/> the drawn frame is also written there. False when that failed.</summary>
     public bool RunFrame(string? capturePath, out string? error)
     {
         error = null;
-        float delta = FixedStep ?? Raylib.GetFrameTime();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecording();
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
 
         int width = Math.Max(1, Window.Width);
         int height = Math.Max(1, Window.Height);
-        World.Screen.Width = width;
-        World.Screen.Height = height;
-        _input.Poll(World, delta);
-        Loop.Tick(delta);
+        if (Replay is not null)
+        {
+            if (Replay.BeforeFrame(out float recorded)) Loop.Tick(recorded);
+        }
+        else
+        {
+            float delta = FixedStep ?? Raylib.GetFrameTime();
+            World.Screen.Width = width;
+            World.Screen.Height = height;
+            _input.Poll(World, delta);
+            Loop.Tick(delta);
+        }
 
         Scene.RenderOffscreen(World);
         Raylib.BeginDrawing();
@@ -102,6 +114,22 @@ public sealed class DesktopHost : IDisposable
         Scene.Dispose();
         _fonts.Dispose();
         _targets.Dispose();
+    }
+
+    /// <summary>F9: the run so far goes into the data folder's replays, for a bug report.</summary>
+    private void SaveRecording()
+    {
+        if (World.Services.Find<RunRecorder>() is not RunRecorder recorder) return;
+        try
+        {
+            string path = recorder.SaveInReplays("f9");
+            World.Log.Info($"Recording saved: {path}");
+            ShowToast("Recording saved", 0);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Warning($"The recording could not be saved: {exception.Message}");
+        }
     }
 
     private void SaveUserScreenshot()

@@ -21,9 +21,9 @@ public sealed class RunDataFolder
     /// <summary>True for the fresh folder of a run that plays by itself.</summary>
     public bool IsTemporary { get; }
 
-    /// <summary>Runs that play by themselves: the built-in player, a screenshot, the benchmark.</summary>
+    /// <summary>Runs that play by themselves: the built-in player, a screenshot, the benchmark, a replay.</summary>
     public static bool PlaysByItself(CommandLineOptions options) =>
-        options.Autoplay is not null || options.ScreenshotFile is not null || options.Bench;
+        options.Autoplay is not null || options.ScreenshotFile is not null || options.Bench || options.ReplayFile is not null;
 
     /// <param name="playerFolder">The per-user data folder; the default is the one the options resolve to.</param>
     public static RunDataFolder Choose(CommandLineOptions options, string? playerFolder = null)

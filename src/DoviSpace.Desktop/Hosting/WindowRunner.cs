@@ -4,7 +4,9 @@ using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
 using DoviSpace.Desktop.Bench;
 using DoviSpace.Desktop.Bridges;
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop.Hosting;
@@ -31,9 +33,11 @@ public static class WindowRunner
         if (options.Bench) options = options with { Autoplay = "smart", FirstLevel = options.FirstLevel ?? 1, LastLevel = options.FirstLevel ?? 1 };
 
         // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
+        RunRecording? replay = ReplayStart.Load(options);
         RequireDisplay();
-        using DesktopWindow window = DesktopWindow.Open(frameCap: options.Bench || moment is not null ? 0 : 60);
-        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge native);
+        using DesktopWindow window = DesktopWindow.Open(replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth, replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
+            frameCap: options.Bench || moment is not null ? 0 : 60);
+        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge native, replay);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log);
         if (speakers is not null) session.Loop.Audio.AddOutput(speakers);
@@ -51,12 +55,25 @@ public static class WindowRunner
             return 0;
         }
 
-        for (long frame = 0; !window.CloseRequested && (options.Frames is not long limit || frame < limit); frame++)
+        host.Replay = session.World.Services.Find<RunReplayer>();
+        LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
+        try
         {
-            player?.BeforeFrame();
-            if (player?.IsDone == true) break;
-            host.RunFrame();
+            for (long frame = 0; !window.CloseRequested && (options.Frames is not long limit || frame < limit); frame++)
+            {
+                reporter?.Observe();
+                if (host.Replay?.IsDone == true) break;
+                player?.BeforeFrame();
+                if (player?.IsDone == true) break;
+                host.RunFrame();
+            }
+            reporter?.Observe();
         }
+        catch (Exception exception) when (exception is not (OutOfMemoryException or ContentFormatException))
+        {
+            return RunEnd.Failed(session, options, exception);
+        }
+        RunEnd.Finish(session, options);
         return 0;
     }
 

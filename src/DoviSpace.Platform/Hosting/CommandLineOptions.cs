@@ -38,6 +38,12 @@ public sealed record CommandLineOptions
     /// <summary>Where --icon writes the game's icon (a PNG), then exits.</summary>
     public string? IconFile { get; init; }
 
+    /// <summary>Where --record writes the run's recording at exit.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>A recording that --replay plays back.</summary>
+    public string? ReplayFile { get; init; }
+
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -55,6 +61,8 @@ public sealed record CommandLineOptions
           --bench                     print the benchmark figures as one JSON line
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
           --icon FILE                 write the game's icon as a PNG and exit
+          --record FILE               write the run's recording to FILE at exit
+          --replay FILE               play a recording back exactly (headless or in the window)
           --help                      show this text
         """;
 
@@ -124,12 +132,19 @@ public sealed record CommandLineOptions
                     if (string.IsNullOrWhiteSpace(icon)) return Fail("--icon needs a file name.", out error);
                     options = options with { IconFile = icon };
                     break;
+                case "--record" or "--replay":
+                    string? recording = Next();
+                    if (string.IsNullOrWhiteSpace(recording)) return Fail($"{arg} needs a file name.", out error);
+                    options = arg == "--record" ? options with { RecordFile = recording } : options with { ReplayFile = recording };
+                    break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);
             }
         }
         if ((options.ScreenshotFile is null) != (options.ScreenshotMoment is null))
             return Fail("--screenshot FILE and --at MOMENT go together.", out error);
+        if (options.ReplayFile is not null && (options.Autoplay is not null || options.FirstLevel is not null || options.ScreenshotFile is not null || options.Bench || options.RecordFile is not null))
+            return Fail("--replay plays the recorded run as it was; leave out --autoplay, --levels, --screenshot, --bench and --record.", out error);
         if (options.FirstLevel is not null && options.Autoplay is null && options.ScreenshotFile is null && !options.Bench)
             return Fail("--levels needs --autoplay, --screenshot or --bench: a person plays the profile's level.", out error);
         return options;

@@ -43,9 +43,13 @@ public sealed class GameLoop
 
     public FrameworkHub Framework => FrameworkHub.Of(World);
 
+    /// <summary>Told of each frame's real time before anything of the frame happens (a run's recording listens here).</summary>
+    public event Action<float>? FrameStarting;
+
     public void Tick(float realDeltaSeconds)
     {
         using WorldScope scope = World.Enter();
+        FrameStarting?.Invoke(realDeltaSeconds);
         FrameTime time = World.Time;
         time.Advance(realDeltaSeconds);
         World.Log.Frame = time.FrameCount;

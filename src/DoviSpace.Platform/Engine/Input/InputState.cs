@@ -10,7 +10,7 @@ namespace DoviSpace.Platform.Engine.Input;
 public sealed class InputState
 {
     private readonly List<Pointer> _pointers = [];
-    private readonly Queue<(Kind Kind, int Id, Vector2 Position, PointerButton Button)> _pending = new();
+    private readonly Queue<PointerEvent> _pending = new();
 
     public IReadOnlyList<Pointer> Pointers => _pointers;
 
@@ -25,14 +25,20 @@ public sealed class InputState
         }
     }
 
-    public void Press(int id, Vector2 position, PointerButton button = PointerButton.Left) => _pending.Enqueue((Kind.Press, id, position, button));
+    /// <summary>Told of every event as the frame applies it, in order (a run's recording listens here).</summary>
+    public event Action<PointerEvent>? Applied;
 
-    public void Move(int id, Vector2 position) => _pending.Enqueue((Kind.Move, id, position, PointerButton.Left));
+    public void Press(int id, Vector2 position, PointerButton button = PointerButton.Left) => Report(new PointerEvent(PointerEventKind.Press, id, position, button));
 
-    public void Release(int id, Vector2 position) => _pending.Enqueue((Kind.Release, id, position, PointerButton.Left));
+    public void Move(int id, Vector2 position) => Report(new PointerEvent(PointerEventKind.Move, id, position));
+
+    public void Release(int id, Vector2 position) => Report(new PointerEvent(PointerEventKind.Release, id, position));
 
     /// <summary>The mouse stands at a position without a press (for hover).</summary>
-    public void Hover(Vector2 position) => _pending.Enqueue((Kind.Move, Pointer.MouseId, position, PointerButton.Left));
+    public void Hover(Vector2 position) => Report(new PointerEvent(PointerEventKind.Move, Pointer.MouseId, position));
+
+    /// <summary>Reports an event for the next frame.</summary>
+    public void Report(PointerEvent pointerEvent) => _pending.Enqueue(pointerEvent);
 
     public Pointer? Find(int id)
     {
@@ -47,11 +53,13 @@ public sealed class InputState
         foreach (Pointer pointer in _pointers) pointer.PreviousPosition = pointer.Position;
         while (_pending.Count > 0)
         {
-            (Kind kind, int id, Vector2 position, PointerButton button) = _pending.Dequeue();
+            PointerEvent next = _pending.Dequeue();
+            Applied?.Invoke(next);
+            (PointerEventKind kind, int id, Vector2 position, PointerButton button) = next;
             Pointer? pointer = Find(id);
             switch (kind)
             {
-                case Kind.Press:
+                case PointerEventKind.Press:
                     if (pointer is null)
                     {
                         pointer = new Pointer(id) { PreviousPosition = position };
@@ -67,7 +75,7 @@ public sealed class InputState
                     pointer.IsDown = true;
                     pointer.PressedThisFrame = true;
                     break;
-                case Kind.Move:
+                case PointerEventKind.Move:
                     if (pointer is null)
                     {
                         pointer = new Pointer(id) { PreviousPosition = position };
@@ -75,7 +83,7 @@ public sealed class InputState
                     }
                     pointer.Position = position;
                     break;
-                case Kind.Release:
+                case PointerEventKind.Release:
                     if (pointer is null || !pointer.IsDown) break;
                     pointer.Position = position;
                     pointer.IsDown = false;
@@ -94,12 +102,5 @@ public sealed class InputState
             if (pointer.ReleasedThisFrame && !pointer.IsMouse) _pointers.RemoveAt(i);
             pointer.ReleasedThisFrame = false;
         }
-    }
-
-    private enum Kind
-    {
-        Press,
-        Move,
-        Release,
     }
 }

@@ -1,0 +1,23 @@
+using System.Security.Cryptography;
+using System.Text;
+using DoviSpace.Platform.Content;
+
+namespace DoviSpace.Desktop.Replay;
+
+/// <summary>A fingerprint of the content folder: SHA-256 over every file's relative path and bytes, in path order.</summary>
+public static class ContentIdentity
+{
+    public static string Of(ContentRoot content)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        string root = content.RootPath;
+        string[] files = Directory.GetFiles(root, "*", SearchOption.AllDirectories);
+        string[] names = [.. files.Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).Order(StringComparer.Ordinal)];
+        foreach (string name in names)
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes(name + "\n"));
+            hash.AppendData(File.ReadAllBytes(Path.Combine(root, name)));
+        }
+        return "sha256:" + Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+}

@@ -1,0 +1,258 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using DoviSpace.Platform.Engine.Input;
+
+namespace DoviSpace.Desktop.Replay;
+
+/// <summary>
+/// The recording's file: a text header, one line per frame that has events or a new frame time,
+/// runs of quiet frames as "*N", and a closing line with the frame count and a checksum, so a
+/// cut or damaged file is found. The format is described in docs/recordings.md.
+/// </summary>
+public static class RecordingFile
+{
+    public const string Magic = "DoviSpace recording";
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public static void Write(RunRecording recording, string path)
+    {
+        string text = ToText(recording);
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        string temporary = path + ".tmp";
+        File.WriteAllText(temporary, text, new UTF8Encoding(false));
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public static string ToText(RunRecording recording)
+    {
+        var body = new StringBuilder();
+        RecordingHeader h = recording.Header;
+        body.Append(Magic).Append(' ').Append(h.Version).Append('\n');
+        body.Append("seed ").Append(h.Seed.ToString(Invariant)).Append('\n');
+        body.Append("content ").Append(h.Content).Append('\n');
+        body.Append("language ").Append(EscapeLine(h.LanguageTag)).Append('\n');
+        body.Append("screen ").Append(h.ScreenWidth.ToString(Invariant)).Append(' ').Append(h.ScreenHeight.ToString(Invariant)).Append('\n');
+        body.Append("headless ").Append(h.Headless ? "yes" : "no").Append('\n');
+        body.Append("arguments ").Append(EscapeLine(h.Arguments)).Append('\n');
+        body.Append("settings ").Append(FileText(h.Settings)).Append('\n');
+        body.Append("settings-backup ").Append(FileText(h.SettingsBackup)).Append('\n');
+        body.Append("frames\n");
+
+        float? lastTime = null;
+        int quiet = 0;
+        for (int frame = 0; frame < recording.FrameCount; frame++)
+        {
+            float time = recording.FrameTime(frame);
+            ReadOnlySpan<ReplayEvent> events = recording.EventsOf(frame);
+            if (events.IsEmpty && time.Equals(lastTime))
+            {
+                quiet++;
+                continue;
+            }
+            if (quiet > 0) body.Append('*').Append(quiet.ToString(Invariant)).Append('\n');
+            quiet = 0;
+            var line = new List<string>();
+            if (!time.Equals(lastTime)) line.Add("t" + time.ToString("R", Invariant));
+            lastTime = time;
+            foreach (ReplayEvent e in events) line.Add(Token(e));
+            body.Append(string.Join(' ', line)).Append('\n');
+        }
+        if (quiet > 0) body.Append('*').Append(quiet.ToString(Invariant)).Append('\n');
+        string text = body.ToString();
+        return text + "end " + recording.FrameCount.ToString(Invariant) + " " + Checksum(text) + "\n";
+    }
+
+    /// <summary>Reads a recording; a file that is not one, of another version, cut short or damaged is a <see cref="RecordingException"/> naming it.</summary>
+    public static RunRecording Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new RecordingException($"The recording '{path}' cannot be read: {exception.Message}");
+        }
+        return Parse(text, path);
+    }
+
+    public static RunRecording Parse(string text, string path)
+    {
+        string[] lines = text.Split('\n');
+        int next = 0;
+        string Line(string what) => next < lines.Length ? lines[next++] : throw Cut(path, what);
+
+        string first = Line("its first line");
+        if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
+            throw new RecordingException($"The file '{path}' is not a DoviSpace recording (it does not start with \"{Magic}\").");
+        if (!int.TryParse(first.AsSpan(Magic.Length + 1), NumberStyles.None, Invariant, out int version))
+            throw Damaged(path, 1, "the format version is not a number");
+        if (version != RecordingHeader.CurrentVersion)
+            throw new RecordingException($"The recording '{path}' has format version {version}; this game plays recordings of version {RecordingHeader.CurrentVersion} only.");
+
+        int end = text.LastIndexOf("\nend ", StringComparison.Ordinal);
+        if (end < 0 || !text.EndsWith('\n')) throw Cut(path, "its closing line");
+        string closing = text[(end + 1)..^1];
+        string[] closingParts = closing.Split(' ');
+        if (closingParts.Length != 3 || !int.TryParse(closingParts[1], NumberStyles.None, Invariant, out int frameCount))
+            throw Cut(path, "its closing line");
+        if (closingParts[2] != Checksum(text[..(end + 1)]))
+            throw new RecordingException($"The recording '{path}' is damaged: its checksum does not match its contents.");
+
+        string Field(string name)
+        {
+            int number = next + 1;
+            string line = Line($"the header line '{name}'");
+            if (!line.StartsWith(name + " ", StringComparison.Ordinal)) throw Damaged(path, number, $"the header line '{name}' is missing");
+            return line[(name.Length + 1)..];
+        }
+        int Number(string field, string name) =>
+            int.TryParse(field, NumberStyles.AllowLeadingSign, Invariant, out int value) ? value : throw Damaged(path, next, $"'{name}' is not a whole number");
+
+        int seed = Number(Field("seed"), "seed");
+        string content = Field("content");
+        string language = Unescape(Field("language"));
+        string[] screen = Field("screen").Split(' ');
+        if (screen.Length != 2) throw Damaged(path, next, "'screen' needs a width and a height");
+        int width = Number(screen[0], "screen");
+        int height = Number(screen[1], "screen");
+        bool headless = Field("headless") == "yes";
+        string arguments = Unescape(Field("arguments"));
+        string? settings = ParseFileText(Field("settings"), path, next);
+        string? backup = ParseFileText(Field("settings-backup"), path, next);
+        if (Line("the line 'frames'") != "frames") throw Damaged(path, next, "the line 'frames' is missing");
+
+        var recording = new RunRecording(new RecordingHeader
+        {
+            Version = version,
+            Seed = seed,
+            Content = content,
+            LanguageTag = language,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Headless = headless,
+            Arguments = arguments,
+            Settings = settings,
+            SettingsBackup = backup,
+        });
+
+        float time = float.NaN;
+        int closingLine = text[..(end + 1)].Count(c => c == '\n');
+        for (; next < closingLine; next++)
+        {
+            string line = lines[next];
+            int number = next + 1;
+            if (line.StartsWith('*'))
+            {
+                if (!int.TryParse(line.AsSpan(1), NumberStyles.None, Invariant, out int quiet) || quiet <= 0 || float.IsNaN(time))
+                    throw Damaged(path, number, "a run of quiet frames needs a count and a frame time before it");
+                for (int i = 0; i < quiet; i++) recording.AddFrame(time);
+                continue;
+            }
+            string[] tokens = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            int start = 0;
+            if (tokens.Length > 0 && tokens[0].StartsWith('t'))
+            {
+                if (!float.TryParse(tokens[0].AsSpan(1), NumberStyles.Float, Invariant, out time) || !float.IsFinite(time) || time < 0f)
+                    throw Damaged(path, number, $"'{tokens[0]}' is not a frame time");
+                start = 1;
+            }
+            if (float.IsNaN(time)) throw Damaged(path, number, "the first frame has no frame time");
+            recording.AddFrame(time);
+            for (int i = start; i < tokens.Length; i++)
+                recording.Add(ParseToken(tokens[i]) ?? throw Damaged(path, number, $"'{tokens[i]}' is not an event"));
+        }
+        if (recording.FrameCount != frameCount)
+            throw Damaged(path, closingLine + 1, $"it holds {recording.FrameCount} frames, its closing line says {frameCount}");
+        return recording;
+    }
+
+    private static string Token(ReplayEvent e)
+    {
+        PointerEvent p = e.Pointer;
+        string Point() => string.Create(Invariant, $"{p.Id}:{p.Position.X:R}:{p.Position.Y:R}");
+        return e.Kind switch
+        {
+            ReplayEventKind.Press => "p" + Point() + (p.Button == PointerButton.Left ? "" : ":" + (int)p.Button),
+            ReplayEventKind.Move => "m" + Point(),
+            ReplayEventKind.Release => "r" + Point(),
+            ReplayEventKind.Screen => string.Create(Invariant, $"s{e.A}:{e.B}"),
+            ReplayEventKind.Level => string.Create(Invariant, $"l{e.A}"),
+            ReplayEventKind.Pause => "P",
+            ReplayEventKind.Resume => "R",
+            ReplayEventKind.Setting => "S" + Escape(e.Key ?? "") + "=" + Escape(e.Value ?? ""),
+            _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, null),
+        };
+    }
+
+    private static ReplayEvent? ParseToken(string token)
+    {
+        string rest = token[1..];
+        switch (token[0])
+        {
+            case 'p' or 'm' or 'r':
+                string[] parts = rest.Split(':');
+                if (parts.Length < 3 || parts.Length > (token[0] == 'p' ? 4 : 3)) return null;
+                if (!int.TryParse(parts[0], NumberStyles.AllowLeadingSign, Invariant, out int id)
+                    || !float.TryParse(parts[1], NumberStyles.Float, Invariant, out float x) || !float.IsFinite(x)
+                    || !float.TryParse(parts[2], NumberStyles.Float, Invariant, out float y) || !float.IsFinite(y)) return null;
+                var button = PointerButton.Left;
+                if (parts.Length == 4)
+                {
+                    if (!int.TryParse(parts[3], NumberStyles.None, Invariant, out int b) || !Enum.IsDefined((PointerButton)b)) return null;
+                    button = (PointerButton)b;
+                }
+                PointerEventKind kind = token[0] switch { 'p' => PointerEventKind.Press, 'm' => PointerEventKind.Move, _ => PointerEventKind.Release };
+                return ReplayEvent.Of(new PointerEvent(kind, id, new Vector2(x, y), button));
+            case 's':
+                string[] size = rest.Split(':');
+                return size.Length == 2 && int.TryParse(size[0], NumberStyles.None, Invariant, out int w) && int.TryParse(size[1], NumberStyles.None, Invariant, out int h)
+                    ? ReplayEvent.Screen(w, h) : null;
+            case 'l':
+                return int.TryParse(rest, NumberStyles.AllowLeadingSign, Invariant, out int level) ? ReplayEvent.Level(level) : null;
+            case 'P':
+                return rest.Length == 0 ? new ReplayEvent(ReplayEventKind.Pause) : null;
+            case 'R':
+                return rest.Length == 0 ? new ReplayEvent(ReplayEventKind.Resume) : null;
+            case 'S':
+                int equals = rest.IndexOf('=');
+                return equals > 0 ? ReplayEvent.Setting(Unescape(rest[..equals]), Unescape(rest[(equals + 1)..])) : null;
+            default:
+                return null;
+        }
+    }
+
+    private static string FileText(string? contents) => contents is null ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(contents));
+
+    private static string? ParseFileText(string field, string path, int line)
+    {
+        if (field == "-") return null;
+        try
+        {
+            return Encoding.UTF8.GetString(Convert.FromBase64String(field));
+        }
+        catch (FormatException)
+        {
+            throw Damaged(path, line, "the saved settings are not valid base64");
+        }
+    }
+
+    private static string Escape(string text) => Uri.EscapeDataString(text);
+
+    /// <summary>A header value stays readable: only what would break its line is escaped.</summary>
+    private static string EscapeLine(string text) => text.Replace("%", "%25", StringComparison.Ordinal).Replace("\n", "%0A", StringComparison.Ordinal).Replace("\r", "%0D", StringComparison.Ordinal);
+
+    private static string Unescape(string text) => Uri.UnescapeDataString(text);
+
+    private static string Checksum(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+
+    private static RecordingException Cut(string path, string what) =>
+        new($"The recording '{path}' is cut short: {what} is missing (was the file copied whole?).");
+
+    private static RecordingException Damaged(string path, int line, string what) =>
+        new($"The recording '{path}' is damaged at line {line}: {what}.");
+}

@@ -1,0 +1,40 @@
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace.Desktop.Replay;
+
+/// <summary>How a run ends, in the window or headless: the state digest goes to the log, --record writes its file; an unexpected error keeps the recording and says where.</summary>
+public static class RunEnd
+{
+    public const int UnexpectedErrorCode = 70;
+
+    public static void Finish(GameSession session, CommandLineOptions options)
+    {
+        session.World.Log.Info($"State at the end: {StateDigest.Of(session.World)}");
+        SaveRecordFile(session, options);
+    }
+
+    /// <summary>The run stopped on an exception nobody caught: it is logged (which saves the recording), and the message names the recording.</summary>
+    public static int Failed(GameSession session, CommandLineOptions options, Exception exception)
+    {
+        session.World.Log.Exception(exception, "the frame loop");
+        string? file = session.World.Services.Find<RunRecorder>()?.ErrorFile;
+        Console.Error.WriteLine($"DoviSpace stopped on an unexpected error: {exception.GetType().Name}: {exception.Message}"
+            + (file is null ? "" : $" The run's recording is saved in {file}; --replay plays it."));
+        SaveRecordFile(session, options);
+        return UnexpectedErrorCode;
+    }
+
+    private static void SaveRecordFile(GameSession session, CommandLineOptions options)
+    {
+        if (options.RecordFile is not string path || session.World.Services.Find<RunRecorder>() is not RunRecorder recorder) return;
+        try
+        {
+            recorder.SaveAs(path);
+            session.World.Log.Info($"Recording saved: {path}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The recording could not be written to '{path}': {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace DoviSpace.Platform.Engine.Input;
+
+public enum PointerEventKind
+{
+    Press,
+    Move,
+    Release,
+}
