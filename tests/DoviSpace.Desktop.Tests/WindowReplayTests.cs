@@ -16,13 +16,13 @@ public sealed class WindowReplayTests : IDisposable
         string played = Path.Combine(_folder, "played");
         string replayed = Path.Combine(_folder, "replayed");
 
-        using (GameProcess game = GameProcess.StartGame("--record", recording, "--data-dir", played, "--frames", "720"))
+        using (GameProcess game = GameProcess.StartGame("--record", recording, "--data-dir", played, "--frames", "900"))
         {
             string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^DoviSpace$").Split('\n')[0].Trim();
-            Thread.Sleep(3000);
-            Xdotool("mousemove", "--window", window, "270", "700", "mousedown", "1");
-            foreach (int x in new[] { 250, 230, 220, 260, 300, 320 }) Xdotool("mousemove", "--window", window, x.ToString(), "700", "sleep", "0.05");
-            Xdotool("mouseup", "1", "keydown", "Left", "sleep", "0.5", "keyup", "Left", "keydown", "d", "sleep", "0.4", "keyup", "d", "key", "F9");
+            WaitForFramesToRun(played);
+            Xdotool("mousemove", "--window", window, "270", "700", "sleep", "0.3", "mousedown", "1", "sleep", "0.2");
+            foreach (int x in new[] { 250, 230, 220, 260, 300, 320 }) Xdotool("mousemove", "--window", window, x.ToString(), "700", "sleep", "0.1");
+            Xdotool("mouseup", "1", "sleep", "0.2", "keydown", "Left", "sleep", "0.6", "keyup", "Left", "keydown", "d", "sleep", "0.5", "keyup", "d", "sleep", "0.2", "key", "F9");
             (int code, string output) = game.Wait(Timeout);
             Assert.True(code == 0, $"the window run exited with {code}:\n{output}");
         }
@@ -44,6 +44,16 @@ public sealed class WindowReplayTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    /// <summary>The window shows before the game has booted; input is sent once the game's frames run.</summary>
+    private static void WaitForFramesToRun(string dataFolder)
+    {
+        string log = Path.Combine(dataFolder, "logs", "dovispace.log");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(90) && !(File.Exists(log) && File.ReadAllText(log).Contains("built.", StringComparison.Ordinal))) Thread.Sleep(100);
+        // The splash fades while the first frames run.
+        Thread.Sleep(2500);
     }
 
     private static string Xdotool(params string[] arguments)

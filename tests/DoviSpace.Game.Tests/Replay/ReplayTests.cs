@@ -61,8 +61,10 @@ public sealed class ReplayTests
             Assert.NotNull(ReplayStart.Load(options));
 
             const string level = "Assets/GameMain/Scenes/Level1.scene";
-            // The same level with a longer road.
-            content.Write(level, content.Read(level).Replace("140", "150", StringComparison.Ordinal));
+            // The same level with its first object renamed.
+            var scene = System.Text.Json.Nodes.JsonNode.Parse(content.Read(level))!;
+            scene["objects"]![0]!["name"] = "Changed";
+            content.Write(level, scene.ToJsonString());
             RecordingException refusal = Assert.Throws<RecordingException>(() => ReplayStart.Load(options));
 
             Assert.Contains(file, refusal.Message);
