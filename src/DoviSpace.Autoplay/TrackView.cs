@@ -19,6 +19,7 @@ internal sealed class TrackView(World world)
     private readonly List<Sight> _ahead = [];
     private readonly List<Collider> _colliders = [];
     private readonly HashSet<string> _missing = [];
+    private DRInstrument[]? _bandInstruments;
     private readonly Dictionary<string, SceneObject?> _roots = [];
 
     public float ChooseLane(Game game, MyPlayerEntity singer)
@@ -73,10 +74,9 @@ internal sealed class TrackView(World world)
     private void FindMissing(Game game, SceneObject? npc)
     {
         _missing.Clear();
-        if (!game.GuitarCollected) _missing.Add("Player_Guitar");
-        if (!game.ViolinCollected) _missing.Add("Player_Violin");
-        if (!game.DrumCollected) _missing.Add("Player_Drum");
-        if (!game.SaxCollected) _missing.Add("Player_Sax");
+        _bandInstruments ??= [.. InstrumentTable.Rows.Where(row => row.InBandCheck)];
+        foreach (DRInstrument instrument in _bandInstruments)
+            if (!game.Band.IsCollected(instrument.Id)) _missing.Add(instrument.ObjectName);
         if (npc is null) return;
         IReadOnlyList<Transform> musicians = npc.Transform.Children;
         for (int i = 0; i < musicians.Count; i++)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DoviSpace.Platform.Content;
+using DoviSpace.Platform.Framework;
 
 namespace DoviSpace.Tools;
 
@@ -10,10 +11,13 @@ public static class GameContentChecks
     public const string Configuration = "Assets/GameMain/Configs/DefaultConfig.txt";
     public const int SingerId = 1000;
 
+    /// <summary>Furthest a musician may stand in front of a shop, units along the track.</summary>
+    public const float MaxShopDistance = 5f;
+
     public static IReadOnlyList<LevelFault> ValidateAll(ContentRoot content)
     {
         var faults = new List<LevelFault>();
-        LevelRules rules = ReadRules(content, faults);
+        LevelRules rules = ReadRules(content, faults) with { Instruments = ReadInstruments(content, faults) };
         faults.AddRange(LevelValidator.ValidateSpeeds(rules, PlayerTable));
         int levelCount = ReadLevelCount(content, faults);
         var validator = new LevelValidator(content, rules);
@@ -43,6 +47,36 @@ public static class GameContentChecks
         }
         faults.Add(new LevelFault(PlayerTable, "", $"has no row {SingerId} for the singer"));
         return new LevelRules();
+    }
+
+    /// <summary>The instrument table's rows; a table that can not be read, or a row that breaks a rule, is a fault.</summary>
+    public static IReadOnlyList<DRInstrument> ReadInstruments(ContentRoot content, List<LevelFault> faults)
+    {
+        IReadOnlyList<DRInstrument> rows;
+        try
+        {
+            rows = InstrumentTable.Read(content);
+        }
+        catch (ContentFormatException exception)
+        {
+            faults.Add(new LevelFault(InstrumentTable.AssetName, "", exception.Message));
+            return [];
+        }
+        string table = InstrumentTable.AssetName;
+        foreach (DRInstrument row in rows)
+        {
+            string id = row.Id.ToString(CultureInfo.InvariantCulture);
+            if (row.ObjectName.Length == 0) faults.Add(new LevelFault(table, id, "needs an object name: the name chooses the instrument"));
+            else if (rows.Count(r => r.ObjectName == row.ObjectName) > 1) faults.Add(new LevelFault(table, id, $"shares the object name \"{row.ObjectName}\" with another row"));
+            if (new[] { row.StandAnimation, row.WalkAnimation, row.PlayWalkAnimation, row.CheerAnimation }.Any(string.IsNullOrWhiteSpace))
+                faults.Add(new LevelFault(table, id, "needs its four animation names: standing, walking, walking while playing, cheering"));
+            if (!(row.ShopDistance > 0f && row.ShopDistance <= MaxShopDistance))
+                faults.Add(new LevelFault(table, id, $"the shop distance {row.ShopDistance} must be above 0 and at most {MaxShopDistance} units, or the musician stands in the shop or off the road"));
+        }
+        foreach (NPCEntity.MusicalInstrument needed in new[] { NPCEntity.MusicalInstrument.Guitar, NPCEntity.MusicalInstrument.Violin, NPCEntity.MusicalInstrument.Drum, NPCEntity.MusicalInstrument.Sax })
+            if (!rows.Any(r => r.Id == (int)needed))
+                faults.Add(new LevelFault(table, ((int)needed).ToString(CultureInfo.InvariantCulture), $"has no row for the {needed.ToString().ToLowerInvariant()}: the complete band needs all four instruments"));
+        return rows;
     }
 
     public static int ReadLevelCount(ContentRoot content, List<LevelFault> faults)

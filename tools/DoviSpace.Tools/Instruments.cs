@@ -1,8 +1,11 @@
+using DoviSpace.Platform.Content;
+
 namespace DoviSpace.Tools;
 
 /// <summary>
-/// The four instruments as the validator and the content writer know them. They are listed here
-/// once, so that both switch together to the game's own instrument table when it has one.
+/// The instruments as the content writer knows them, read from the game's instrument table in
+/// the repository's content (the validator reads the table of the content it checks). The short
+/// names are those of the level descriptions; a musician's object name is "Player_" and its short name.
 /// </summary>
 public static class Instruments
 {
@@ -11,20 +14,21 @@ public static class Instruments
     public const string Drum = "Drum";
     public const string Sax = "Sax";
 
-    /// <summary>The states every musician needs, whatever it plays: the dance and the failed ending.</summary>
-    public static IReadOnlyList<string> SharedStates { get; } = ["Ani_Dance", "Ani_PlayerFail"];
+    private const string ObjectNamePrefix = "Player_";
 
-    public static IReadOnlyList<Instrument> All { get; } =
-    [
-        new(Guitar, ["Ani_Guitar", "Ani_guitar_walk", "Ani_play_guitar_walk", "Ani_cheer_guitar"]),
-        new(Violin, ["Ani_violin", "Ani_violin_walk", "Ani_play_violin_walk", "Ani_cheer_violin"]),
-        new(Drum, ["Ani_play_drum", "Ani_drum_walk", "Ani_play_drum_walk", "Ani_cheer_Drum", "Ani_drum"]),
-        new(Sax, ["Ani_Sax", "Ani_Sax_walk", "Ani_cheer_SAX"]),
-    ];
+    private static readonly Lazy<IReadOnlyList<Instrument>> s_All = new(() => Of(InstrumentTable.Read(ContentRoot.Locate())));
+
+    /// <summary>The states every musician needs, whatever it plays: the dance and the failed ending.</summary>
+    public static IReadOnlyList<string> SharedStates { get; } = [NPCEntity.DanceAnimation, NPCEntity.FailAnimation];
+
+    /// <summary>The rows of the shipped instrument table, in file order.</summary>
+    public static IReadOnlyList<Instrument> All => s_All.Value;
 
     public static Instrument Named(string name) =>
         All.FirstOrDefault(i => i.Name == name) ?? throw new ArgumentException($"'{name}' is not an instrument.", nameof(name));
 
-    /// <summary>The instrument a musician's object name chooses, or null for a name that chooses none.</summary>
-    public static Instrument? OfObject(string objectName) => All.FirstOrDefault(i => i.ObjectName == objectName);
+    /// <summary>The instruments of table rows whose object names follow the "Player_" pattern.</summary>
+    public static IReadOnlyList<Instrument> Of(IEnumerable<DRInstrument> rows) =>
+        [.. rows.Where(r => r.ObjectName.StartsWith(ObjectNamePrefix, StringComparison.Ordinal))
+            .Select(r => new Instrument(r.ObjectName[ObjectNamePrefix.Length..], r.States))];
 }

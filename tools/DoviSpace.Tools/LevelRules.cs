@@ -9,6 +9,9 @@ public sealed record LevelRules
     /// <summary>Half the road's width less half the singer's: the steering limit.</summary>
     public const float RoadHalfWidth = 2f;
 
+    /// <summary>The rows of the instrument table: a musician's name must choose one of them.</summary>
+    public IReadOnlyList<DRInstrument> Instruments { get; init; } = [];
+
     public float SingerMoveSpeed { get; init; }
 
     public float SingerDepressedSpeed { get; init; }

@@ -164,13 +164,13 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
             foreach (Transform musician in npc.Transform.Children)
             {
                 string path = PathOf(musician);
-                Instrument? instrument = Instruments.OfObject(musician.Name);
+                DRInstrument? instrument = rules.Instruments.FirstOrDefault(i => i.ObjectName == musician.Name);
                 if (instrument is null)
                 {
-                    Fault(path, $"a musician's name must be {string.Join(", ", Instruments.All.Select(i => i.ObjectName))}: the name chooses the instrument");
+                    Fault(path, $"a musician's name must be {string.Join(", ", rules.Instruments.Select(i => i.ObjectName))}: the name chooses the instrument");
                     continue;
                 }
-                hasDrummer |= instrument.Name == Instruments.Drum;
+                hasDrummer |= instrument.DrumPoint;
                 if (musician.SceneObject.Layer != Layers.NameToLayer("Follow")) Fault(path, "a musician must be on the layer \"Follow\", so gates ignore it once it follows");
                 IsTrigger(musician.SceneObject, "a musician");
                 HasStates(musician.SceneObject, [.. instrument.States, .. Instruments.SharedStates], "a musician");

@@ -1,5 +1,6 @@
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Framework;
 
 namespace DoviSpace;
 
@@ -13,6 +14,7 @@ namespace DoviSpace;
 public sealed class GameContext
 {
     private int m_SerialId;
+    private Dictionary<string, DRInstrument>? m_InstrumentsByName;
 
     private GameContext(World world) => World = world;
 
@@ -46,6 +48,19 @@ public sealed class GameContext
             world.Services.Set(context);
         }
         return context;
+    }
+
+    /// <summary>The loaded instrument table's row for a musician's object name; indexed once, when first asked after the tables have loaded.</summary>
+    public DRInstrument? InstrumentOf(string objectName)
+    {
+        if (m_InstrumentsByName is null)
+        {
+            IDataTable<DRInstrument>? table = FrameworkHub.Of(World).Get<DataTableComponent>()?.GetDataTable<DRInstrument>();
+            if (table is null) return null;
+            m_InstrumentsByName = [];
+            foreach (DRInstrument row in table) m_InstrumentsByName.TryAdd(row.ObjectName, row);
+        }
+        return m_InstrumentsByName.GetValueOrDefault(objectName);
     }
 
     /// <summary>-1, -2, -3, … in order of calls, never reused in this world.</summary>

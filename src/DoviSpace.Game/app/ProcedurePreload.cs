@@ -6,7 +6,7 @@ namespace DoviSpace;
 /// <summary>Loads the configuration, the data tables, the dictionary and the main font, then hands over to the main procedure.</summary>
 public sealed class ProcedurePreload : ProcedureBase
 {
-    public static readonly string[] DataTableNames = ["Entity", "Player", "UIForm", "Music"];
+    public static readonly string[] DataTableNames = ["Entity", "Player", "UIForm", "Music", InstrumentTable.TableName];
 
     private readonly Dictionary<string, bool> m_LoadedFlag = [];
 

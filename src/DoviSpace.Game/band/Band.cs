@@ -73,6 +73,16 @@ public sealed class Band
         else m_Collected.Remove(instrumentId);
     }
 
+    /// <summary>
+    /// A member of the instrument joined (true) or left (false): sets or clears the instrument's
+    /// flag when it is one of the band's four, and the drummer flag when it carries a drum.
+    /// </summary>
+    public void SetCollected(DRInstrument instrument, bool collected)
+    {
+        if (instrument.InBandCheck) SetCollected(instrument.Id, collected);
+        if (instrument.DrumPoint) HasDrumPlayer = collected;
+    }
+
     public void Init()
     {
         curLineNum = 2;

@@ -32,7 +32,7 @@ public sealed partial class NPCEntity
         if (State is not (NPCState.Follow or NPCState.FollowPlay)) return;
         State = NPCState.GoToEndPoint;
         Game game = Game.GetInstance();
-        if (Name == DrumName && !game.DrumPointStand)
+        if (m_Instrument is { DrumPoint: true } && !game.DrumPointStand)
         {
             SceneObject? drumPoint = World.Find(LevelLayout.DrumPoint);
             if (drumPoint is null)
@@ -73,31 +73,24 @@ public sealed partial class NPCEntity
         PlayAni();
         State = LastState = NPCState.Celebrate;
         Game game = Game.GetInstance();
-        if (Name != DrumName || !game.NeedPutOffDrum || !IsFirstDrumPlayer) return;
+        if (m_Instrument is not { DrumPoint: true } || !game.NeedPutOffDrum || !IsFirstDrumPlayer) return;
         HideCarried("role_drumstick_L");
         HideCarried("role_drum");
         HideCarried("role_drumstick_R");
-        CrossFade("Ani_drum");
+        CrossFade(StageDrumAnimation);
         game.NeedPutOffDrum = false;
     }
 
     public void OnSuccess()
     {
         State = NPCState.Success;
-        CrossFade(Name switch
-        {
-            GuitarName => "Ani_cheer_guitar",
-            ViolinName => "Ani_cheer_violin",
-            DrumName => "Ani_cheer_Drum",
-            SaxName => "Ani_cheer_SAX",
-            _ => null,
-        });
+        CrossFade(m_Instrument?.CheerAnimation);
     }
 
     public void OnFail()
     {
         State = NPCState.Fail;
-        if (InstrumentList() is not null) CrossFade("Ani_PlayerFail");
+        if (m_Instrument is not null) CrossFade(FailAnimation);
     }
 
     private void HideCarried(string partName) => Transform.FindDescendant(partName)?.SceneObject.SetActive(false);

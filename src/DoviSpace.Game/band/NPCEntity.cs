@@ -47,10 +47,15 @@ public sealed partial class NPCEntity : Behaviour
 
     private const float TransitionDuration = 0.2f;
     private const float DanceSeconds = 3f;
-    private const string GuitarName = "Player_Guitar";
-    private const string ViolinName = "Player_Violin";
-    private const string DrumName = "Player_Drum";
-    private const string SaxName = "Player_Sax";
+
+    /// <summary>The dance every musician dances at a dance gate.</summary>
+    public const string DanceAnimation = "Ani_Dance";
+
+    /// <summary>The failed ending every musician with an instrument plays.</summary>
+    public const string FailAnimation = "Ani_PlayerFail";
+
+    /// <summary>What the first drummer plays at the drum point on the stage.</summary>
+    public const string StageDrumAnimation = "Ani_drum";
 
     public MusicalInstrument cur_MusicalInstrument = MusicalInstrument.Guitar;
     public NPCState State = NPCState.Idle;
@@ -70,9 +75,13 @@ public sealed partial class NPCEntity : Behaviour
     public NPCState LastState = NPCState.Idle;
     public bool IsFirstDrumPlayer;
 
+    /// <summary>The instrument the object's name chose from the instrument table when the musician first became active; null for a name that chooses none.</summary>
+    public DRInstrument? Instrument => m_Instrument;
+
     private int m_PlayerLayer = -1;
     private int m_FollowLayer = -1;
     private Routine? m_DanceEnd;
+    private DRInstrument? m_Instrument;
 
     /// <summary>Subscribes each time the musician becomes active and enabled; <see cref="OnDisable"/> drops the same handlers.</summary>
     protected override void OnEnable()
@@ -283,7 +292,7 @@ public sealed partial class NPCEntity : Behaviour
     {
         if (State is not (NPCState.Follow or NPCState.FollowPlay)) return;
         State = NPCState.Dance;
-        CrossFade("Ani_Dance");
+        CrossFade(DanceAnimation);
         // Every dance ends by itself after three seconds, also at a second dance gate.
         StopRoutine(m_DanceEnd);
         m_DanceEnd = StartRoutine(Resume());
@@ -315,8 +324,7 @@ public sealed partial class NPCEntity : Behaviour
         Game game = Game.GetInstance();
         if (game.CurShopPos == Vector3.Zero) return;
         ShopPos = game.CurShopPos;
-        // The drummer needs more room in front of the shop.
-        BegPos = new Vector3(ShopPos.X, 0f, ShopPos.Z + (Name == DrumName ? 1.5f : 1.0f));
+        BegPos = new Vector3(ShopPos.X, 0f, ShopPos.Z + (m_Instrument?.ShopDistance ?? 1.0f));
         State = LastState = NPCState.Leave;
         AIUtility.RemoveFollowPlayer(this);
         List<NPCEntity>? list = InstrumentList();
@@ -330,42 +338,18 @@ public sealed partial class NPCEntity : Behaviour
 
     public void HideSelf() => SceneObject.SetActive(false);
 
-    public void PlayAni() => CrossFade(Name switch
-    {
-        GuitarName => "Ani_Guitar",
-        ViolinName => "Ani_violin",
-        DrumName => "Ani_play_drum",
-        SaxName => "Ani_Sax",
-        _ => null,
-    });
+    public void PlayAni() => CrossFade(m_Instrument?.StandAnimation);
 
-    public void PlayFollowAni() => CrossFade(Name switch
-    {
-        GuitarName => "Ani_guitar_walk",
-        ViolinName => "Ani_violin_walk",
-        DrumName => "Ani_drum_walk",
-        SaxName => "Ani_Sax_walk",
-        _ => null,
-    });
+    public void PlayFollowAni() => CrossFade(m_Instrument?.WalkAnimation);
 
-    public void PlayBuildSuccessAni() => CrossFade(Name switch
-    {
-        GuitarName => "Ani_play_guitar_walk",
-        ViolinName => "Ani_play_violin_walk",
-        DrumName => "Ani_play_drum_walk",
-        SaxName => "Ani_Sax_walk",
-        _ => null,
-    });
+    public void PlayBuildSuccessAni() => CrossFade(m_Instrument?.PlayWalkAnimation);
 
+    /// <summary>Looks the object's name up in the instrument table; an instrument outside the band's four counts as none.</summary>
     public void CheckMusicalInstrument()
     {
-        switch (Name)
-        {
-            case GuitarName: cur_MusicalInstrument = MusicalInstrument.Guitar; break;
-            case ViolinName: cur_MusicalInstrument = MusicalInstrument.Violin; break;
-            case DrumName: cur_MusicalInstrument = MusicalInstrument.Drum; break;
-            case SaxName: cur_MusicalInstrument = MusicalInstrument.Sax; break;
-        }
+        m_Instrument = InstrumentTable.OfObject(Name);
+        if (m_Instrument is null) return;
+        cur_MusicalInstrument = m_Instrument.InBandCheck ? (MusicalInstrument)m_Instrument.Id : MusicalInstrument.None;
     }
 
     /// <summary>Returns from a dance or a photo to the following state it had before.</summary>
@@ -382,28 +366,11 @@ public sealed partial class NPCEntity : Behaviour
         if (State == NPCState.Dance) ResumeMove();
     }
 
-    private List<NPCEntity>? InstrumentList() => Name switch
-    {
-        GuitarName => AIUtility.GuitarList,
-        ViolinName => AIUtility.ViolinList,
-        DrumName => AIUtility.DrumList,
-        SaxName => AIUtility.SaxList,
-        _ => null,
-    };
+    private List<NPCEntity>? InstrumentList() => m_Instrument is null ? null : Band.Current.MembersOf(m_Instrument.Id);
 
     private void SetCollected(bool collected)
     {
-        Game game = Game.GetInstance();
-        switch (Name)
-        {
-            case GuitarName: game.GuitarCollected = collected; break;
-            case ViolinName: game.ViolinCollected = collected; break;
-            case DrumName:
-                game.DrumCollected = collected;
-                game.HasDrumPlayer = collected;
-                break;
-            case SaxName: game.SaxCollected = collected; break;
-        }
+        if (m_Instrument is not null) Band.Current.SetCollected(m_Instrument, collected);
     }
 
     private void CrossFade(string? stateName)

@@ -168,18 +168,12 @@ public sealed class Game : Behaviour
         else analytics.On_LevelFail1?.Invoke(levelNumber, 0);
     }
 
+    /// <summary>The first recruit of one of the band's four instruments raises the appeal by 25, up to 100.</summary>
     public void AddFascination(string npcName)
     {
         if (Fascination >= 100) return;
-        List<NPCEntity>? list = npcName switch
-        {
-            "Player_Guitar" => AIUtility.GuitarList,
-            "Player_Violin" => AIUtility.ViolinList,
-            "Player_Drum" => AIUtility.DrumList,
-            "Player_Sax" => AIUtility.SaxList,
-            _ => null,
-        };
-        if (list is null || list.Count > 0) return;
+        DRInstrument? instrument = InstrumentTable.OfObject(npcName);
+        if (instrument is not { InBandCheck: true } || Band.MembersOf(instrument.Id).Count > 0) return;
         Fascination += 25;
         GameEntry.Event.Fire(this, new AddAdvanceArgs());
     }
@@ -200,45 +194,21 @@ public sealed class Game : Behaviour
         GameEntry.Entity.ShowFollowPlayer(data);
     }
 
+    /// <summary>A subtract gate drops the newest member; the last of one of the band's four instruments takes its flag and 25 appeal with it.</summary>
     public void MinusFollowPlayer()
     {
         if (AIUtility.FollowPlayerList.Count == 0) return;
         NPCEntity follower = AIUtility.FollowPlayerList[^1];
-        switch (follower.Name)
+        DRInstrument? instrument = InstrumentTable.OfObject(follower.Name);
+        if (instrument is not null)
         {
-            case "Player_Guitar":
-                AIUtility.GuitarList.Remove(follower);
-                if (AIUtility.GuitarList.Count == 0)
-                {
-                    MinusFascination();
-                    GuitarCollected = false;
-                }
-                break;
-            case "Player_Violin":
-                AIUtility.ViolinList.Remove(follower);
-                if (AIUtility.ViolinList.Count == 0)
-                {
-                    MinusFascination();
-                    ViolinCollected = false;
-                }
-                break;
-            case "Player_Drum":
-                AIUtility.DrumList.Remove(follower);
-                if (AIUtility.DrumList.Count == 0)
-                {
-                    MinusFascination();
-                    DrumCollected = false;
-                    HasDrumPlayer = false;
-                }
-                break;
-            case "Player_Sax":
-                AIUtility.SaxList.Remove(follower);
-                if (AIUtility.SaxList.Count == 0)
-                {
-                    MinusFascination();
-                    SaxCollected = false;
-                }
-                break;
+            List<NPCEntity> members = Band.MembersOf(instrument.Id);
+            members.Remove(follower);
+            if (members.Count == 0)
+            {
+                if (instrument.InBandCheck) MinusFascination();
+                Band.SetCollected(instrument, false);
+            }
         }
         if (follower.State != NPCEntity.NPCState.Dead)
         {

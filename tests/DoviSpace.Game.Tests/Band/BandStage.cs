@@ -34,9 +34,16 @@ internal sealed class BandStage : IDisposable
     public Vector3 SingerPosition => Singer.CachedTransform.Position;
 
     /// <summary>Boots to the home form of a level holding these musicians and starts the run; the singer stands until <see cref="Walk"/>.</summary>
-    public static BandStage Open(params Spot[] spots)
+    public static BandStage Open(params Spot[] spots) => Open(null, spots);
+
+    /// <summary>The same, with the content copy changed first by <paramref name="prepare"/>.</summary>
+    public static BandStage Open(Action<TestContent>? prepare, params Spot[] spots)
     {
-        GameHost host = GameHost.BootToHome(content => content.Write("Assets/GameMain/Scenes/Level1.scene", LevelText(spots)));
+        GameHost host = GameHost.BootToHome(content =>
+        {
+            prepare?.Invoke(content);
+            content.Write("Assets/GameMain/Scenes/Level1.scene", LevelText(spots));
+        });
         var musicians = new List<NPCEntity>();
         foreach (Transform child in host.Find("NPC")!.Transform.Children)
             musicians.Add(child.SceneObject.GetComponent<NPCEntity>() ?? child.SceneObject.AddComponent<NPCEntity>());

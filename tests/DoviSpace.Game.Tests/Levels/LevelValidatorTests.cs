@@ -8,6 +8,7 @@ namespace DoviSpace.Tests.Levels;
 public sealed class LevelValidatorTests : IDisposable
 {
     private const string LevelOne = "Assets/GameMain/Scenes/Level1.scene";
+    private const string InstrumentTableFile = "Assets/GameMain/DataTables/Instrument.txt";
     private readonly string _root = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
     private readonly TestContent _content;
 
@@ -35,7 +36,24 @@ public sealed class LevelValidatorTests : IDisposable
         { "a singer at the musicians' speed", "Assets/GameMain/DataTables/Player.txt", "\\t1000\\t4\\t", "\t1000\t5\t", "must stay below the musicians' 5 units per second" },
         { "a musician off the road", LevelOne, "\"name\": \"Player_Violin\",\\s*\"position\": \\[\\s*-?[0-9.]+", "\"name\": \"Player_Violin\", \"position\": [ -3.5", "off the road" },
         { "an unknown musician", LevelOne, "\"name\": \"Player_Sax\"", "\"name\": \"Player_Flute\"", "a musician's name must be" },
+        { "an instrument without its cheer", InstrumentTableFile, "\\tAni_cheer_SAX\\t", "\t\t", "needs its four animation names" },
+        { "a drummer standing in the shop", InstrumentTableFile, "\\tAni_cheer_Drum\\t1.5\\t", "\tAni_cheer_Drum\t0\t", "the shop distance 0 must be above 0" },
+        { "an unreadable shop distance", InstrumentTableFile, "\\t1.5\\t", "\tfar\t", "can not be read as an instrument" },
+        { "no sax in the table", InstrumentTableFile, "\\t3\\tSax\\t", "\t7\tSax\t", "has no row for the sax" },
     };
+
+    [Fact]
+    public void AFifthInstrumentFromTheTableIsASoundMusician()
+    {
+        FluteFixture.AddTo(_content);
+        string level = _content.Read(LevelOne);
+        _content.Write(LevelOne, level.Replace("Musician_Sax.prefab", "Musician_Flute.prefab", StringComparison.Ordinal).Replace("\"Player_Sax\"", "\"Player_Flute\"", StringComparison.Ordinal));
+
+        IReadOnlyList<LevelFault> faults = GameContentChecks.ValidateAll(new ContentRoot(_root));
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.Contains(FluteFixture.ObjectName, _content.Read(LevelOne), StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenCopies))]

@@ -5,7 +5,7 @@ namespace DoviSpace.Platform.Framework;
 /// split at '\n' with a trailing '\r' removed; blank lines and lines starting with '#' are skipped.
 /// Line numbers count from 1 over every line of the file.
 /// </summary>
-internal static class ContentLines
+public static class ContentLines
 {
     public static IEnumerable<(int Number, string Line)> Read(string text)
     {
