@@ -32,6 +32,19 @@ public class EngineMathTests
             });
     }
 
+    // Straight up or down, yaw and roll share an axis; the round trip must still give the same turn.
+    [Theory]
+    [InlineData(90f, 30f, 10f)]
+    [InlineData(-90f, 250f, -40f)]
+    [InlineData(-89.999f, 5f, 5f)]
+    [InlineData(90f, -700f, 700f)]
+    public void A_rotation_looking_straight_up_or_down_survives_a_round_trip(float x, float y, float z)
+    {
+        Quaternion rotation = EngineMath.FromEuler(x, y, z);
+
+        Expect.SameRotation(rotation, EngineMath.FromEuler(EngineMath.ToEuler(rotation)), 1e-4f);
+    }
+
     // Euler (x, y, z) turns about z first, then x, then y; each row would fail for another order.
     [Theory]
     [InlineData(90f, 90f, 0f, 0f, 0f, 1f, 0f, -1f, 0f)]
