@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using DoviSpace.Platform.Engine;
 
 namespace DoviSpace.Platform.Framework;
@@ -129,6 +130,8 @@ public sealed class AudioMixer
         for (int i = 0; i < _outputs.Count; i++) _outputs[i].Write(block);
     }
 
+    // Sample loops are compiled fully optimised from the first frame rather than warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Mix(int frames)
     {
         _blockFrames = frames;
@@ -142,6 +145,7 @@ public sealed class AudioMixer
         BlockCount++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixVoice(MixerVoice voice, Span<float> block, long blockStart, int frames)
     {
         SoundGroup group = voice.Group!;
@@ -151,8 +155,7 @@ public sealed class AudioMixer
         int first = (int)Math.Clamp(voice.StartSample - blockStart, 0, frames);
         if (first >= frames) return;
 
-        float[] samples = voice.Clip!.Samples;
-        int length = samples.Length;
+        int length = voice.Clip!.Length;
         // The group's change is spread over the block, so it is heard at once and without a click.
         float groupStep = (groupTo - groupFrom) / frames;
         bool silent = groupFrom == 0f && groupTo == 0f || voice.Gain == 0f && voice.TargetGain == 0f;
@@ -161,19 +164,54 @@ public sealed class AudioMixer
             Skip(voice, frames - first);
             return;
         }
-        for (int i = first; i < frames; i++)
+        int i = first;
+        while (i < frames)
         {
-            if (voice.Gain != voice.TargetGain || voice.RampPending) StepGain(voice, blockStart + i);
-            float sample = samples[voice.Position] * voice.Gain * (groupFrom + groupStep * (i + 1));
-            block[2 * i] += sample * voice.LeftGain;
-            block[2 * i + 1] += sample * voice.RightGain;
-            if (++voice.Position < length) continue;
+            int run = Math.Min(frames - i, length - voice.Position);
+            if (voice.RampPending || voice.Gain != voice.TargetGain) MixRamping(voice, block, blockStart, i, run, groupFrom, groupStep);
+            else MixSteady(voice, block, i, run, groupFrom + groupStep * (i + 1), groupStep);
+            voice.Position += run;
+            i += run;
+            if (voice.Position < length) continue;
             if (!voice.Loop)
             {
                 voice.Stop();
                 return;
             }
             voice.Position = 0;
+        }
+    }
+
+    /// <summary>The common case: a constant gain (the group's may glide); kept free of branches so it stays fast.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MixSteady(MixerVoice voice, Span<float> block, int from, int count, float groupGain, float groupStep)
+    {
+        float[] samples = voice.Clip!.Samples;
+        float left = voice.Gain * voice.LeftGain;
+        float right = voice.Gain * voice.RightGain;
+        ReadOnlySpan<float> source = samples.AsSpan(voice.Position, count);
+        Span<float> target = block.Slice(2 * from, 2 * count);
+        for (int k = 0; k < source.Length; k++)
+        {
+            float sample = source[k] * groupGain;
+            target[2 * k] += sample * left;
+            target[2 * k + 1] += sample * right;
+            groupGain += groupStep;
+        }
+    }
+
+    /// <summary>A voice whose own gain is fading: the fade is stepped sample by sample.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MixRamping(MixerVoice voice, Span<float> block, long blockStart, int from, int count, float groupFrom, float groupStep)
+    {
+        float[] samples = voice.Clip!.Samples;
+        for (int k = 0; k < count; k++)
+        {
+            int i = from + k;
+            StepGain(voice, blockStart + i);
+            float sample = samples[voice.Position + k] * voice.Gain * (groupFrom + groupStep * (i + 1));
+            block[2 * i] += sample * voice.LeftGain;
+            block[2 * i + 1] += sample * voice.RightGain;
         }
     }
 
