@@ -10,7 +10,7 @@ namespace DoviSpace.Desktop;
 
 /// <summary>
 /// Boots the game for the executable, with the desktop's bridges standing in for the phone's SDKs.
-/// A run is recorded as it plays (but for the benchmark); a replay boots from its recording's
+/// Every run is recorded as it plays; a replay boots from its recording's
 /// header instead and gets a <see cref="RunReplayer"/> in the session's services.
 /// </summary>
 public static class GameBoot
@@ -52,7 +52,7 @@ public static class GameBoot
         {
             session.World.Services.Set(new RunReplayer(session.World, replay));
         }
-        else if (!options.Bench)
+        else
         {
             RunRecorder.Attach(session, new RecordingHeader
             {

@@ -5,9 +5,14 @@ namespace DoviSpace.Desktop.Replay;
 /// <summary>A run's header and, per frame, its real frame time and the events the game saw, in order.</summary>
 public sealed class RunRecording(RecordingHeader header)
 {
-    private readonly List<float> _frameTimes = [];
-    private readonly List<int> _firstEvent = [];
-    private readonly List<ReplayEvent> _events = [];
+    // Room for ten minutes of play at 60 Hz, with a pointer event in a frame out of two, is taken
+    // at the start (about 1 MB), so frames do not allocate while a run is recorded.
+    private const int ReservedFrames = 60 * 60 * 10;
+    private const int ReservedEvents = ReservedFrames / 2;
+
+    private readonly List<float> _frameTimes = new(ReservedFrames);
+    private readonly List<int> _firstEvent = new(ReservedFrames);
+    private readonly List<ReplayEvent> _events = new(ReservedEvents);
 
     public RecordingHeader Header { get; } = header;
 
