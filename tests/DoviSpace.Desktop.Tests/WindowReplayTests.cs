@@ -7,6 +7,25 @@ namespace DoviSpace.Desktop.Tests;
 public sealed class WindowReplayTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    // Starts the game in the window, waits until its frames run (the window shows before the game
+    // has booted, and the splash fades first), then drags with the mouse, steers with Left and D and
+    // presses F9. Arguments: dotnet, the game, the recording, the data folder.
+    private const string PlayScript = """
+        set -u
+        "$1" "$2" --record "$3" --data-dir "$4" --frames 900 &
+        game=$!
+        for i in $(seq 900); do grep -qs "built." "$4/logs/dovispace.log" && break; sleep 0.1; done
+        window=$(xdotool search --sync --onlyvisible --name '^DoviSpace$' | head -n 1)
+        sleep 2.5
+        xdotool mousemove --window "$window" 270 700 sleep 0.3 mousedown 1 sleep 0.2
+        for x in 250 230 220 260 300 320; do xdotool mousemove --window "$window" "$x" 700 sleep 0.1; done
+        xdotool mouseup 1 sleep 0.2 keydown Left sleep 0.6 keyup Left keydown d sleep 0.5 keyup d sleep 0.2 key F9
+        wait "$game"
+        """;
+
+    private static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dovispace-window-replay-" + Guid.NewGuid().ToString("N"));
 
     [DisplayFact]
@@ -16,18 +35,11 @@ public sealed class WindowReplayTests : IDisposable
         string played = Path.Combine(_folder, "played");
         string replayed = Path.Combine(_folder, "replayed");
 
-        using (GameProcess game = GameProcess.StartGame("--record", recording, "--data-dir", played, "--frames", "900"))
-        {
-            string window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^DoviSpace$").Split('\n')[0].Trim();
-            WaitForFramesToRun(played);
-            Xdotool("mousemove", "--window", window, "270", "700", "sleep", "0.3", "mousedown", "1", "sleep", "0.2");
-            foreach (int x in new[] { 250, 230, 220, 260, 300, 320 }) Xdotool("mousemove", "--window", window, x.ToString(), "700", "sleep", "0.1");
-            Xdotool("mouseup", "1", "sleep", "0.2", "keydown", "Left", "sleep", "0.6", "keyup", "Left", "keydown", "d", "sleep", "0.5", "keyup", "d", "sleep", "0.2", "key", "F9");
-            (int code, string output) = game.Wait(Timeout);
-            Assert.True(code == 0, $"the window run exited with {code}:\n{output}");
-        }
-        (int replayCode, string replayOutput) = GameProcess.Run(Timeout, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--headless", "--replay", recording, "--data-dir", replayed);
+        // The window gets an X server of its own, so the input reaches it and no other test's window.
+        (int code, string output) = GameProcess.Run(Timeout, "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", PlayScript,
+            "play", Dotnet, Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), recording, played);
+        Assert.True(code == 0, $"the window run exited with {code}:\n{output}");
+        (int replayCode, string replayOutput) = GameProcess.Run(Timeout, Dotnet, Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--headless", "--replay", recording, "--data-dir", replayed);
         Assert.True(replayCode == 0, $"the replay exited with {replayCode}:\n{replayOutput}");
 
         RunRecording run = RecordingFile.Read(recording);
@@ -44,23 +56,6 @@ public sealed class WindowReplayTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
-
-    /// <summary>The window shows before the game has booted; input is sent once the game's frames run.</summary>
-    private static void WaitForFramesToRun(string dataFolder)
-    {
-        string log = Path.Combine(dataFolder, "logs", "dovispace.log");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(90) && !(File.Exists(log) && File.ReadAllText(log).Contains("built.", StringComparison.Ordinal))) Thread.Sleep(100);
-        // The splash fades while the first frames run.
-        Thread.Sleep(2500);
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        (int code, string output) = GameProcess.Run(TimeSpan.FromSeconds(60), "xdotool", arguments);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', arguments)} exited with {code}: {output}");
-        return output;
     }
 
     private static List<PointerEvent> Pointers(RunRecording run)
