@@ -10,7 +10,8 @@ public sealed class WindowReplayTests : IDisposable
 
     // Starts the game in the window, waits until its frames run (the window shows before the game
     // has booted, and the splash fades first), then drags with the mouse, steers with Left and D and
-    // presses F9. Arguments: dotnet, the game, the recording, the data folder.
+    // presses F9, each held for a few frames, since the game reads the devices once a frame.
+    // Arguments: dotnet, the game, the recording, the data folder.
     private const string PlayScript = """
         set -u
         "$1" "$2" --record "$3" --data-dir "$4" --frames 900 &
@@ -20,7 +21,7 @@ public sealed class WindowReplayTests : IDisposable
         sleep 2.5
         xdotool mousemove --window "$window" 270 700 sleep 0.3 mousedown 1 sleep 0.2
         for x in 250 230 220 260 300 320; do xdotool mousemove --window "$window" "$x" 700 sleep 0.1; done
-        xdotool mouseup 1 sleep 0.2 keydown Left sleep 0.6 keyup Left keydown d sleep 0.5 keyup d sleep 0.2 key F9
+        xdotool mouseup 1 sleep 0.2 keydown Left sleep 0.6 keyup Left keydown d sleep 0.5 keyup d sleep 0.2 keydown F9 sleep 0.4 keyup F9
         wait "$game"
         """;
 
@@ -49,7 +50,9 @@ public sealed class WindowReplayTests : IDisposable
         Assert.Equal(File.ReadAllText(Path.Combine(played, "settings.json")), File.ReadAllText(Path.Combine(replayed, "settings.json")));
         Assert.Equal(Analytics(played), Analytics(replayed));
 
-        string saved = Assert.Single(Directory.GetFiles(Path.Combine(played, RunRecorder.FolderName)));
+        string replays = Path.Combine(played, RunRecorder.FolderName);
+        Assert.True(Directory.Exists(replays), $"F9 saved no recording:\n{output}");
+        string saved = Assert.Single(Directory.GetFiles(replays));
         Assert.InRange(RecordingFile.Read(saved).FrameCount, 1, run.FrameCount - 1);
     }
 
