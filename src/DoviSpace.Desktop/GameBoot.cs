@@ -15,7 +15,8 @@ namespace DoviSpace.Desktop;
 /// </summary>
 public static class GameBoot
 {
-    public static GameSession Start(CommandLineOptions options, out DesktopNativeBridge native, RunRecording? replay = null)
+    /// <param name="output">Where the report lines and the console log go (errors and warnings go to the error output).</param>
+    public static GameSession Start(CommandLineOptions options, TextWriter output, out DesktopNativeBridge native, RunRecording? replay = null)
     {
         string dataDirectory = options.ResolveDataDirectory();
         ContentRoot content = ContentRoot.Locate(options.ContentDirectory);
@@ -38,6 +39,7 @@ public static class GameBoot
             ConsoleLevel = options.Headless && !options.Report && !options.Bench ? LogLevel.Info : LogLevel.Warning,
             ScreenWidth = replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth,
             ScreenHeight = replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
+            ConsoleOutput = output,
         });
         // The bridges were made before the world; they write to its log from now on.
         bootLog.AddSink(entry => session.World.Log.Write(entry.Level, entry.Message));
@@ -45,7 +47,7 @@ public static class GameBoot
         if (options.Report)
         {
             var reporter = new LevelReporter(session.World);
-            reporter.LevelFinished += result => Console.WriteLine(LevelReport.ToJsonLine(result));
+            reporter.LevelFinished += result => output.WriteLine(LevelReport.ToJsonLine(result));
             session.World.Services.Set(reporter);
         }
         if (replay is not null)

@@ -16,12 +16,15 @@ public static class HeadlessRunner
     public const float Step = 1f / 60f;
     private const int BenchFrames = 3000;
 
-    public static int Run(CommandLineOptions options)
+    public static int Run(CommandLineOptions options) => Run(options, Console.Out);
+
+    /// <summary>Runs with the report lines, the benchmark line and the console log written to <paramref name="output"/>.</summary>
+    public static int Run(CommandLineOptions options, TextWriter output)
     {
-        using GameSession session = GameBoot.Start(options, out _, ReplayStart.Load(options));
+        using GameSession session = GameBoot.Start(options, output, out _, ReplayStart.Load(options));
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
-        if (options.Bench) return Bench(session, options.FirstLevel);
+        if (options.Bench) return Bench(session, options.FirstLevel, output);
         AutoPlayer? player = CreatePlayer(options, session);
         RunReplayer? replayer = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
@@ -74,7 +77,7 @@ public static class HeadlessRunner
     }
 
     /// <summary>Simulation speed and allocations over a fixed stretch of a level (the first of --levels, else the profile's): the run is started and the singer walks on.</summary>
-    private static int Bench(GameSession session, int? level)
+    private static int Bench(GameSession session, int? level, TextWriter output)
     {
         var world = session.World;
         if (level is int first && Game.instance is { } game) game.EditorLevel = first;
@@ -92,7 +95,7 @@ public static class HeadlessRunner
         world.Input.Release(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
 
         double framesPerSecond = BenchFrames / clock.Elapsed.TotalSeconds;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"simFramesPerSecond\":{framesPerSecond:F0},\"allocBytesPerFrame\":{(double)allocated / BenchFrames:F1},\"mixerMsPerFrame\":{mixerMs:F4},\"voices\":{session.Loop.Audio.PlayingCount},\"frames\":{BenchFrames}}}"));
         return 0;
 

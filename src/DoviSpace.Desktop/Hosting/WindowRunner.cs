@@ -37,7 +37,7 @@ public static class WindowRunner
         RequireDisplay();
         using DesktopWindow window = DesktopWindow.Open(replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth, replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
             frameCap: options.Bench || moment is not null ? 0 : 60);
-        using GameSession session = GameBoot.Start(options, out DesktopNativeBridge native, replay);
+        using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log);
         if (speakers is not null) session.Loop.Audio.AddOutput(speakers);

@@ -7,8 +7,8 @@ namespace DoviSpace;
 public static class DataTableExtension
 {
     public const string DataRowClassPrefixName = "DoviSpace.DR";
-    public static readonly char[] DataSplitSeparators = ['\t'];
-    public static readonly char[] DataTrimSeparators = ['"'];
+    public static ReadOnlySpan<char> DataSplitSeparators => ['\t'];
+    public static ReadOnlySpan<char> DataTrimSeparators => ['"'];
 
     public static void LoadDataTable(this DataTableComponent dataTableComponent, string dataTableName, string dataTableAssetName, object? userData)
     {
@@ -52,7 +52,11 @@ public static class DataTableExtension
     public static string[] SplitRow(string dataRowString)
     {
         string[] columns = dataRowString.Split(DataSplitSeparators);
-        for (int i = 0; i < columns.Length; i++) columns[i] = columns[i].Trim(DataTrimSeparators);
+        for (int i = 0; i < columns.Length; i++)
+        {
+            ReadOnlySpan<char> trimmed = columns[i].AsSpan().Trim(DataTrimSeparators);
+            if (trimmed.Length != columns[i].Length) columns[i] = trimmed.ToString();
+        }
         return columns;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using DoviSpace.Platform.Engine.Ui;
 using DoviSpace.Platform.Framework;
 
@@ -6,7 +7,7 @@ namespace DoviSpace;
 /// <summary>Loads the configuration, the data tables, the dictionary and the main font, then hands over to the main procedure.</summary>
 public sealed class ProcedurePreload : ProcedureBase
 {
-    public static readonly string[] DataTableNames = ["Entity", "Player", "UIForm", "Music", InstrumentTable.TableName];
+    public static readonly ImmutableArray<string> DataTableNames = ["Entity", "Player", "UIForm", "Music", InstrumentTable.TableName];
 
     private readonly Dictionary<string, bool> m_LoadedFlag = [];
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using DoviSpace.Platform.Audio;
 using DoviSpace.Platform.Framework;
 
@@ -12,7 +13,7 @@ namespace DoviSpace;
 public sealed class StageMusic
 {
     /// <summary>The parts of the score, in the order of <see cref="Follow"/>'s flags.</summary>
-    public static readonly string[] PartNames = ["Guitar", "Violin", "Drum", "Sax", "Singer", "Beat"];
+    public static readonly ImmutableArray<string> PartNames = ["Guitar", "Violin", "Drum", "Sax", "Singer", "Beat"];
 
     public const string SuccessCadence = "Success";
     public const string FailCadence = "Fail";

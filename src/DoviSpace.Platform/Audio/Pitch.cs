@@ -1,9 +1,11 @@
+using System.Collections.Immutable;
+
 namespace DoviSpace.Platform.Audio;
 
 /// <summary>Pitch names (C4, F#3, Bb5; C4 is middle C, A4 440 Hz) as MIDI note numbers, and their frequencies.</summary>
 public static class Pitch
 {
-    private static readonly int[] LetterSteps = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
+    private static readonly ImmutableArray<int> LetterSteps = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
 
     public static bool TryParse(string name, out int midiNote)
     {

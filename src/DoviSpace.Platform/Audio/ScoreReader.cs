@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using DoviSpace.Platform.Framework;
 
@@ -15,7 +16,7 @@ namespace DoviSpace.Platform.Audio;
 /// </summary>
 public static class ScoreReader
 {
-    private static readonly string[] VoiceNames = Enum.GetNames<ScoreVoice>().Select(n => n.ToLowerInvariant()).ToArray();
+    private static readonly ImmutableArray<string> VoiceNames = [.. Enum.GetNames<ScoreVoice>().Select(n => n.ToLowerInvariant())];
 
     /// <summary>Reads the score's text; a mistake is a <see cref="ContentFormatException"/> naming the file, the line and what is wrong.</summary>
     public static Score Parse(string text, string assetName)
@@ -82,7 +83,7 @@ public static class ScoreReader
             CloseSection();
             if (_tempo <= 0 || _beats <= 0 || _bars <= 0) throw Error("tempo, beats and bars come before the first part.");
             if (words.Length is < 3 or > 4) throw Error($"'{words[0]}' needs a name, a voice and may have a gain: {words[0]} NAME VOICE [GAIN].");
-            int voice = Array.IndexOf(VoiceNames, words[2].ToLowerInvariant());
+            int voice = VoiceNames.IndexOf(words[2].ToLowerInvariant());
             if (voice < 0) throw Error($"the voice '{words[2]}' is unknown; the voices are {string.Join(", ", VoiceNames)}.");
             float gain = words.Length == 4 ? (float)Number([words[0], words[3]], "gain", 0, 4) : 1f;
             if (!isCadence && _parts.Any(p => string.Equals(p.Name, words[1], StringComparison.OrdinalIgnoreCase)))

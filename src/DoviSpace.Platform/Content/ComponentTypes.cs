@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Animation;
@@ -14,7 +15,7 @@ namespace DoviSpace.Platform.Content;
 /// </summary>
 public sealed class ComponentTypes
 {
-    private static readonly Type[] EngineTypes =
+    private static readonly ImmutableArray<Type> EngineTypes =
     [
         typeof(BoxCollider), typeof(CapsuleCollider), typeof(CharacterMover), typeof(Animator), typeof(LegacyAnimation),
         typeof(Camera), typeof(MeshRenderer), typeof(WorldText), typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Text.Json;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
@@ -22,8 +23,8 @@ public sealed class SceneFileReader
     public const int MaxPrefabDepth = 16;
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private static readonly string[] ObjectFields = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
-    private static readonly string[] InstanceFields = ["prefab", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "set"];
+    private static readonly ImmutableArray<string> ObjectFields = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly ImmutableArray<string> InstanceFields = ["prefab", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "set"];
 
     private readonly ContentRoot _content;
     private readonly ComponentTypes _types;
@@ -160,7 +161,7 @@ public sealed class SceneFileReader
         }
 
         string where = $"{file}: {path}";
-        string[] allowed = isInstance ? InstanceFields : ObjectFields;
+        ImmutableArray<string> allowed = isInstance ? InstanceFields : ObjectFields;
         JsonElement? set = null;
         foreach (JsonProperty field in element.EnumerateObject())
         {

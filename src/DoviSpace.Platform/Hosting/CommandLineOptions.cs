@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace DoviSpace.Platform.Hosting;
@@ -5,7 +6,7 @@ namespace DoviSpace.Platform.Hosting;
 /// <summary>The executable's command line (a contract that tests, benchmarks and tools rely on).</summary>
 public sealed record CommandLineOptions
 {
-    public static readonly string[] Moments = ["home", "run", "photo", "dance", "finale", "success", "fail"];
+    public static readonly ImmutableArray<string> Moments = ["home", "run", "photo", "dance", "finale", "success", "fail"];
 
     public bool Headless { get; init; }
 

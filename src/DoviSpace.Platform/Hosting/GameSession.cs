@@ -51,7 +51,7 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(world, new GameLoop(world), options);
         if (options.ConsoleLevel is LogLevel level)
         {
-            var console = new ConsoleLogSink(level);
+            var console = new ConsoleLogSink(level, options.ConsoleOutput);
             world.Log.AddSink(console.Write);
         }
         if (options.LogToFile)

@@ -18,19 +18,10 @@ public sealed class AudioFileTests : IDisposable
     private string Run(string name, int seed)
     {
         string wav = Path.Combine(_folder, name);
-        TextWriter console = Console.Out;
-        try
-        {
-            Console.SetOut(TextWriter.Null);
-            CommandLineOptions options = CommandLineOptions.Parse(
-                ["--headless", "--autoplay", "--levels", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, name + ".data"), "--content", TestContent.RepositoryContent, "--audio-out", wav], out string? error);
-            Assert.Null(error);
-            Assert.Equal(0, HeadlessRunner.Run(options));
-        }
-        finally
-        {
-            Console.SetOut(console);
-        }
+        CommandLineOptions options = CommandLineOptions.Parse(
+            ["--headless", "--autoplay", "--levels", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, name + ".data"), "--content", TestContent.RepositoryContent, "--audio-out", wav], out string? error);
+        Assert.Null(error);
+        Assert.Equal(0, HeadlessRunner.Run(options, TextWriter.Null));
         return wav;
     }
 

@@ -15,7 +15,7 @@ public sealed class HeadlessRunTests
             CommandLineOptions options = CommandLineOptions.Parse(["--headless", "--frames", "240", "--seed", "7", "--data-dir", data, "--content", TestContent.RepositoryContent], out string? error);
             Assert.Null(error);
 
-            Assert.Equal(0, HeadlessRunner.Run(options));
+            Assert.Equal(0, HeadlessRunner.Run(options, TextWriter.Null));
 
             Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the sound settings of the first start are saved");
             string log = File.ReadAllText(Path.Combine(data, "logs", "dovispace.log"));

@@ -54,18 +54,15 @@ public sealed class AutoplayTests
     public void TheReportPrintsOneJsonLinePerLevel()
     {
         string data = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
-        TextWriter console = Console.Out;
         var output = new StringWriter();
         try
         {
-            Console.SetOut(output);
             CommandLineOptions options = CommandLineOptions.Parse(["--headless", "--autoplay", "--levels", "1-2", "--report", "--seed", "3", "--data-dir", data, "--content", TestContent.RepositoryContent], out string? error);
             Assert.Null(error);
-            Assert.Equal(0, HeadlessRunner.Run(options));
+            Assert.Equal(0, HeadlessRunner.Run(options, output));
         }
         finally
         {
-            Console.SetOut(console);
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using DoviSpace.Platform.Engine.Rendering;
 using Raylib_cs;
@@ -11,7 +12,7 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// </summary>
 public sealed class EffectVisual(int effectId) : IVisual
 {
-    private static readonly Color[] Festive = [new(255, 90, 120, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 230, 110, 255), new(200, 120, 255, 255)];
+    private static readonly ImmutableArray<Color> Festive = [new(255, 90, 120, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 230, 110, 255), new(200, 120, 255, 255)];
 
     public int EffectId { get; } = effectId;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using DoviSpace.Platform.Engine.Rendering;
 using Raylib_cs;
@@ -14,7 +15,7 @@ public sealed class GateVisual(GateKind kind) : IVisual
 
     private const float Height = 2.3f;
     private static readonly Color White = new(250, 250, 250, 255);
-    private static readonly Color[] Disco = [new(255, 80, 160, 255), new(80, 200, 255, 255), new(255, 220, 60, 255), new(140, 255, 120, 255)];
+    private static readonly ImmutableArray<Color> Disco = [new(255, 80, 160, 255), new(80, 200, 255, 255), new(255, 220, 60, 255), new(140, 255, 120, 255)];
 
     public void Draw(DrawContext context, MeshRenderer renderer, in Matrix4x4 world)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using DoviSpace.Platform.Engine.Rendering;
 using Raylib_cs;
@@ -9,7 +10,7 @@ public sealed class RibbonVisual : IVisual
 {
     private const int Strips = 5;
     private const int Segments = 4;
-    private static readonly Color[] Colors = [new(255, 90, 120, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 230, 110, 255), new(200, 120, 255, 255)];
+    private static readonly ImmutableArray<Color> Colors = [new(255, 90, 120, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 230, 110, 255), new(200, 120, 255, 255)];
 
     public void Draw(DrawContext context, MeshRenderer renderer, in Matrix4x4 world)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Frozen;
+using System.Collections.Immutable;
 
 namespace DoviSpace.Platform.Framework;
 
@@ -31,7 +32,7 @@ internal static class LanguageTags
         ["in"] = Language.Indonesian,
     }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
-    private static readonly string[] TraditionalMarks = ["TW", "HK", "MO", "Hant"];
+    private static readonly ImmutableArray<string> TraditionalMarks = ["TW", "HK", "MO", "Hant"];
 
     public static Language FromTag(string? tag)
     {
