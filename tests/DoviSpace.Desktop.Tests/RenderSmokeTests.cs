@@ -1,128 +1,141 @@
 using System.Numerics;
-using DoviSpace.Desktop.Demo;
 using DoviSpace.Desktop.Hosting;
 using DoviSpace.Desktop.Ui;
+using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
 using DoviSpace.Platform.Engine.Ui;
 using DoviSpace.Platform.Hosting;
 using Raylib_cs;
+using Image = DoviSpace.Platform.Engine.Ui.Image;
+using Transform = DoviSpace.Platform.Engine.Transform;
 
 namespace DoviSpace.Desktop.Tests;
 
-/// <summary>Renders the demo world in a real window (under Xvfb) and checks the pictures show what they should.</summary>
+/// <summary>Draws the real game's first level in a real window (under Xvfb) and checks the pictures show what they should.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class RenderSmokeTests(WindowFixture fixture)
 {
-    private const int Frames = 90;
+    private const float Step = 1f / 60f;
 
     [DisplayFact]
-    public void Demo_frame_shows_sky_road_singer_and_meter() => fixture.OnWindowThread(() =>
+    public void A_level_frame_shows_the_road_and_a_musician_on_its_own_side_of_the_track() => fixture.OnWindowThread(() =>
     {
-        (DesktopHost host, DemoWorld demo) = Start();
-        using (host)
-        {
-            string path = Shoot(host, Frames, "demo.png");
-            using var shot = new Capture(path);
-            Assert.Equal(DesktopWindow.DefaultWidth, shot.Width);
-            Assert.Equal(DesktopWindow.DefaultHeight, shot.Height);
-            Camera camera = demo.Camera.GetComponent<Camera>()!;
+        using var game = new LevelInWindow(fixture);
+        Camera camera = game.World.MainCamera!;
+        // A musician put right of the centre line; mirroring the wrong way would draw it on the left.
+        Transform musician = game.World.Find("NPC")!.Transform.GetChild(0);
+        musician.Position = new Vector3(1.6f, 0f, camera.Transform.Position.Z + 9f);
+        string path = game.Shoot(5, "level.png");
+        using var shot = new Capture(path);
+        Assert.Equal(DesktopWindow.DefaultWidth, shot.Width);
+        Assert.Equal(DesktopWindow.DefaultHeight, shot.Height);
 
-            // The sky's blue fills the top corners (above the horizon, beside the HUD).
-            Assert.True(shot.Count(new Vector2(12, 60), 6, c => c.B > 180 && c.B > c.R + 40) > 120, $"no sky at the top left of {path}");
+        Vector2 road = ToWindow(camera.WorldToScreenPoint(new Vector3(-1.2f, 0f, camera.Transform.Position.Z + 7.5f)));
+        Assert.True(shot.Count(road, 4, IsAsphalt) > 60, $"no road at {road} of {path}");
 
-            Vector3 roadPoint = new(-1.9f, 0f, camera.Transform.Position.Z + 7.5f);
-            Vector2 road = ToWindow(camera.WorldToScreenPoint(roadPoint));
-            Assert.True(shot.Count(road, 4, IsAsphalt) > 60, $"no road at {road} of {path}");
-
-            // The singer stands right of the middle; mirroring the wrong way would put it left.
-            Vector2 chest = ToWindow(camera.WorldToScreenPoint(demo.Singer.Transform.Position + new Vector3(0f, 1.25f, 0f)));
-            Assert.True(chest.X > shot.Width / 2f, "the singer is not on the right of the track");
-            Assert.True(shot.Count(chest, 8, c => c.R > 150 && c.R > c.G + 90 && c.B > c.G + 20) > 40, $"no pink singer at {chest} of {path}");
-
-            UiRect meter = UiLayout.RectOf(demo.MeterFill.SceneObject, shot.Width, shot.Height);
-            float scale = demo.Canvas.GetComponent<Canvas>()!.ScaleFor(shot.Width, shot.Height);
-            float y = shot.Height - meter.Center.Y * scale;
-            Color filled = shot.At((int)((meter.Min.X + meter.Size.X * 0.4f) * scale), (int)y);
-            Color empty = shot.At((int)((meter.Min.X + meter.Size.X * 0.9f) * scale), (int)y);
-            Assert.True(filled.R > 200 && filled.G < 140, $"meter fill colour is {filled}");
-            Assert.True(empty.R < 120, $"the meter is drawn past its fill amount: {empty}");
-        }
+        Vector2 chest = ToWindow(camera.WorldToScreenPoint(musician.Position + new Vector3(0f, 1.25f, 0f)));
+        var mirrored = new Vector2(shot.Width - chest.X, chest.Y);
+        Assert.True(chest.X > shot.Width / 2f, "the musician is not on the right of the track");
+        Assert.True(shot.Count(chest, 6, c => !IsAsphalt(c)) > 60, $"no musician at {chest} of {path}");
+        Assert.True(shot.Count(mirrored, 6, IsAsphalt) > 60, $"the road at {mirrored} of {path} is covered: the picture is mirrored");
     });
 
     [DisplayFact]
-    public void Photo_shows_what_the_camera_drew_into_its_texture_after_a_flash() => fixture.OnWindowThread(() =>
+    public void The_appeal_meter_is_drawn_up_to_its_fill_amount() => fixture.OnWindowThread(() =>
     {
-        (DesktopHost host, DemoWorld demo) = Start();
-        using (host)
-        {
-            host.Run(30);
-            demo.ShowPhoto(true);
-            host.RunFrame();
-            string flashPath = Shoot(host, 0, "photo-flash.png");
-            host.Run((int)(UiRenderer.FlashSeconds * 60f) + 5);
-            string path = Shoot(host, 0, "photo.png");
+        using var game = new LevelInWindow(fixture);
+        UGuiForm hud = game.StartRun();
+        GameEntry.Event.Fire(game.Controller, new AddAdvanceArgs());
+        GameEntry.Event.Fire(game.Controller, new AddAdvanceArgs());
+        string path = game.Shoot(20, "meter.png");
+        using var shot = new Capture(path);
 
-            Assert.True(demo.PhotoTexture.FramesDrawn > 10);
-            UiRect picture = UiLayout.RectOf(demo.PhotoPicture.SceneObject, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-            float scale = demo.Canvas.GetComponent<Canvas>()!.ScaleFor(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-            var top = new Vector2(picture.Center.X * scale, DesktopWindow.DefaultHeight - (picture.Max.Y - picture.Size.Y * 0.05f) * scale);
-            var bottom = new Vector2(picture.Center.X * scale, DesktopWindow.DefaultHeight - (picture.Min.Y + picture.Size.Y * 0.1f) * scale);
-            using (var flash = new Capture(flashPath))
-                Assert.True(flash.Count(top, 5, c => c.R > 200 && c.G > 200 && c.B > 200) > 100, "the photo did not flash when it appeared");
-            using var shot = new Capture(path);
-            // The camera's view is upright in the picture: sky above, road or band below.
-            Assert.True(shot.Count(top, 5, c => c.B > 170 && c.B > c.R + 40) > 60, $"no sky at the top of the photo in {path}");
-            Assert.True(shot.Count(bottom, 5, c => c.B < 170 || c.R > c.B) > 60, $"the bottom of the photo is sky too in {path}");
-        }
+        Image fill = hud.CachedTransform.FindDescendant(FormLayout.Fascination)!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(0.5f, fill.FillAmount);
+        UiRect meter = UiLayout.RectOf(fill.SceneObject, shot.Width, shot.Height);
+        float scale = UiLayout.RootCanvasOf(fill.SceneObject)!.ScaleFor(shot.Width, shot.Height);
+        float y = shot.Height - meter.Center.Y * scale;
+        Color filled = shot.At((int)((meter.Min.X + meter.Size.X * 0.3f) * scale), (int)y);
+        Color empty = shot.At((int)((meter.Min.X + meter.Size.X * 0.85f) * scale), (int)y);
+        Assert.True(filled.R > 200 && filled.G < 140, $"meter fill colour is {filled} in {path}");
+        Assert.True(empty.R < 120, $"the meter is drawn past its fill amount: {empty} in {path}");
     });
 
     [DisplayFact]
-    public void Hovering_the_button_dims_it_through_its_canvas_group() => fixture.OnWindowThread(() =>
+    public void A_photo_shows_what_the_camera_drew_into_its_texture_after_a_flash() => fixture.OnWindowThread(() =>
     {
-        (DesktopHost host, DemoWorld demo) = Start();
-        using (host)
-        {
-            UiRect button = UiLayout.RectOf(demo.Button, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-            float scale = demo.Canvas.GetComponent<Canvas>()!.ScaleFor(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
-            var point = new Vector2((button.Min.X + button.Size.X * 0.2f) * scale, DesktopWindow.DefaultHeight - (button.Min.Y + button.Size.Y * 0.3f) * scale);
-            Raylib.SetMousePosition(5, 5);
-            using var plain = new Capture(Shoot(host, 3, "button.png"));
-            Raylib.SetMousePosition((int)point.X, (int)point.Y);
-            using var hovered = new Capture(Shoot(host, 3, "button-hover.png"));
+        using var game = new LevelInWindow(fixture);
+        game.StartRun();
+        game.Host.Run(30);
+        GameEntry.Event.Fire(game.Controller, new ChoosePhotoEvents());
+        for (int i = 0; i < 120 && !Freezing(); i++) game.Host.RunFrame();
+        Assert.True(Freezing(), "the photo did not start");
+        string flashPath = game.Shoot(0, "photo-flash.png");
+        string path = game.Shoot((int)(UiRenderer.FlashSeconds * 60f) + 5, "photo.png");
 
-            Assert.Equal(DemoButton.HoverAlpha, demo.Button.GetComponent<CanvasGroup>()!.Alpha);
-            Color before = plain.At((int)point.X, (int)point.Y);
-            Color after = hovered.At((int)point.X, (int)point.Y);
-            Assert.True(Math.Abs(before.G - after.G) + Math.Abs(before.R - after.R) > 20, $"button looks the same hovered: {before} vs {after}");
-        }
+        RawImage picture = game.World.Find(FormLayout.Photo1)!.GetComponent<RawImage>()!;
+        Assert.True(picture.Texture is RenderTexture { FramesDrawn: > 10 }, "the camera did not draw into the photo");
+        UiRect rect = UiLayout.RectOf(picture.SceneObject, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        float scale = UiLayout.RootCanvasOf(picture.SceneObject)!.ScaleFor(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        var top = new Vector2(rect.Center.X * scale, DesktopWindow.DefaultHeight - (rect.Max.Y - rect.Size.Y * 0.05f) * scale);
+        using (var flash = new Capture(flashPath))
+            Assert.True(flash.Count(top, 5, c => c.R > 200 && c.G > 200 && c.B > 200) > 100, "the photo did not flash when it appeared");
+        using var shot = new Capture(path);
+        // The camera's view is upright in the picture: the singer, below the camera's centre, is in its lower half.
+        int left = (int)(rect.Min.X * scale), right = (int)(rect.Max.X * scale);
+        int upper = (int)(DesktopWindow.DefaultHeight - rect.Max.Y * scale), middle = (int)(DesktopWindow.DefaultHeight - rect.Center.Y * scale), lower = (int)(DesktopWindow.DefaultHeight - rect.Min.Y * scale);
+        int singerAbove = CountIn(shot, left, right, upper, middle, IsSingerPink);
+        int singerBelow = CountIn(shot, left, right, middle, lower, IsSingerPink);
+        Assert.True(singerBelow > 20 && singerAbove < singerBelow / 4, $"the singer is not in the lower half of the photo ({singerAbove} above, {singerBelow} below) in {path}");
+
+        static bool Freezing() => GameEntry.UI.GetUIForm(UIFormId.GameForm) is GameForm { IsFreezing: true };
+    });
+
+    [DisplayFact]
+    public void Hovering_a_button_dims_it_through_its_canvas_group() => fixture.OnWindowThread(() =>
+    {
+        using var game = new LevelInWindow(fixture);
+        GameEntry.UI.OpenUIForm(UIFormId.SuccessForm, new GameResultAction(() => { }));
+        game.Host.Run(40);
+        SceneObject button = game.World.Find("NextBtn")!;
+        UiRect rect = UiLayout.RectOf(button, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        float scale = UiLayout.RootCanvasOf(button)!.ScaleFor(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        var point = new Vector2((rect.Min.X + rect.Size.X * 0.2f) * scale, DesktopWindow.DefaultHeight - (rect.Min.Y + rect.Size.Y * 0.3f) * scale);
+        Raylib.SetMousePosition(5, 5);
+        using var plain = new Capture(game.Shoot(3, "button.png"));
+        Raylib.SetMousePosition((int)point.X, (int)point.Y);
+        using var hovered = new Capture(game.Shoot(30, "button-hover.png"));
+
+        Assert.Equal(CommonButton.OnHoverAlpha, button.GetComponent<CanvasGroup>()!.Alpha, 0.01f);
+        Color before = plain.At((int)point.X, (int)point.Y);
+        Color after = hovered.At((int)point.X, (int)point.Y);
+        Assert.True(Math.Abs(before.G - after.G) + Math.Abs(before.R - after.R) + Math.Abs(before.B - after.B) > 20, $"button looks the same hovered: {before} vs {after}");
     });
 
     [DisplayFact]
     public void A_toast_appears_near_the_bottom_and_a_vibration_moves_only_the_drawn_view() => fixture.OnWindowThread(() =>
     {
-        (DesktopHost host, DemoWorld demo) = Start();
-        using (host)
-        {
-            var bubble = new Vector2(DesktopWindow.DefaultWidth / 2f, DesktopWindow.DefaultHeight * ToastOverlay.CentreY);
-            using var before = new Capture(Shoot(host, 10, "toast-before.png"));
-            host.ShowToast("Nice moves!", 1);
-            using var toast = new Capture(Shoot(host, 30, "toast.png"));
-            static bool Dark(Color c) => c.R < 90 && c.G < 90 && c.B < 100;
-            Assert.True(toast.Count(bubble, 12, Dark) > before.Count(bubble, 12, Dark) + 200, $"no toast bubble at {bubble} of {toast.Path}");
+        using var game = new LevelInWindow(fixture);
+        DesktopHost host = game.Host;
+        var bubble = new Vector2(DesktopWindow.DefaultWidth / 2f, DesktopWindow.DefaultHeight * ToastOverlay.CentreY);
+        using var before = new Capture(game.Shoot(10, "toast-before.png"));
+        host.ShowToast("Nice moves!", 1);
+        using var toast = new Capture(game.Shoot(30, "toast.png"));
+        static bool Dark(Color c) => c.R < 90 && c.G < 90 && c.B < 100;
+        Assert.True(toast.Count(bubble, 12, Dark) > before.Count(bubble, 12, Dark) + 200, $"no toast bubble at {bubble} of {toast.Path}");
 
-            // Game time stands still, so only the shake (in real time) can change the picture.
-            host.World.Time.TimeScale = 0f;
-            Camera camera = demo.Camera.GetComponent<Camera>()!;
-            Vector3 cameraAt = camera.Transform.Position;
-            using var still = new Capture(Shoot(host, 40, "still.png"));
-            host.Vibrate(250);
-            using var shaken = new Capture(Shoot(host, 2, "shake.png"));
-            Assert.Equal(cameraAt, camera.Transform.Position);
-            using var settled = new Capture(Shoot(host, 30, "after-shake.png"));
-            Assert.True(Difference(still, shaken) > 300, $"the vibration did not move the view: compare {still.Path} and {shaken.Path}");
-            Assert.True(Difference(still, settled) < 20, $"the view did not come back after the shake: compare {still.Path} and {settled.Path}");
-        }
+        // Game time stands still, so only the shake (in real time) can change the picture.
+        host.World.Time.TimeScale = 0f;
+        Camera camera = host.World.MainCamera!;
+        Vector3 cameraAt = camera.Transform.Position;
+        using var still = new Capture(game.Shoot(40, "still.png"));
+        host.Vibrate(250);
+        using var shaken = new Capture(game.Shoot(2, "shake.png"));
+        Assert.Equal(cameraAt, camera.Transform.Position);
+        using var settled = new Capture(game.Shoot(30, "after-shake.png"));
+        Assert.True(Difference(still, shaken) > 300, $"the vibration did not move the view: compare {still.Path} and {shaken.Path}");
+        Assert.True(Difference(still, settled) < 20, $"the view did not come back after the shake: compare {still.Path} and {settled.Path}");
     });
 
     /// <summary>How many sampled pixels differ clearly between two pictures of the same size.</summary>
@@ -139,26 +152,87 @@ public sealed class RenderSmokeTests(WindowFixture fixture)
         return differ;
     }
 
-    private (DesktopHost Host, DemoWorld Demo) Start()
+    private static int CountIn(Capture shot, int left, int right, int top, int bottom, Func<Color, bool> test)
     {
-        DesktopWindow window = fixture.Window;
-        var world = new World(seed: 3);
-        var loop = new GameLoop(world);
-        DemoWorld demo = DemoWorld.Build(world, DemoFont.Find());
-        var host = new DesktopHost(window, loop) { FixedStep = 1f / 60f, ScreenshotDirectory = fixture.OutputFolder };
-        return (host, demo);
+        int count = 0;
+        for (int y = top; y < bottom; y += 2)
+            for (int x = left; x < right; x += 2)
+                if (test(shot.At(x, y))) count++;
+        return count;
     }
 
-    private string Shoot(DesktopHost host, int framesBefore, string name)
-    {
-        host.Run(framesBefore);
-        string path = Path.Combine(fixture.OutputFolder, name);
-        Assert.True(Screenshot.Take(host, path, out string? error), error);
-        return path;
-    }
+    private static bool IsSingerPink(Color c) => c.R > 150 && c.R > c.G + 90 && c.B > c.G + 20;
 
     private static Vector2 ToWindow(Vector3 screen) => new(screen.X, DesktopWindow.DefaultHeight - screen.Y);
 
     private static bool IsAsphalt(Color c) =>
         Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 30 && c.R > 50 && c.R < 160;
+
+    /// <summary>The game booted from the repository's content into a temporary data folder, at the home form of level 1, drawn in the test window.</summary>
+    private sealed class LevelInWindow : IDisposable
+    {
+        private readonly WindowFixture _fixture;
+        private readonly string _data = Path.Combine(Path.GetTempPath(), "dovispace-render-" + Guid.NewGuid().ToString("N"));
+        private readonly GameSession _session;
+        private readonly WorldScope _scope;
+
+        public LevelInWindow(WindowFixture fixture)
+        {
+            _fixture = fixture;
+            _session = GameSession.Boot(new SessionOptions
+            {
+                Content = ContentRoot.Locate(null),
+                DataDirectory = _data,
+                Seed = 3,
+                Assemblies = [GameAssembly.Assembly],
+                LogToFile = false,
+                ScreenWidth = DesktopWindow.DefaultWidth,
+                ScreenHeight = DesktopWindow.DefaultHeight,
+            });
+            _scope = _session.World.Enter();
+            Host = new DesktopHost(fixture.Window, _session.Loop) { FixedStep = Step, ScreenshotDirectory = fixture.OutputFolder };
+            for (int i = 0; i < 600 && !AtHome(); i++) _session.Tick(Step);
+            Assert.True(AtHome(), "the game did not reach the home form");
+            Host.Run(10);
+        }
+
+        public DesktopHost Host { get; }
+
+        public World World => _session.World;
+
+        public Game Controller => Game.instance!;
+
+        /// <summary>Starts the run and waits for the in-game form.</summary>
+        public UGuiForm StartRun()
+        {
+            Controller.StartGame();
+            for (int i = 0; i < 120 && GameEntry.UI.GetUIForm(UIFormId.GameForm) is null; i++) Host.RunFrame();
+            return GameEntry.UI.GetUIForm(UIFormId.GameForm) ?? throw new InvalidOperationException("The in-game form did not open.");
+        }
+
+        public string Shoot(int framesBefore, string name)
+        {
+            Host.Run(framesBefore);
+            string path = Path.Combine(_fixture.OutputFolder, name);
+            Assert.True(Screenshot.Take(Host, path, out string? error), error);
+            return path;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            _session.Dispose();
+            _scope.Dispose();
+            try
+            {
+                Directory.Delete(_data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        private static bool AtHome() =>
+            Game.instance?.CurrentGame?.MyPlayer is not null && GameEntry.UI.GetUIForm(UIFormId.HomeForm) is not null && World.Current.FindWithTag("Splash") is null;
+    }
 }

@@ -4,7 +4,7 @@ using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Platform.Engine.Ui;
 using DoviSpace.Platform.Hosting;
-using DoviSpace.Platform.Sdk;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Tests.Support;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using DoviSpace.Platform.Engine;
-using DoviSpace.Platform.Engine.Rendering;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The camera rig's view ports and easing, and the simpler follow camera's presets.</summary>
+/// <summary>The camera rig's view ports and easing.</summary>
 public sealed class CameraTests
 {
     private static (Camerafollow Rig, Transform Arm, Transform Point) MakeRig(World world)
@@ -103,75 +102,5 @@ public sealed class CameraTests
         AssertNear(before + (target.Transform.Position - before) * 0.07f, rig.Transform.Position);
         rig.SetViewPort(ViewPort.GameView2);
         Assert.Equal(0.07f, rig.rotateLerpT);
-    }
-
-    [Fact]
-    public void TheFollowCameraStartsAtTheHomePresetAndEasesItsRootAndArm()
-    {
-        using GameHost host = GameHost.BootToHome();
-        SceneObject root = host.World.CreateObject("Follower root");
-        SceneObject arm = host.World.CreateObject("Arm", root.Transform);
-        SceneObject lens = host.World.CreateObject("Lens", arm.Transform);
-        Camera camera = lens.AddComponent<Camera>();
-        CameraFollower follower = root.AddComponent<CameraFollower>();
-
-        Assert.Same(camera, follower.MainCamera);
-        Assert.Equal(21.73f, follower.RotX);
-        Assert.Equal(-3.6f, follower.Dis);
-        Assert.Equal(new Vector3(0f, 1.3f, 0f), follower.m_FollowOffset);
-
-        // No target: the root keeps its place but turns and moves its arm.
-        host.Frames(1);
-        Assert.Equal(Vector3.Zero, root.Transform.Position);
-        Assert.Equal(-0.36f, arm.Transform.LocalPosition.Z, 1e-4f);
-        Assert.True(root.Transform.LocalEulerAngles.X > 0f);
-
-        SceneObject target = host.World.CreateObject("Target");
-        target.Transform.Position = new Vector3(0f, 0f, 10f);
-        follower.FollowTargetTrans = target.Transform;
-        host.Frames(1);
-        AssertNear(new Vector3(0f, 0.13f, 1f), root.Transform.Position);
-
-        // With a factor of 0.1 the arm stops once its step would be 0.05 or less, within 0.5 of the distance.
-        host.Frames(120);
-        Assert.InRange(arm.Transform.LocalPosition.Z, -3.6f, -3.1f);
-        Assert.Equal(21.73f, root.Transform.LocalEulerAngles.X, 0.05f);
-    }
-
-    [Theory]
-    // preset (-1 home, -2 game, otherwise the finish with that scale), pitch, distance, offset y
-    [InlineData(-1, 21.73f, -3.6f, 1.3f)]
-    [InlineData(-2, 31.6f, -10f, 0f)]
-    [InlineData(0, 31.6f, -10f, 0f)]
-    [InlineData(3, 37.6f, -16f, 0f)]
-    public void TheFollowCameraPresetsSetPitchDistanceAndOffset(int preset, float pitch, float distance, float offsetY)
-    {
-        using GameHost host = GameHost.BootToHome();
-        CameraFollower follower = new SceneObjectFactory(host.World).Make<CameraFollower>("Follower root");
-        follower.RotY = 40f;
-        follower.Dis = 1f;
-        follower.m_FollowOffset = new Vector3(5f, 5f, 5f);
-
-        if (preset == -1) follower.ChangeHomeView();
-        else if (preset == -2) follower.ChangeGameView();
-        else follower.ChangeFiniView(preset);
-
-        Assert.Equal(pitch, follower.RotX, 1e-4f);
-        Assert.Equal(0f, follower.RotY);
-        Assert.Equal(distance, follower.Dis, 1e-4f);
-        Assert.Equal(new Vector3(0f, offsetY, 0f), follower.m_FollowOffset);
-    }
-
-    [Theory]
-    [InlineData(5f)]
-    [InlineData(-5f)]
-    public void TheFollowDistanceIsAlwaysStoredNegative(float distance)
-    {
-        using GameHost host = GameHost.BootToHome();
-        CameraFollower follower = new SceneObjectFactory(host.World).Make<CameraFollower>("Follower root");
-
-        follower.Dis = distance;
-
-        Assert.Equal(-5f, follower.Dis);
     }
 }

@@ -1,4 +1,5 @@
 using DoviSpace.Platform.Sdk;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Platform.Tests.Sdk;
 

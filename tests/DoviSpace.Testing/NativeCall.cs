@@ -1,4 +1,4 @@
-namespace DoviSpace.Platform.Sdk;
+namespace DoviSpace.Testing;
 
 /// <summary>One static call of a native class, as the recording bridge received it.</summary>
 public sealed record NativeCall(string ClassName, string Method, object[] Args)

@@ -1,4 +1,6 @@
-namespace DoviSpace.Platform.Sdk;
+using DoviSpace.Platform.Sdk;
+
+namespace DoviSpace.Testing;
 
 /// <summary>A native bridge whose classes only record their calls, all into one list in call order.</summary>
 public sealed class RecordingNativeBridge : INativeBridge

@@ -1,4 +1,6 @@
-namespace DoviSpace.Platform.Sdk;
+using DoviSpace.Platform.Sdk;
+
+namespace DoviSpace.Testing;
 
 /// <summary>A social SDK that initialises at once and lets a test cover or uncover the game.</summary>
 public sealed class RecordingSocialSdk : ISocialSdk

@@ -1,4 +1,6 @@
-namespace DoviSpace.Platform.Sdk;
+using DoviSpace.Platform.Sdk;
+
+namespace DoviSpace.Testing;
 
 /// <summary>A bound class of the recording bridge. Array arguments are copied, as a real call would send them then.</summary>
 internal sealed class RecordingNativeClass(string className, List<NativeCall> calls) : INativeClass

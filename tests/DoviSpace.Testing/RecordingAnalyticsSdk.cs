@@ -1,6 +1,8 @@
-namespace DoviSpace.Platform.Sdk;
+using DoviSpace.Platform.Sdk;
 
-/// <summary>An analytics SDK that only remembers what it was told: for tests and headless runs.</summary>
+namespace DoviSpace.Testing;
+
+/// <summary>An analytics SDK that only remembers what it was told: for tests.</summary>
 public sealed class RecordingAnalyticsSdk : IAnalyticsSdk
 {
     private readonly List<ProgressionRecord> _records = [];
