@@ -30,5 +30,5 @@ public static class Instruments
     /// <summary>The instruments of table rows whose object names follow the "Player_" pattern.</summary>
     public static IReadOnlyList<Instrument> Of(IEnumerable<DRInstrument> rows) =>
         [.. rows.Where(r => r.ObjectName.StartsWith(ObjectNamePrefix, StringComparison.Ordinal))
-            .Select(r => new Instrument(r.ObjectName[ObjectNamePrefix.Length..], r.States))];
+            .Select(r => new Instrument(r.ObjectName[ObjectNamePrefix.Length..], r.States, r.DrumPoint))];
 }

@@ -65,7 +65,7 @@ public static class LevelPieceWriter
                 Component(nameof(MeshRenderer), ("kind", $"Musician.{instrument.Name}"))),
         };
         // The carried drum and sticks: the drummer's visual draws them while these objects are active.
-        if (instrument.Name == Instruments.Drum)
+        if (instrument.DrumPoint)
             musician["children"] = new JsonArray(
                 Point("role_drum", 0, 0.85, 0.35),
                 Point("role_drumstick_L", -0.3, 1.1, 0.3),
