@@ -28,6 +28,7 @@ public static class HeadlessRunner
         AutoPlayer? player = CreatePlayer(options, session);
         RunReplayer? replayer = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
+        ContentFailure failure = ContentFailure.Of(session.World);
 
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -52,6 +53,12 @@ public static class HeadlessRunner
                     if (player?.IsDone == true) break;
                 }
                 session.Tick(step);
+                if (failure.Message is string message)
+                {
+                    reporter?.Observe();
+                    RunEnd.Finish(session, options);
+                    return ExitCodes.StopOnContent(message);
+                }
             }
             reporter?.Observe();
         }
@@ -65,7 +72,7 @@ public static class HeadlessRunner
         }
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
         RunEnd.Finish(session, options);
-        return 0;
+        return ExitCodes.Clean;
     }
 
     /// <summary>The built-in player of --autoplay.</summary>
@@ -82,6 +89,7 @@ public static class HeadlessRunner
         var world = session.World;
         if (level is int first && Game.instance is { } game) game.EditorLevel = first;
         for (int i = 0; i < 600 && !IsHome(); i++) session.Tick(Step);
+        if (ContentFailure.Of(world).Message is string failure) return ExitCodes.StopOnContent(failure);
         world.Input.Press(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
         for (int i = 0; i < 120; i++) session.Tick(Step);
 
@@ -93,11 +101,12 @@ public static class HeadlessRunner
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double mixerMs = (session.Loop.Audio.MixTime - mixedBefore).TotalMilliseconds / BenchFrames;
         world.Input.Release(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
+        if (ContentFailure.Of(world).Message is string late) return ExitCodes.StopOnContent(late);
 
         double framesPerSecond = BenchFrames / clock.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{{\"simFramesPerSecond\":{framesPerSecond:F0},\"allocBytesPerFrame\":{(double)allocated / BenchFrames:F1},\"mixerMsPerFrame\":{mixerMs:F4},\"voices\":{session.Loop.Audio.PlayingCount},\"frames\":{BenchFrames}}}"));
-        return 0;
+        return ExitCodes.Clean;
 
         static bool IsHome() => Game.instance?.CurrentGame?.MyPlayer is not null;
     }

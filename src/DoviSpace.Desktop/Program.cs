@@ -15,17 +15,17 @@ public static class Program
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(CommandLineOptions.Usage);
-            return 2;
+            return ExitCodes.Refused;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLineOptions.Usage);
-            return 0;
+            return ExitCodes.Clean;
         }
         if (options.Headless && options.ScreenshotFile is not null)
         {
             Console.Error.WriteLine("--screenshot needs the window; leave out --headless.");
-            return 2;
+            return ExitCodes.Refused;
         }
         if (options.IconFile is not null)
         {
@@ -40,10 +40,10 @@ public static class Program
             if (refusal is not null)
             {
                 Console.Error.WriteLine(refusal);
-                return 2;
+                return ExitCodes.Refused;
             }
             RunDataFolder data = RunDataFolder.Choose(options);
-            int code = 1;
+            int code = ExitCodes.Failed;
             try
             {
                 options = options with { ContentDirectory = content.RootPath, DataDirectory = data.Path };
@@ -52,13 +52,13 @@ public static class Program
             }
             finally
             {
-                data.Close(cleanExit: code == 0, Console.Error);
+                data.Close(cleanExit: code == ExitCodes.Clean, Console.Error);
             }
         }
         catch (Exception exception) when (exception is ContentFormatException or RecordingException or DirectoryNotFoundException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {
             Console.Error.WriteLine($"DoviSpace can not start: {exception.Message}");
-            return 3;
+            return ExitCodes.CannotStart;
         }
     }
 }

@@ -5,6 +5,7 @@ using DoviSpace.Desktop.Audio;
 using DoviSpace.Desktop.Bench;
 using DoviSpace.Desktop.Bridges;
 using DoviSpace.Desktop.Replay;
+using DoviSpace.Desktop.Ui;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
@@ -51,8 +52,10 @@ public static class WindowRunner
         if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!);
         if (options.Bench)
         {
-            Console.WriteLine(Bench(host, player!));
-            return 0;
+            string figures = Bench(host, player!);
+            if (ContentFailure.Of(session.World).Message is string failure) return ExitCodes.StopOnContent(failure);
+            Console.WriteLine(figures);
+            return ExitCodes.Clean;
         }
 
         host.Replay = session.World.Services.Find<RunReplayer>();
@@ -66,6 +69,14 @@ public static class WindowRunner
                 player?.BeforeFrame();
                 if (player?.IsDone == true) break;
                 host.RunFrame();
+                if (ContentFailure.Of(session.World).Message is string failure)
+                {
+                    reporter?.Observe();
+                    RunEnd.Finish(session, options);
+                    // A person reads it on the window; a run that plays by itself has nobody to show it to.
+                    if (player is null && host.Replay is null) new ErrorScreen(failure).RunUntilQuit(window);
+                    return ExitCodes.StopOnContent(failure);
+                }
             }
             reporter?.Observe();
         }
@@ -74,7 +85,7 @@ public static class WindowRunner
             return RunEnd.Failed(session, options, exception);
         }
         RunEnd.Finish(session, options);
-        return 0;
+        return ExitCodes.Clean;
     }
 
     /// <summary>On Linux the window needs an X11 or Wayland display; without one, say so instead of letting the graphics library fail.</summary>
@@ -102,6 +113,7 @@ public static class WindowRunner
             bool holdStill = moment.Name == "home" || (settleFrames >= 0 && moment.Name is "success" or "fail");
             if (!holdStill) player.BeforeFrame();
             host.RunFrame();
+            if (ContentFailure.Of(host.World).Message is string failure) return ExitCodes.StopOnContent(failure);
             if (host.Window.CloseRequested) break;
         }
         Console.Error.WriteLine($"The moment '{moment.Name}' was not reached within {MomentTimeoutFrames / 60} seconds of play.");

@@ -86,6 +86,8 @@ public sealed class ProcedurePreload : ProcedureBase
             (assetName, errorMessage, userData) =>
             {
                 Log.Error("Can not load font '{0}' from '{1}' with error message '{2}'.", fontName, assetName, errorMessage);
+                // Without its font the preload never completes; the game stops on it instead of waiting.
+                ContentFailure.Report(World, $"Font '{fontName}' ('{assetName}'): {errorMessage}");
             }));
     }
 

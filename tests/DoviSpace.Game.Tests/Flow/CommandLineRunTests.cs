@@ -39,6 +39,29 @@ public sealed class CommandLineRunTests
         Assert.Empty(Directory.GetDirectories(run.TempFolder));
     }
 
+    [Theory]
+    // how level 2 is broken, what the message says
+    [InlineData("missing", "Asset 'Assets/GameMain/Scenes/Level2.scene' was not found")]
+    [InlineData("a named pipe", "The asset 'Assets/GameMain/Scenes/Level2.scene' is a named pipe, not a regular file")]
+    [InlineData("a link out of the content", "The asset 'Assets/GameMain/Scenes/Level2.scene' is a link (or lies in a linked folder) that leads out of the content folder")]
+    public void ALevelThatCannotBeLoadedEndsAHeadlessRunWithItsMessageAndExitCodeFour(string broken, string message)
+    {
+        using var run = new ProgramRun();
+        string content = Path.Combine(run.Home, "content");
+        TestContent.CopyTree(TestContent.RepositoryContent, content);
+        string level = Path.Combine(content, "Assets", "GameMain", "Scenes", "Level2.scene");
+        string outside = Path.Combine(run.Home, "outside.scene");
+        File.Move(level, outside);
+        if (broken == "a named pipe") System.Diagnostics.Process.Start("mkfifo", level).WaitForExit();
+        if (broken == "a link out of the content") File.CreateSymbolicLink(level, outside);
+
+        run.Run(["--headless", "--autoplay", "--levels", "1-2", "--report", "--content", content], timeoutSeconds: 60);
+
+        Assert.Equal(4, run.ExitCode);
+        Assert.Contains("\"level\":1", run.Output);
+        Assert.Contains($"DoviSpace can not go on: {message}", run.Errors);
+    }
+
     [Fact]
     public void AFailedRunThatPlaysByItselfKeepsItsFolderAndSaysWhere()
     {

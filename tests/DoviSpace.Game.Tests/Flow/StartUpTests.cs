@@ -95,7 +95,7 @@ public sealed class StartUpTests
 
     [Theory]
     [MemberData(nameof(PreloadItems))]
-    public void PreloadNeverCompletesWhenOneOfItsSevenLoadsFails(string missing)
+    public void APreloadLoadThatFailsStopsTheGameWithItsFile(string missing)
     {
         using GameHost host = GameHost.Boot(content => content.Delete(missing));
         host.RunUntil(() => host.RootStarted && GameEntry.Procedure.CurrentProcedure is ProcedurePreload, "the preload procedure");
@@ -103,6 +103,7 @@ public sealed class StartUpTests
 
         Assert.IsType<ProcedurePreload>(GameEntry.Procedure.CurrentProcedure);
         Assert.Contains(host.Errors, e => e.StartsWith("Can not load", StringComparison.Ordinal) && e.Contains(missing.Contains("Fonts") ? "MainFont SDF" : missing, StringComparison.Ordinal));
+        Assert.Contains(missing, ContentFailure.Of(host.World).Message);
     }
 
     [Fact]

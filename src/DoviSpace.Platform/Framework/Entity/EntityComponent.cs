@@ -165,6 +165,7 @@ public sealed class EntityComponent : FrameworkComponent
         _loading.Remove(request.Id);
         if (asset is not SceneFileData { IsPrefab: true } template)
         {
+            ContentFailure.Report(World, $"Entity template '{assetName}' is not a prefab.");
             Fail(request, $"'{assetName}' is not a prefab.");
             return;
         }
@@ -199,6 +200,7 @@ public sealed class EntityComponent : FrameworkComponent
         var request = (LoadingEntity)userData!;
         if (!_loading.TryGetValue(request.Id, out LoadingEntity? current) || current != request) return;
         _loading.Remove(request.Id);
+        ContentFailure.Report(World, errorMessage);
         Fail(request, errorMessage);
     }
 

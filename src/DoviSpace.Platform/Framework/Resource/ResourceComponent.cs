@@ -12,6 +12,7 @@ namespace DoviSpace.Platform.Framework;
 /// and complete in a later frame's module update than the one that asked, higher priority first
 /// and otherwise in request order. Loaded assets are kept and shared by later loads of the same name.
 /// A failed load is reported to its failure callback, and logged as a warning when there is none.
+/// Whoever cannot go on without the asset reports a <see cref="ContentFailure"/>.
 /// </summary>
 public sealed class ResourceComponent : FrameworkComponent
 {

@@ -113,6 +113,7 @@ public sealed class SceneComponent : FrameworkComponent
     private void FailLoad(string assetName, string errorMessage, object? userData)
     {
         Log.Error($"Load scene '{assetName}' failure: {errorMessage}");
+        ContentFailure.Report(World, errorMessage);
         Fire(new LoadSceneFailureEventArgs(assetName, errorMessage, userData));
     }
 

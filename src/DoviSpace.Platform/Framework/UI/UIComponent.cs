@@ -313,6 +313,7 @@ public sealed class UIComponent : FrameworkComponent
     private void Fail(LoadingForm request, string errorMessage)
     {
         Log.Warning($"Can not open UI form '{request.AssetName}': {errorMessage}");
+        ContentFailure.Report(World, $"UI form '{request.AssetName}': {errorMessage}");
         Fire(new OpenUIFormFailureEventArgs(request.SerialId, request.AssetName, request.GroupName, request.PauseCoveredUIForm, errorMessage, request.UserData));
     }
 

@@ -1,0 +1,26 @@
+namespace DoviSpace.Desktop;
+
+/// <summary>How the executable ends (scripts and tests rely on these).</summary>
+public static class ExitCodes
+{
+    public const int Clean = 0;
+
+    /// <summary>A screenshot that could not be taken or a moment that was not reached.</summary>
+    public const int Failed = 1;
+
+    /// <summary>Options that are wrong or contradict each other.</summary>
+    public const int Refused = 2;
+
+    /// <summary>The game could not start: no content folder, a start scene that cannot be read, no display.</summary>
+    public const int CannotStart = 3;
+
+    /// <summary>Content failed to load while the game ran.</summary>
+    public const int ContentError = 4;
+
+    /// <summary>Tells why the game stopped on its content and gives the exit code.</summary>
+    public static int StopOnContent(string failure)
+    {
+        Console.Error.WriteLine($"DoviSpace can not go on: {failure}");
+        return ContentError;
+    }
+}
