@@ -4,7 +4,7 @@ using DoviSpace.Platform.Content;
 
 namespace DoviSpace.Desktop.Replay;
 
-/// <summary>A fingerprint of the content folder: SHA-256 over every file's relative path and bytes, in path order.</summary>
+/// <summary>A fingerprint of the content folder: SHA-256 over every file's relative path and bytes (of the files the game may open), in path order.</summary>
 public static class ContentIdentity
 {
     public static string Of(ContentRoot content)
@@ -16,7 +16,8 @@ public static class ContentIdentity
         foreach (string name in names)
         {
             hash.AppendData(Encoding.UTF8.GetBytes(name + "\n"));
-            hash.AppendData(File.ReadAllBytes(Path.Combine(root, name)));
+            // Only what the game may open is read: never a link out of the folder, never a named pipe.
+            if (content.TryResolve(name, out string path, out _)) hash.AppendData(File.ReadAllBytes(path));
         }
         return "sha256:" + Convert.ToHexStringLower(hash.GetHashAndReset());
     }
