@@ -4,6 +4,7 @@ using DoviSpace.Desktop.Hosting;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop;
@@ -15,6 +16,17 @@ namespace DoviSpace.Desktop;
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>The shell's pauses and setting changes are marked in the recording (the replayed input makes them again).</summary>
+    private static void MarkShellEvents(GameSession session, RunRecorder recorder)
+    {
+        if (FrameworkHub.Of(session.World).Get<GameShell>() is not GameShell shell) return;
+        shell.PauseChanged += paused =>
+        {
+            if (paused) recorder.RecordPause();
+            else recorder.RecordResume();
+        };
+    }
+
     /// <param name="output">Where the report lines and the console log go (errors and warnings go to the error output).</param>
     public static GameSession Start(CommandLineOptions options, TextWriter output, out DesktopNativeBridge native, RunRecording? replay = null)
     {
@@ -56,7 +68,7 @@ public static class GameBoot
         }
         else
         {
-            RunRecorder.Attach(session, new RecordingHeader
+            RunRecorder recorder = RunRecorder.Attach(session, new RecordingHeader
             {
                 Seed = session.Options.Seed,
                 Content = ContentIdentity.Of(content),
@@ -68,6 +80,7 @@ public static class GameBoot
                 Settings = settings,
                 SettingsBackup = backup,
             });
+            MarkShellEvents(session, recorder);
         }
         return session;
     }

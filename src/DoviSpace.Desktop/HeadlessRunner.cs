@@ -39,7 +39,8 @@ public static class HeadlessRunner
         Console.CancelKeyPress += onCancel;
         try
         {
-            for (long frame = 0; !stop && (options.Frames is not long limit || frame < limit); frame++)
+            HostEnvironment environment = session.World.Services.Get<HostEnvironment>();
+            for (long frame = 0; !stop && !environment.QuitRequested && (options.Frames is not long limit || frame < limit); frame++)
             {
                 reporter?.Observe();
                 float step = Step;

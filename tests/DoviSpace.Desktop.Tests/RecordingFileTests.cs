@@ -91,7 +91,10 @@ public sealed class RecordingFileTests
         recording.Add(ReplayEvent.Of(new PointerEvent(PointerEventKind.Release, 1, new Vector2(-12f, 1e-7f))));
         recording.Add(ReplayEvent.Screen(1280, 720));
         recording.AddFrame(0.0173921f);
+        recording.Add(new ReplayEvent(ReplayEventKind.FocusLost));
+        recording.Add(ReplayEvent.Button(InputButton.Back, down: true));
         recording.Add(new ReplayEvent(ReplayEventKind.Pause));
+        recording.Add(ReplayEvent.Button(InputButton.Back, down: false));
         recording.Add(ReplayEvent.Setting("Sound Volume", "0.5=half %"));
         recording.AddFrame(0.0173921f);
         recording.Add(new ReplayEvent(ReplayEventKind.Resume));

@@ -45,7 +45,7 @@ public sealed class WindowReplayTests : IDisposable
 
         RunRecording run = RecordingFile.Read(recording);
         Assert.Contains(Pointers(run), e => e.Kind == PointerEventKind.Press && e.Id == Pointer.MouseId);
-        Assert.Contains(Pointers(run), e => e.Kind == PointerEventKind.Move && e.Id == Input.KeyboardSteering.FingerId);
+        Assert.Contains(Pointers(run), e => e.Kind == PointerEventKind.Move && e.Id == SteeringFinger.FingerId);
         Assert.Equal(EndState(played), EndState(replayed));
         Assert.Equal(File.ReadAllText(Path.Combine(played, "settings.json")), File.ReadAllText(Path.Combine(replayed, "settings.json")));
         Assert.Equal(Analytics(played), Analytics(replayed));

@@ -36,6 +36,9 @@ public sealed class DesktopHost : IDisposable
 
     public DesktopWindow Window { get; }
 
+    /// <summary>The devices' reader; a person's play reports losing the window's focus.</summary>
+    public DesktopInput Input => _input;
+
     public GameLoop Loop { get; }
 
     public World World => Loop.World;
@@ -81,7 +84,7 @@ public sealed class DesktopHost : IDisposable
             float delta = FixedStep ?? Raylib.GetFrameTime();
             World.Screen.Width = width;
             World.Screen.Height = height;
-            _input.Poll(World, delta);
+            _input.Poll(World);
             Loop.Tick(delta);
         }
 

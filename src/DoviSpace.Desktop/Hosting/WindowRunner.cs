@@ -60,9 +60,12 @@ public static class WindowRunner
 
         host.Replay = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
+        // Only a person's play pauses when the window loses the focus.
+        host.Input.ReportFocusLoss = player is null && host.Replay is null;
+        HostEnvironment environment = session.World.Services.Get<HostEnvironment>();
         try
         {
-            for (long frame = 0; !window.CloseRequested && (options.Frames is not long limit || frame < limit); frame++)
+            for (long frame = 0; !window.CloseRequested && !environment.QuitRequested && (options.Frames is not long limit || frame < limit); frame++)
             {
                 reporter?.Observe();
                 if (host.Replay?.IsDone == true) break;

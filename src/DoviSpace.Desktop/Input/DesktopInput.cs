@@ -6,27 +6,53 @@ using Raylib_cs;
 namespace DoviSpace.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, touch points and steering keys once per frame and reports them to the
-/// world's input: the left button is pointer -1, touches are pointers 0..n, keys drive the
-/// synthetic steering finger.
+/// Reads the mouse, touch points, keys and the first gamepad once per frame and reports them to
+/// the world's input: the left button is pointer -1, touches are pointers 0..n, keys and gamepad
+/// buttons are the game's input buttons, the steering keys, the d-pad and the left stick are the
+/// steering axis. The window losing the focus (after it has had it once) is reported when
+/// <see cref="ReportFocusLoss"/> is set.
 /// </summary>
 public sealed class DesktopInput
 {
     private const int MaxTouches = 10;
+    private const int Gamepad = 0;
 
-    private readonly KeyboardSteering _steering = new();
+    /// <summary>Stick travel below this is the stick at rest.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    private static readonly (KeyboardKey Key, InputButton Button)[] Keys =
+    [
+        (KeyboardKey.Escape, InputButton.Back), (KeyboardKey.P, InputButton.Pause),
+        (KeyboardKey.Enter, InputButton.Confirm), (KeyboardKey.KpEnter, InputButton.Confirm),
+        (KeyboardKey.Up, InputButton.Up), (KeyboardKey.Down, InputButton.Down),
+        (KeyboardKey.Left, InputButton.Left), (KeyboardKey.Right, InputButton.Right),
+        (KeyboardKey.Tab, InputButton.Next),
+    ];
+
+    private static readonly (GamepadButton Pad, InputButton Button)[] PadButtons =
+    [
+        (GamepadButton.MiddleRight, InputButton.Pause), (GamepadButton.RightFaceRight, InputButton.Back),
+        (GamepadButton.RightFaceDown, InputButton.Confirm),
+        (GamepadButton.LeftFaceUp, InputButton.Up), (GamepadButton.LeftFaceDown, InputButton.Down),
+        (GamepadButton.LeftFaceLeft, InputButton.Left), (GamepadButton.LeftFaceRight, InputButton.Right),
+    ];
+
+    private readonly bool[] _buttonDown = new bool[Enum.GetValues<InputButton>().Length];
+    private readonly bool[] _buttonNow = new bool[Enum.GetValues<InputButton>().Length];
+    private bool _hadFocus;
+    private bool _focused;
     private readonly bool[] _touchDown = new bool[MaxTouches];
     private readonly Vector2[] _touchPosition = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
     private bool _mouseDown;
     private Vector2 _mouse = new(float.NaN, float.NaN);
 
-    public KeyboardSteering Steering => _steering;
+    /// <summary>Whether losing the window's focus is reported (a person plays; not in runs that play by themselves).</summary>
+    public bool ReportFocusLoss { get; set; }
 
-    public void Poll(World world, float deltaSeconds)
+    public void Poll(World world)
     {
         InputState input = world.Input;
-        int width = world.Screen.Width;
         int height = world.Screen.Height;
 
         Vector2 windowMouse = Raylib.GetMousePosition();
@@ -44,10 +70,35 @@ public sealed class DesktopInput
 
         PollTouches(input, windowMouse, down, height);
 
-        bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A);
-        bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D);
-        int direction = (right ? 1 : 0) - (left ? 1 : 0);
-        _steering.Update(input, left || right, direction, deltaSeconds, width, height);
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        PollButtons(input, pad);
+        bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || (pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft));
+        bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || (pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
+        float stick = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        if (Math.Abs(stick) >= StickDeadZone) input.Steer(stick, held: true);
+        else input.Steer((right ? 1f : 0f) - (left ? 1f : 0f), held: left || right);
+
+        bool focused = Raylib.IsWindowFocused();
+        if (ReportFocusLoss && _hadFocus && _focused && !focused) input.ReportFocusLost();
+        _hadFocus |= focused;
+        _focused = focused;
+    }
+
+    private void PollButtons(InputState input, bool pad)
+    {
+        Array.Clear(_buttonNow);
+        foreach ((KeyboardKey key, InputButton button) in Keys)
+            if (Raylib.IsKeyDown(key)) _buttonNow[(int)button] = true;
+        if (pad)
+            foreach ((GamepadButton padButton, InputButton button) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(Gamepad, padButton)) _buttonNow[(int)button] = true;
+        for (int i = 0; i < _buttonNow.Length; i++)
+        {
+            if (_buttonNow[i] == _buttonDown[i]) continue;
+            if (_buttonNow[i]) input.PressButton((InputButton)i);
+            else input.ReleaseButton((InputButton)i);
+            _buttonDown[i] = _buttonNow[i];
+        }
     }
 
     private void PollTouches(InputState input, Vector2 windowMouse, bool mouseDown, int height)

@@ -185,6 +185,9 @@ public static class RecordingFile
             ReplayEventKind.Pause => "P",
             ReplayEventKind.Resume => "R",
             ReplayEventKind.Setting => "S" + Escape(e.Key ?? "") + "=" + Escape(e.Value ?? ""),
+            ReplayEventKind.ButtonDown => "b" + (InputButton)e.A,
+            ReplayEventKind.ButtonUp => "u" + (InputButton)e.A,
+            ReplayEventKind.FocusLost => "f",
             _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, null),
         };
     }
@@ -218,6 +221,11 @@ public static class RecordingFile
                 return rest.Length == 0 ? new ReplayEvent(ReplayEventKind.Pause) : null;
             case 'R':
                 return rest.Length == 0 ? new ReplayEvent(ReplayEventKind.Resume) : null;
+            case 'b' or 'u':
+                return Enum.TryParse(rest, ignoreCase: false, out InputButton pressed) && Enum.IsDefined(pressed) && !char.IsDigit(rest[0])
+                    ? ReplayEvent.Button(pressed, token[0] == 'b') : null;
+            case 'f':
+                return rest.Length == 0 ? new ReplayEvent(ReplayEventKind.FocusLost) : null;
             case 'S':
                 int equals = rest.IndexOf('=');
                 return equals > 0 ? ReplayEvent.Setting(Unescape(rest[..equals]), Unescape(rest[(equals + 1)..])) : null;

@@ -18,4 +18,11 @@ public enum ReplayEventKind
 
     /// <summary>A setting was changed to a value (by the settings form).</summary>
     Setting,
+
+    /// <summary>A key or gamepad button of the game's input went down (the button in A).</summary>
+    ButtonDown,
+    ButtonUp,
+
+    /// <summary>The window lost the focus.</summary>
+    FocusLost,
 }

@@ -6,8 +6,8 @@ using DoviSpace.Platform.Hosting;
 namespace DoviSpace.Desktop.Replay;
 
 /// <summary>
-/// Records a run in memory as it plays: each frame's real time, the pointer events the frame
-/// applies, window size changes and the level the host chose. Pause, resume and setting changes
+/// Records a run in memory as it plays: each frame's real time, the pointer, key and gamepad
+/// button and focus events the frame applies, window size changes and the level the host chose. Pause, resume and setting changes
 /// are told to it by whoever makes them (<see cref="RecordPause"/> ...); they join the next frame.
 /// The session's services hold the recorder, so any part of the desktop can find it.
 /// </summary>
@@ -31,6 +31,8 @@ public sealed class RunRecorder
         _height = header.ScreenHeight;
         session.Loop.FrameStarting += OnFrameStarting;
         session.World.Input.Applied += OnPointer;
+        session.World.Input.ButtonApplied += OnButton;
+        session.World.Input.FocusLostApplied += OnFocusLost;
         session.World.Log.AddSink(OnLog);
         session.World.Services.Set(this);
     }
@@ -95,6 +97,10 @@ public sealed class RunRecorder
     }
 
     private void OnPointer(PointerEvent pointer) => Recording.Add(ReplayEvent.Of(pointer));
+
+    private void OnButton(InputButton button, bool down) => Recording.Add(ReplayEvent.Button(button, down));
+
+    private void OnFocusLost() => Recording.Add(new ReplayEvent(ReplayEventKind.FocusLost));
 
     // A behaviour's exception is logged and the game goes on; the recording of how it came about is kept at once.
     private void OnLog(LogEntry entry)

@@ -1,11 +1,13 @@
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Input;
 
 namespace DoviSpace.Desktop.Replay;
 
 /// <summary>
 /// Plays a recording back into a session booted from its header: before each frame it reports
 /// that frame's events to the world and gives the frame's real time to step by. Pause, resume
-/// and setting changes go to <see cref="HostEvent"/> for whoever owns them on the desktop.
+/// and setting changes go to <see cref="HostEvent"/>: the game's own pause and settings come
+/// about again from the replayed input, so these are only marks for whoever wants to know.
 /// </summary>
 public sealed class RunReplayer(World world, RunRecording recording)
 {
@@ -35,6 +37,15 @@ public sealed class RunReplayer(World world, RunRecording recording)
                 case ReplayEventKind.Screen:
                     world.Screen.Width = e.A;
                     world.Screen.Height = e.B;
+                    break;
+                case ReplayEventKind.ButtonDown:
+                    world.Input.PressButton((InputButton)e.A);
+                    break;
+                case ReplayEventKind.ButtonUp:
+                    world.Input.ReleaseButton((InputButton)e.A);
+                    break;
+                case ReplayEventKind.FocusLost:
+                    world.Input.ReportFocusLost();
                     break;
                 case ReplayEventKind.Level:
                     if (Game.instance is { } game) game.EditorLevel = e.A;

@@ -5,7 +5,7 @@ namespace DoviSpace.Desktop.Ui;
 
 /// <summary>
 /// The procedural look of each sprite name ("Panel", "Button", "Meter", "MeterFill", "Hand",
-/// "Arrow", "Star", "Photo", "Tip", "Heart", "BrokenHeart"); any other name, or none, is a plain rounded rectangle.
+/// "Arrow", "Star", "Photo", "Tip", "Heart", "BrokenHeart", "Focus"); any other name, or none, is a plain rounded rectangle.
 /// Rectangles are in window pixels, origin top left.
 /// </summary>
 public static class UiPainter
@@ -31,6 +31,7 @@ public static class UiPainter
             case "Badge": Badge(r, color); break;
             case "Ribbon": Ribbon(r, color); break;
             case "MeterMarks": MeterMarks(r, color); break;
+            case "Focus": Focus(r, color); break;
             default: Raylib.DrawRectangleRounded(r, Roundness(r, 0.18f), Segments, color); break;
         }
     }
@@ -176,6 +177,13 @@ public static class UiPainter
         Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width - fold, r.Y + fold * 0.5f, fold * 2f, r.Height - fold), dark);
         Raylib.DrawRectangleRounded(r, 0.3f, Segments, c);
         Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.05f, r.Y + r.Height * 0.12f, r.Width * 0.9f, r.Height * 0.12f), Alpha(new Color(255, 255, 255, 255), c.A / 255f * 0.25f));
+    }
+
+    /// <summary>A thick round ring around the button that has the keyboard's or the gamepad's focus.</summary>
+    private static void Focus(Rectangle r, Color c)
+    {
+        float unit = MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRoundedLinesEx(r, 1f, Segments, MathF.Max(2f, unit * 0.06f), c);
     }
 
     /// <summary>Three thin marks at the quarters of a meter.</summary>

@@ -26,4 +26,12 @@ public static class FormLayout
     public const string ScoreText1 = "ScoreText1";
     public const string ScoreText2 = "ScoreText2";
     public const string ScoreText3 = "ScoreText3";
+
+    // The desktop's forms and buttons; "Focus" is the ring shown on the button the keys or the gamepad focus.
+    public const string ResumeBtn = "ResumeBtn";
+    public const string SettingsBtn = "SettingsBtn";
+    public const string RestartBtn = "RestartBtn";
+    public const string QuitBtn = "QuitBtn";
+    public const string PauseBtn = "PauseBtn";
+    public const string Focus = "Focus";
 }

@@ -29,6 +29,19 @@ public static class UIExtension
         return uiComponent.OpenUIForm(assetName, row.UIGroupName, Constant.AssetPriority.UIFormAsset, row.PauseCoveredUIForm, userData);
     }
 
+    /// <summary>Opens a form in this very frame (see <see cref="UIComponent.OpenUIFormNow"/>): the forms shown over the paused game.</summary>
+    public static UGuiForm? OpenUIFormNow(this UIComponent uiComponent, UIFormId uiFormId, object? userData = null)
+    {
+        DRUIForm? row = GameEntry.DataTable.GetDataTable<DRUIForm>()?.GetDataRow((int)uiFormId);
+        if (row is null)
+        {
+            Log.Warning("Can not load UI form '{0}' from data table.", ((int)uiFormId).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return null;
+        }
+        int serialId = uiComponent.OpenUIFormNow(AssetUtility.GetUIFormAsset(row.AssetName), row.UIGroupName, row.PauseCoveredUIForm, userData);
+        return uiComponent.GetUIFormBySerialId(serialId)?.Logic as UGuiForm;
+    }
+
     public static bool HasUIForm(this UIComponent uiComponent, UIFormId uiFormId, string? uiGroupName = null) =>
         uiComponent.HasUIForm((int)uiFormId, uiGroupName);
 

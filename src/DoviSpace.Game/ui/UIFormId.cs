@@ -8,4 +8,8 @@ public enum UIFormId : byte
     FailForm = 102,
     SuccessForm = 103,
     ScoreForm = 104,
+
+    // Forms of the desktop, shown over the paused game.
+    PauseForm = 105,
+    SettingsForm = 106,
 }

@@ -63,6 +63,12 @@ public sealed class World
 
     public FrameTime Time { get; } = new();
 
+    /// <summary>
+    /// While set, the frame loop does not tick this world: nothing in it moves, waits or counts,
+    /// and only the forms shown over it take input (see the frame loop).
+    /// </summary>
+    public bool Paused { get; set; }
+
     public GameRandom Random { get; }
 
     public ScreenInfo Screen { get; } = new();

@@ -1,4 +1,5 @@
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Touch;
 using DoviSpace.Platform.Tween;
@@ -20,6 +21,12 @@ namespace DoviSpace.Platform.Hosting;
 /// </list>
 /// The desktop host draws after <see cref="Tick"/> returns. The world is the thread's current
 /// world for the whole frame.
+/// <para>
+/// While <see cref="World.Paused"/> is set the world is not ticked at all: its clock, physics,
+/// behaviours, events, routines (real-time ones included), animations and tweens stand still.
+/// A paused frame only applies the input, sends the UI notifications, gives the framework
+/// components their paused update (the forms shown over the paused game) and mixes the audio.
+/// </para>
 /// </summary>
 public sealed class GameLoop
 {
@@ -46,14 +53,23 @@ public sealed class GameLoop
     /// <summary>Told of each frame's real time before anything of the frame happens (a run's recording listens here).</summary>
     public event Action<float>? FrameStarting;
 
+    /// <summary>The finger that keys and sticks steer with.</summary>
+    public SteeringFinger Steering { get; } = new();
+
     public void Tick(float realDeltaSeconds)
     {
         using WorldScope scope = World.Enter();
         FrameStarting?.Invoke(realDeltaSeconds);
+        if (World.Paused)
+        {
+            TickPaused(realDeltaSeconds);
+            return;
+        }
         FrameTime time = World.Time;
         time.Advance(realDeltaSeconds);
         World.Log.Frame = time.FrameCount;
 
+        Steering.Update(World.Input, time.UnscaledDeltaTime, World.Screen.Width, World.Screen.Height);
         World.Input.BeginFrame();
         Touch.Update();
         World.Ui.Process();
@@ -75,5 +91,15 @@ public sealed class GameLoop
         World.EndFrame();
 
         Audio.MixFrame(time.UnscaledDeltaTime);
+    }
+
+    private void TickPaused(float realDeltaSeconds)
+    {
+        float real = float.IsFinite(realDeltaSeconds) ? Math.Clamp(realDeltaSeconds, 0f, FrameTime.MaxFrameSeconds) : 0f;
+        World.Input.BeginFrame();
+        World.Ui.Process();
+        Framework.UpdatePaused(real);
+        World.EndFrame();
+        Audio.MixFrame(real);
     }
 }

@@ -12,6 +12,11 @@ public sealed class HostEnvironment
     /// <summary>True when no window is shown.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The player asked to leave the game; the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>The language tag of the process environment: LC_ALL, then LC_MESSAGES, then LANG.</summary>
     public static string LanguageTagFromEnvironment()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using DoviSpace.Autoplay;
-using DoviSpace.Desktop.Input;
+using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Framework;
@@ -130,7 +130,7 @@ public sealed class ReplayTests
     /// <summary>A person's play written down: two fingers at once, a drag, the steering keys both ways, the result form's button.</summary>
     private sealed class FingerScript(GameHost host)
     {
-        private readonly KeyboardSteering _keys = new();
+        private readonly SteeringFinger _keys = new();
         private Action<float> _frame = _ => { };
 
         public void Run(Action<float> frame)

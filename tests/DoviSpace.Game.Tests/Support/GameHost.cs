@@ -155,6 +155,23 @@ public sealed class GameHost : IDisposable
         Frames(1);
     }
 
+    /// <summary>Presses a key or gamepad button of the game's input for one frame, then lets it go.</summary>
+    public void Press(InputButton button)
+    {
+        World.Input.PressButton(button);
+        World.Input.ReleaseButton(button);
+        Frames(1);
+    }
+
+    /// <summary>Holds the steering axis (keys or a stick) for <paramref name="frames"/> frames, then lets it go for one.</summary>
+    public void Steer(float axis, int frames)
+    {
+        World.Input.Steer(axis, held: true);
+        Frames(frames);
+        World.Input.Steer(0f, held: false);
+        Frames(1);
+    }
+
     /// <summary>Clicks the centre of a UI object.</summary>
     public void Click(SceneObject uiObject) => Click(ScreenPointOf(uiObject));
 
@@ -174,6 +191,9 @@ public sealed class GameHost : IDisposable
     public bool Logged(string text) => World.Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
     public UGuiForm? Form(UIFormId id) => GameEntry.UI.GetUIForm(id);
+
+    /// <summary>The desktop's shell of this game.</summary>
+    public GameShell Shell => GameShell.Current ?? throw new InvalidOperationException("The shell does not exist yet.");
 
     public SceneObject? Find(string name) => World.Find(name);
 

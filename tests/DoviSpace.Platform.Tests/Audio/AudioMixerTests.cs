@@ -70,6 +70,28 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void A_group_held_by_the_pause_fades_with_its_level_and_at_zero_keeps_its_place_until_let_go()
+    {
+        float[] ramp = Enumerable.Range(0, 48000).Select(i => i / 48000f).ToArray();
+        _mixer.Play(new AudioClip("score", ramp), _music, pan: -1f);
+        _mixer.Play(Constant(0.25f, 48000), _sound, pan: 1f);
+        Frames(1);
+        _music.HoldLevel = 0.5f;
+        Frames(1);
+        Assert.Equal(0.5f * 1599 / 48000f, _out.Left[1599], 4);
+
+        _music.HoldLevel = 0f;
+        Frames(10);
+        Assert.Equal(0f, _out.Left[^1], 5);
+        Assert.Equal(0.25f, _out.Right[^1], 3);
+
+        _music.HoldLevel = 1f;
+        Frames(2);
+        // The first held block faded out and moved on; the nine after it stood still.
+        Assert.Equal((2400 + 1599) / 48000f, _out.Left[^1], 4);
+    }
+
+    [Fact]
     public void A_fade_waits_for_its_start_sample_and_lasts_its_ramp()
     {
         int id = _mixer.Play(Constant(1f, 480), _music, pan: -1f, loop: true);

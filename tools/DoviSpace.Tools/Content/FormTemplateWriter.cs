@@ -64,7 +64,38 @@ public static class FormTemplateWriter
                 Button("NEXT", NextColor),
             ]),
         ]));
+        yield return (nameof(PauseForm), Form<PauseForm>(
+        [
+            Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
+            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (860, 1120)), Image("Panel", PanelColor)],
+            [
+                Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (940, 190)), Image("Ribbon", "#6b3fa0ff")]),
+                Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (900, 190)), Text("Pause.Title", 82)]),
+                ShellButton(FormLayout.ResumeBtn, "Pause.Resume", (0, 190), NextColor),
+                ShellButton(FormLayout.SettingsBtn, "Pause.Settings", (0, 0), "#3f8fd8ff"),
+                ShellButton(FormLayout.RestartBtn, "Pause.Restart", (0, -190), "#ff8a1fff"),
+                ShellButton(FormLayout.QuitBtn, "Pause.Quit", (0, -380), "#d9434bff"),
+            ]),
+        ]));
     }
+
+    /// <summary>A button of the desktop's forms: its label and the ring the keys and the gamepad show on it when it has the focus.</summary>
+    private static JsonObject ShellButton(string name, string label, (double X, double Y) pos, string color, (double X, double Y)? size = null) =>
+        Node(name,
+        [
+            Rect((0.5, 0.5), pos: pos, size: size ?? (640, 150)),
+            Image("Button", color, raycast: true),
+            Component(nameof(CanvasGroup)),
+            Component(typeof(CommonButton).FullName!),
+        ],
+        [
+            Node("Label", [Stretch(), Text(label, 64)]),
+            FocusRing(),
+        ]);
+
+    /// <summary>The focus ring over a button, hidden until the button has the focus.</summary>
+    private static JsonObject FocusRing() =>
+        Node(FormLayout.Focus, [Stretch(-18), Image("Focus", "#ffd84aff")]).With("active", false);
 
     /// <summary>A form's root: stretched over the screen, its own canvas and fade, and the form's behaviour.</summary>
     private static JsonObject Form<TForm>(JsonObject[] children) where TForm : UGuiForm => new()

@@ -5,12 +5,19 @@ namespace DoviSpace.Platform.Engine.Input;
 /// <summary>
 /// Pointer input of the world. Hosts report presses, moves and releases at any time; the frame
 /// loop applies them at the start of its input step, so every reader in a frame sees the same
-/// state. A press and a release reported between two frames both show in the next one.
+/// state. A press and a release reported between two frames both show in the next one. The
+/// buttons of keyboard and gamepad play (<see cref="InputButton"/>) work the same way.
 /// </summary>
 public sealed class InputState
 {
+    private static readonly int ButtonCount = Enum.GetValues<InputButton>().Length;
+
     private readonly List<Pointer> _pointers = [];
     private readonly Queue<PointerEvent> _pending = new();
+    private readonly Queue<(InputButton Button, bool Down)> _pendingButtons = new();
+    private readonly bool[] _buttonDown = new bool[ButtonCount];
+    private readonly bool[] _buttonPressed = new bool[ButtonCount];
+    private bool _pendingFocusLost;
 
     public IReadOnlyList<Pointer> Pointers => _pointers;
 
@@ -27,6 +34,40 @@ public sealed class InputState
 
     /// <summary>Told of every event as the frame applies it, in order (a run's recording listens here).</summary>
     public event Action<PointerEvent>? Applied;
+
+    /// <summary>Told of every button press and release as the frame applies it, in order (a run's recording listens here).</summary>
+    public event Action<InputButton, bool>? ButtonApplied;
+
+    /// <summary>Told when the frame applies a loss of the window's focus.</summary>
+    public event Action? FocusLostApplied;
+    /// <summary>
+    /// Sideways steering of keys or a stick, -1 (full left) to 1 (full right); 0 lets go. The
+    /// frame loop turns it into a steering finger.
+    /// </summary>
+    public float SteerAxis { get; private set; }
+
+    /// <summary>A steering key or the stick is held (both keys held steer nowhere but keep the finger down).</summary>
+    public bool SteerHeld { get; private set; }
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool FocusLostThisFrame { get; private set; }
+
+    public void Steer(float axis, bool held)
+    {
+        SteerAxis = float.IsFinite(axis) ? Math.Clamp(axis, -1f, 1f) : 0f;
+        SteerHeld = held;
+    }
+
+    public void PressButton(InputButton button) => _pendingButtons.Enqueue((button, true));
+
+    public void ReleaseButton(InputButton button) => _pendingButtons.Enqueue((button, false));
+
+    public bool IsButtonDown(InputButton button) => _buttonDown[(int)button];
+
+    public bool ButtonPressedThisFrame(InputButton button) => _buttonPressed[(int)button];
+
+    public void ReportFocusLost() => _pendingFocusLost = true;
+
 
     public void Press(int id, Vector2 position, PointerButton button = PointerButton.Left) => Report(new PointerEvent(PointerEventKind.Press, id, position, button));
 
@@ -50,6 +91,16 @@ public sealed class InputState
     /// <summary>Frame step: applies what the host reported since the last frame.</summary>
     public void BeginFrame()
     {
+        while (_pendingButtons.Count > 0)
+        {
+            (InputButton button, bool down) = _pendingButtons.Dequeue();
+            ButtonApplied?.Invoke(button, down);
+            if (down && !_buttonDown[(int)button]) _buttonPressed[(int)button] = true;
+            _buttonDown[(int)button] = down;
+        }
+        FocusLostThisFrame = _pendingFocusLost;
+        _pendingFocusLost = false;
+        if (FocusLostThisFrame) FocusLostApplied?.Invoke();
         foreach (Pointer pointer in _pointers) pointer.PreviousPosition = pointer.Position;
         while (_pending.Count > 0)
         {
@@ -95,6 +146,8 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        Array.Clear(_buttonPressed);
+        FocusLostThisFrame = false;
         for (int i = _pointers.Count - 1; i >= 0; i--)
         {
             Pointer pointer = _pointers[i];

@@ -22,6 +22,15 @@ public abstract class FrameworkComponent : Behaviour
     {
     }
 
+    /// <summary>
+    /// Instead of <see cref="OnModuleUpdate"/> while the world is paused: the work that goes on over
+    /// a paused game (the forms shown on it). <paramref name="realElapseSeconds"/> is the frame's
+    /// real time; the world's clock stands still.
+    /// </summary>
+    protected internal virtual void OnPausedUpdate(float realElapseSeconds)
+    {
+    }
+
     protected internal override void Awake() => FrameworkHub.Of(World).Register(this);
 
     protected internal override void OnDestroy() => FrameworkHub.Of(World).Unregister(this);

@@ -72,6 +72,23 @@ public sealed class FrameworkHub
         }
     }
 
+    /// <summary>A paused frame: every component's paused update, in module order.</summary>
+    public void UpdatePaused(float realElapseSeconds)
+    {
+        foreach (FrameworkComponent component in _updateOrder)
+        {
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                component.OnPausedUpdate(realElapseSeconds);
+            }
+            catch (Exception exception)
+            {
+                _world.Log.Exception(exception, $"{component}.OnPausedUpdate");
+            }
+        }
+    }
+
     /// <summary>Frame step 5: the event bus processes its queue.</summary>
     public void DispatchEvents() => Get<EventComponent>()?.Dispatch();
 }

@@ -88,7 +88,7 @@ public sealed class AudioMixer
         MixerVoice? voice = FreeVoice();
         if (voice is null) return 0;
         int id = _nextId++;
-        voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, SampleTime), group.Mute ? 0f : group.Volume);
+        voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, SampleTime), group.Gain);
         return id;
     }
 
@@ -150,8 +150,10 @@ public sealed class AudioMixer
     {
         SoundGroup group = voice.Group!;
         float groupFrom = voice.GroupGain;
-        float groupTo = group.Mute ? 0f : group.Volume;
+        float groupTo = group.Gain;
         voice.GroupGain = groupTo;
+        // A group held by the pause keeps its sounds where they are until it is let go.
+        if (group.HoldLevel == 0f && groupFrom == 0f) return;
         int first = (int)Math.Clamp(voice.StartSample - blockStart, 0, frames);
         if (first >= frames) return;
 

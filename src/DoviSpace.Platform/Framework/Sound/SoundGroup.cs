@@ -5,7 +5,22 @@ public sealed class SoundGroup(string name)
 {
     private float _volume = 1f;
 
+    private float _holdLevel = 1f;
+
     public string Name { get; } = name;
+
+    /// <summary>
+    /// Multiplies the volume while the game is paused: 1 plays as set, and at 0 the group's sounds
+    /// are held where they are (silent, not advancing) until the level rises again. 0..1, NaN is 0.
+    /// </summary>
+    public float HoldLevel
+    {
+        get => _holdLevel;
+        set => _holdLevel = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The gain the mixer applies to the group's sounds.</summary>
+    public float Gain => Mute ? 0f : Volume * HoldLevel;
 
     public bool Mute { get; set; }
 

@@ -34,6 +34,9 @@ public sealed class UIComponent : FrameworkComponent
     /// <summary>Full type name of the game's behaviour added to each group's object (told its depth when it is an <see cref="IUIGroupHelper"/>).</summary>
     public string? UIGroupHelperTypeName { get; set; }
 
+    /// <summary>Names of the groups whose forms still update while the world is paused: the forms shown over a paused game.</summary>
+    public string[] PausedUIGroupNames { get; set; } = [];
+
     protected internal override int ModuleOrder => 50;
 
     /// <summary>The object holding the root canvas and the groups.</summary>
@@ -103,6 +106,36 @@ public sealed class UIComponent : FrameworkComponent
         }
         _loading[serialId] = request;
         resources!.LoadAsset(request.AssetName, priority, new LoadAssetCallbacks(OnTemplateLoaded, OnTemplateFailed), request);
+        return serialId;
+    }
+
+    /// <summary>
+    /// Opens a form in this very frame, its template read at once: for the forms shown over a
+    /// paused world, where no frame goes by to complete a load. Failures are reported as for
+    /// <see cref="OpenUIForm"/>.
+    /// </summary>
+    public int OpenUIFormNow(string uiFormAssetName, string uiGroupName, bool pauseCoveredUIForm = false, object? userData = null)
+    {
+        int serialId = ++_serial;
+        var request = new LoadingForm(serialId, uiFormAssetName ?? "", uiGroupName ?? "", pauseCoveredUIForm, userData, World.Time.RealTime);
+        ResourceComponent? resources = Hub.Get<ResourceComponent>();
+        if (!HasUIGroup(request.GroupName) || resources is null)
+        {
+            Fail(request, resources is null ? "There is no resource manager to load the form with." : $"UI group '{request.GroupName}' does not exist.");
+            return serialId;
+        }
+        object template;
+        try
+        {
+            template = resources.LoadAssetNow(request.AssetName);
+        }
+        catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException)
+        {
+            Fail(request, exception.Message);
+            return serialId;
+        }
+        _loading[serialId] = request;
+        OnTemplateLoaded(request.AssetName, template, 0f, request);
         return serialId;
     }
 
@@ -202,22 +235,31 @@ public sealed class UIComponent : FrameworkComponent
 
     protected internal override void OnModuleUpdate(float elapseSeconds, float realElapseSeconds)
     {
+        foreach (UIGroup group in _groups) UpdateGroup(group, elapseSeconds, realElapseSeconds);
+    }
+
+    /// <summary>Over a paused world only the paused groups' forms update, with no game time passing.</summary>
+    protected internal override void OnPausedUpdate(float realElapseSeconds)
+    {
         foreach (UIGroup group in _groups)
+            if (Array.IndexOf(PausedUIGroupNames, group.Name) >= 0) UpdateGroup(group, 0f, realElapseSeconds);
+    }
+
+    private void UpdateGroup(UIGroup group, float elapseSeconds, float realElapseSeconds)
+    {
+        if (group.FormCount == 0) return;
+        _updateBuffer.Clear();
+        _updateBuffer.AddRange(group.Forms);
+        foreach (UIFormHandle form in _updateBuffer)
         {
-            if (group.FormCount == 0) continue;
-            _updateBuffer.Clear();
-            _updateBuffer.AddRange(group.Forms);
-            foreach (UIFormHandle form in _updateBuffer)
+            if (form.Paused || GetUIFormBySerialId(form.SerialId) != form || form.Logic.IsDestroyed) continue;
+            try
             {
-                if (form.Paused || GetUIFormBySerialId(form.SerialId) != form || form.Logic.IsDestroyed) continue;
-                try
-                {
-                    form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, $"{form.Logic}.OnUpdate");
-                }
+                form.Logic.OnUpdate(elapseSeconds, realElapseSeconds);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"{form.Logic}.OnUpdate");
             }
         }
         _updateBuffer.Clear();

@@ -1,0 +1,134 @@
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Input;
+using DoviSpace.Platform.Framework;
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The desktop's shell around the game's own forms: pausing a run (Esc, P, the gamepad's Start,
+/// the HUD's pause button, the window losing the focus), the pause and settings forms over the
+/// paused world, Esc going back one step, and the keys and the gamepad on every form. While a
+/// shell form is open the world is paused: nothing in it moves, waits or counts. Over the pause
+/// form the music fades down and holds where it is; effects stop when the game pauses.
+/// </summary>
+public sealed class GameShell : FrameworkComponent
+{
+    public const float MusicFadeSeconds = 0.3f;
+    public const string MusicGroup = "Music";
+    public const string EffectsGroup = "Sound";
+
+    // The forms of the game the keys work on, the one on top first.
+    private static readonly UIFormId[] s_GameForms = [UIFormId.SuccessForm, UIFormId.FailForm, UIFormId.ScoreForm, UIFormId.HomeForm];
+
+    private readonly List<ShellForm> m_Forms = [];
+    private readonly FormNavigator m_Navigator = new();
+
+    /// <summary>The shell of the thread's current world, or null.</summary>
+    public static GameShell? Current => World.CurrentOrNull is { } world ? FrameworkHub.Of(world).Get<GameShell>() : null;
+
+    /// <summary>Before the forms' updates, so a key acts in the frame it is pressed.</summary>
+    protected override int ModuleOrder => 40;
+
+    /// <summary>A run is being played: it started and the HUD is up.</summary>
+    public static bool IsPlaying => Game.instance is { GameStart: true } && GameEntry.UI.HasUIForm(UIFormId.GameForm);
+
+    /// <summary>The shell form on top, or null when none is open.</summary>
+    public ShellForm? TopForm => m_Forms.Count > 0 ? m_Forms[^1] : null;
+
+    public FormNavigator Navigator => m_Navigator;
+
+    /// <summary>The world was paused (true) or goes on again (false); a run's recording marks it.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Opens the pause form over the run; the world stops at the end of this frame.</summary>
+    public void Pause()
+    {
+        if (m_Forms.Count > 0 || !IsPlaying) return;
+        GameEntry.Sound.StopAllSounds(EffectsGroup);
+        Open(UIFormId.PauseForm);
+    }
+
+    /// <summary>Closes every shell form; the world goes on from exactly where it stood.</summary>
+    public void Resume()
+    {
+        while (m_Forms.Count > 0) CloseTop();
+    }
+
+    /// <summary>The settings form, over the pause form or over the home form.</summary>
+    public void OpenSettings() => Open(UIFormId.SettingsForm);
+
+    /// <summary>One step back: the form on top closes.</summary>
+    public void Back()
+    {
+        if (m_Forms.Count > 0) CloseTop();
+    }
+
+    /// <summary>Resumes and plays the level again from its start.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        if (GameEntry.UI.GetUIForm(UIFormId.GameForm) is GameForm hud) hud.OnRePlayButtoClick();
+    }
+
+    public void Quit() => World.Services.Find<HostEnvironment>()?.RequestQuit();
+
+    protected override void OnModuleUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        if (GameContext.Of(World).Root is null) return;
+        InputState input = World.Input;
+        if (IsPlaying && (input.ButtonPressedThisFrame(InputButton.Pause) || input.ButtonPressedThisFrame(InputButton.Back) || input.FocusLostThisFrame))
+        {
+            Pause();
+            return;
+        }
+        m_Navigator.Update(TopGameForm(), input);
+        StepMusicHold(realElapseSeconds);
+    }
+
+    protected override void OnPausedUpdate(float realElapseSeconds)
+    {
+        if (GameContext.Of(World).Root is null) return;
+        InputState input = World.Input;
+        if (input.ButtonPressedThisFrame(InputButton.Pause)) Resume();
+        else if (input.ButtonPressedThisFrame(InputButton.Back)) Back();
+        else m_Navigator.Update(TopForm, input);
+        StepMusicHold(realElapseSeconds);
+    }
+
+    private void Open(UIFormId id)
+    {
+        if (GameEntry.UI.OpenUIFormNow(id) is not ShellForm form) return;
+        m_Forms.Add(form);
+        if (World.Paused) return;
+        World.Paused = true;
+        PauseChanged?.Invoke(true);
+    }
+
+    private void CloseTop()
+    {
+        ShellForm form = m_Forms[^1];
+        m_Forms.RemoveAt(m_Forms.Count - 1);
+        if (form.Available) GameEntry.UI.CloseUIForm(form);
+        if (m_Forms.Count > 0) return;
+        World.Paused = false;
+        PauseChanged?.Invoke(false);
+    }
+
+    private static UGuiForm? TopGameForm()
+    {
+        foreach (UIFormId id in s_GameForms)
+            if (GameEntry.UI.GetUIForm(id) is { } form) return form;
+        return null;
+    }
+
+    /// <summary>The music fades to silence over the pause form and holds its place; it fades back in afterwards.</summary>
+    private void StepMusicHold(float realElapseSeconds)
+    {
+        SoundGroup? music = GameEntry.Sound.GetSoundGroup(MusicGroup);
+        if (music is null) return;
+        float target = TopForm is PauseForm ? 0f : 1f;
+        float step = realElapseSeconds / MusicFadeSeconds;
+        music.HoldLevel = target < music.HoldLevel ? Math.Max(target, music.HoldLevel - step) : Math.Min(target, music.HoldLevel + step);
+    }
+}
