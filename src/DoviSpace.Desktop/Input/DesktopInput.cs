@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Input;
@@ -20,7 +21,7 @@ public sealed class DesktopInput
     /// <summary>Stick travel below this is the stick at rest.</summary>
     public const float StickDeadZone = 0.25f;
 
-    private static readonly (KeyboardKey Key, InputButton Button)[] Keys =
+    private static readonly ImmutableArray<(KeyboardKey Key, InputButton Button)> Keys =
     [
         (KeyboardKey.Escape, InputButton.Back), (KeyboardKey.P, InputButton.Pause),
         (KeyboardKey.Enter, InputButton.Confirm), (KeyboardKey.KpEnter, InputButton.Confirm),
@@ -29,7 +30,7 @@ public sealed class DesktopInput
         (KeyboardKey.Tab, InputButton.Next),
     ];
 
-    private static readonly (GamepadButton Pad, InputButton Button)[] PadButtons =
+    private static readonly ImmutableArray<(GamepadButton Pad, InputButton Button)> PadButtons =
     [
         (GamepadButton.MiddleRight, InputButton.Pause), (GamepadButton.RightFaceRight, InputButton.Back),
         (GamepadButton.RightFaceDown, InputButton.Confirm),

@@ -12,8 +12,6 @@ namespace DoviSpace;
 /// </summary>
 public sealed class FormNavigator
 {
-    private static readonly PointerEventData s_Press = new();
-
     private readonly List<CommonButton> m_Buttons = [];
     private UGuiForm? m_Form;
     private CommonButton? m_Focused;
@@ -50,8 +48,9 @@ public sealed class FormNavigator
     /// <summary>A press and release on the button, as the pointer would give it.</summary>
     public static void Press(CommonButton button)
     {
-        button.OnPointerDown(s_Press);
-        button.OnPointerUp(s_Press);
+        var press = new PointerEventData();
+        button.OnPointerDown(press);
+        button.OnPointerUp(press);
     }
 
     private void Move(int step)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Platform.Framework;
@@ -19,7 +20,7 @@ public sealed class GameShell : FrameworkComponent
     public const string EffectsGroup = "Sound";
 
     // The forms of the game the keys work on, the one on top first.
-    private static readonly UIFormId[] s_GameForms = [UIFormId.SuccessForm, UIFormId.FailForm, UIFormId.ScoreForm, UIFormId.HomeForm];
+    private static readonly ImmutableArray<UIFormId> s_GameForms = [UIFormId.SuccessForm, UIFormId.FailForm, UIFormId.ScoreForm, UIFormId.HomeForm];
 
     private readonly List<ShellForm> m_Forms = [];
     private readonly FormNavigator m_Navigator = new();
