@@ -77,9 +77,6 @@ public sealed class StageMusic
         }
     }
 
-    /// <summary>Whether a part is heard now or fading in (after <see cref="Follow"/> asked for it).</summary>
-    public bool IsHeard(int part) => IsPlaying && m_Heard[part];
-
     /// <summary>Ends the song on the next beat with the ending of the result.</summary>
     public void Close(bool success)
     {

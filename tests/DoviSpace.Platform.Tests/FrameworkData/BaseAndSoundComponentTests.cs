@@ -1,3 +1,4 @@
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 
 namespace DoviSpace.Platform.Tests.FrameworkData;
@@ -67,5 +68,25 @@ public sealed class BaseAndSoundComponentTests
     {
         var group = new SoundGroup("Music") { Volume = given };
         Assert.Equal(expected, group.Volume);
+    }
+
+    [Fact]
+    public void A_known_sound_plays_in_its_group_and_an_unknown_sound_or_group_only_warns()
+    {
+        using var fixture = new FrameworkFixture();
+        SoundComponent sound = fixture.Add<SoundComponent>();
+        var recorder = new Audio.BlockRecorder();
+        sound.Mixer.AddOutput(recorder);
+        sound.AddSound(new AudioClip("Beep", Enumerable.Repeat(0.5f, 2000).ToArray()));
+        sound.GetSoundGroup("Sound")!.Volume = 0.5f;
+
+        int beep = sound.PlaySound("Beep", "Sound", pan: -1f);
+        Assert.Equal(0, sound.PlaySound("Boop", "Sound"));
+        Assert.Equal(0, sound.PlaySound("Beep", "Voice"));
+        fixture.Tick();
+
+        Assert.True(sound.IsPlaying(beep));
+        Assert.Equal(0.25f, recorder.Left[^1], 3);
+        Assert.Equal(2, fixture.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && (e.Message.Contains("'Boop'") || e.Message.Contains("'Voice'"))));
     }
 }

@@ -47,9 +47,6 @@ public sealed class AudioMixer
     /// <summary>Sample frames mixed so far: the time of the next block's first sample.</summary>
     public long SampleTime { get; private set; }
 
-    /// <summary>Blocks mixed so far (one per frame).</summary>
-    public long BlockCount { get; private set; }
-
     /// <summary>Time spent mixing so far.</summary>
     public TimeSpan MixTime => Stopwatch.GetElapsedTime(0, _mixTicks);
 
@@ -103,19 +100,9 @@ public sealed class AudioMixer
         voice.RampPending = true;
     }
 
-    /// <summary>The voice's gain now (before its group's volume), or 0 when it is not playing.</summary>
-    public float GainOf(int voiceId) => Find(voiceId)?.Gain ?? 0f;
-
     public bool IsPlaying(int voiceId) => Find(voiceId) is not null;
 
     public void Stop(int voiceId) => Find(voiceId)?.Stop();
-
-    /// <summary>Stops every voice, or only those of one group.</summary>
-    public void StopAll(SoundGroup? group = null)
-    {
-        foreach (MixerVoice voice in _voices)
-            if (voice.IsActive && (group is null || voice.Group == group)) voice.Stop();
-    }
 
     /// <summary>Mixes the block of a frame of <paramref name="realSeconds"/> and hands it to the outputs.</summary>
     public void MixFrame(float realSeconds)
@@ -142,7 +129,6 @@ public sealed class AudioMixer
             if (voice.IsActive) MixVoice(voice, block, blockStart, frames);
         for (int i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
         SampleTime += frames;
-        BlockCount++;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -47,10 +47,6 @@ public sealed class SoundComponent : FrameworkComponent
         _sounds[clip.Name] = clip;
     }
 
-    public bool HasSound(string soundName) => _sounds.ContainsKey(soundName);
-
-    public AudioClip? GetSound(string soundName) => _sounds.GetValueOrDefault(soundName);
-
     /// <summary>
     /// Plays a known sound in a group from <paramref name="startSample"/> (now when it is in the
     /// past) and gives its serial id; 0 when the sound or the group is unknown (with a warning) or no
@@ -79,13 +75,6 @@ public sealed class SoundComponent : FrameworkComponent
     public bool IsPlaying(int serialId) => Mixer.IsPlaying(serialId);
 
     public void StopSound(int serialId) => Mixer.Stop(serialId);
-
-    /// <summary>Stops every sound of a group; an unknown group stops nothing.</summary>
-    public void StopAllSounds(string soundGroupName)
-    {
-        SoundGroup? group = GetSoundGroup(soundGroupName);
-        if (group is not null) Mixer.StopAll(group);
-    }
 
     protected internal override void Awake()
     {
