@@ -105,7 +105,7 @@ public sealed class GameSoundComponent : FrameworkComponent
 
     private void RequestMusic()
     {
-        // The module update runs before the application root has filled its accessors: ask this world's own managers.
+        // In the first frames the module update runs before the application root has started: ask this world's own managers.
         DRMusic? row = Hub.Get<DataTableComponent>()?.GetDataTable<DRMusic>()?.GetDataRow(StageThemeId);
         if (row is null) return;
         m_MusicRequested = true;
