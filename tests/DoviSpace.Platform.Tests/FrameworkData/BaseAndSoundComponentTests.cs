@@ -88,5 +88,10 @@ public sealed class BaseAndSoundComponentTests
         Assert.True(sound.IsPlaying(beep));
         Assert.Equal(0.25f, recorder.Left[^1], 3);
         Assert.Equal(2, fixture.World.Log.Entries.Count(e => e.Level == LogLevel.Warning && (e.Message.Contains("'Boop'") || e.Message.Contains("'Voice'"))));
+
+        int music = sound.PlaySound("Beep", "Music", loop: true);
+        sound.StopAllSounds("Sound");
+        Assert.False(sound.IsPlaying(beep));
+        Assert.True(sound.IsPlaying(music));
     }
 }

@@ -104,6 +104,13 @@ public sealed class AudioMixer
 
     public void Stop(int voiceId) => Find(voiceId)?.Stop();
 
+    /// <summary>Stops every voice of one group.</summary>
+    public void StopAll(SoundGroup group)
+    {
+        foreach (MixerVoice voice in _voices)
+            if (voice.IsActive && voice.Group == group) voice.Stop();
+    }
+
     /// <summary>Mixes the block of a frame of <paramref name="realSeconds"/> and hands it to the outputs.</summary>
     public void MixFrame(float realSeconds)
     {

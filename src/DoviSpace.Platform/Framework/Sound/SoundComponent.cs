@@ -76,6 +76,13 @@ public sealed class SoundComponent : FrameworkComponent
 
     public void StopSound(int serialId) => Mixer.Stop(serialId);
 
+    /// <summary>Stops every sound of a group; an unknown group stops nothing.</summary>
+    public void StopAllSounds(string soundGroupName)
+    {
+        SoundGroup? group = GetSoundGroup(soundGroupName);
+        if (group is not null) Mixer.StopAll(group);
+    }
+
     protected internal override void Awake()
     {
         base.Awake();
