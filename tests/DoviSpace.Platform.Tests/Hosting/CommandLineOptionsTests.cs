@@ -8,7 +8,7 @@ public sealed class CommandLineOptionsTests
     public void EveryOptionIsReadIntoItsValue()
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav"], out string? error);
+            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--record", "/tmp/r.dovireplay"], out string? error);
 
         Assert.Null(error);
         Assert.True(options.Headless);
@@ -19,6 +19,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal("/tmp/d", options.ResolveDataDirectory());
         Assert.True(options.Report);
         Assert.Equal("/tmp/c", options.ContentDirectory);
+        Assert.Equal("/tmp/r.dovireplay", options.RecordFile);
         Assert.Equal("/tmp/run.wav", options.AudioOutFile);
     }
 
@@ -55,6 +56,9 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
     [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
     [InlineData(new[] { "--icon" }, "--icon")]
+    [InlineData(new[] { "--record" }, "--record needs a file name")]
+    [InlineData(new[] { "--replay", "run.dovireplay", "--autoplay" }, "--replay plays the recorded run")]
+    [InlineData(new[] { "--replay", "run.dovireplay", "--record", "again.dovireplay" }, "--replay plays the recorded run")]
     [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
     [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot or --bench")]
     public void AMistakeIsReportedWithTheOptionItConcerns(string[] args, string mentions)
