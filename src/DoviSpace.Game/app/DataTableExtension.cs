@@ -62,7 +62,12 @@ public static class DataTableExtension
 
     public static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    public static float ParseFloat(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>A finite number; NaN, Infinity and numbers too big for a float (1e39) would make a speed or a distance that never ends.</summary>
+    public static float ParseFloat(string text)
+    {
+        float value = float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        return float.IsFinite(value) ? value : throw new FormatException($"'{text}' is not a finite number (numbers in tables must be finite and fit a float).");
+    }
 
     public static bool ParseBool(string text) => bool.Parse(text);
 }

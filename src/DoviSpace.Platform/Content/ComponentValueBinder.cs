@@ -85,10 +85,14 @@ public static class ComponentValueBinder
         value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number : throw Wrong(where, what, "a whole number", value);
 
     private static float ReadNumber(JsonElement value, string where, string what) =>
-        value.ValueKind == JsonValueKind.Number ? value.GetSingle() : throw Wrong(where, what, "a number", value);
+        value.ValueKind == JsonValueKind.Number ? JsonValues.ReadFinite(value, where, what) : throw Wrong(where, what, "a number", value);
 
-    private static double ReadDouble(JsonElement value, string where, string what) =>
-        value.ValueKind == JsonValueKind.Number ? value.GetDouble() : throw Wrong(where, what, "a number", value);
+    private static double ReadDouble(JsonElement value, string where, string what)
+    {
+        if (value.ValueKind != JsonValueKind.Number) throw Wrong(where, what, "a number", value);
+        double number = value.GetDouble();
+        return double.IsFinite(number) ? number : throw new ContentFormatException($"{where}: {what} holds {value.GetRawText()}, which is not a finite number (numbers must be finite).");
+    }
 
     private static string? ReadString(JsonElement value, string where, string what, bool allowNull)
     {

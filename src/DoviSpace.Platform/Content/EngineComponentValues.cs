@@ -89,8 +89,8 @@ internal static class EngineComponentValues
         var states = new List<(string, float)>();
         foreach (JsonProperty state in value.EnumerateObject())
         {
-            if (state.Value.ValueKind != JsonValueKind.Number || state.Value.GetSingle() <= 0f)
-                throw new ContentFormatException($"{where}: \"states\": the length of \"{state.Name}\" must be a positive number of seconds.");
+            if (state.Value.ValueKind != JsonValueKind.Number || !float.IsFinite(state.Value.GetSingle()) || state.Value.GetSingle() <= 0f)
+                throw new ContentFormatException($"{where}: \"states\": the length of \"{state.Name}\" must be a positive, finite number of seconds, not {state.Value.GetRawText()}.");
             states.Add((state.Name, state.Value.GetSingle()));
         }
         return states;

@@ -5,7 +5,7 @@ using DoviSpace.Platform.Framework;
 
 namespace DoviSpace.Platform.Content;
 
-/// <summary>Reads the small value shapes of content files ([x, y, z] vectors, [r, g, b, a] colours) with clear errors.</summary>
+/// <summary>Reads the small value shapes of content files ([x, y, z] vectors, [r, g, b, a] colours, finite numbers) with clear errors.</summary>
 public static class JsonValues
 {
     public static Vector3 ReadVector3(JsonElement element, string file, string what)
@@ -25,6 +25,15 @@ public static class JsonValues
         if (element.ValueKind == JsonValueKind.String) return ParseHexColor(element.GetString()!, file, what);
         float[] values = ReadFloats(element, file, what, 3, 4);
         return new ColorRgba(values[0], values[1], values[2], values.Length > 3 ? values[3] : 1f);
+    }
+
+    /// <summary>A number that fits a float; 1e309 or 1e39 (too big for a float) is refused, as it would make a position or a speed infinite.</summary>
+    public static float ReadFinite(JsonElement number, string where, string what)
+    {
+        float value = number.GetSingle();
+        if (!float.IsFinite(value))
+            throw new ContentFormatException($"{where}: {what} holds {number.GetRawText()}, which is not a finite number (numbers must be finite and fit a float).");
+        return value;
     }
 
     private static ColorRgba ParseHexColor(string text, string file, string what)
@@ -49,7 +58,7 @@ public static class JsonValues
         {
             if (item.ValueKind != JsonValueKind.Number)
                 throw new ContentFormatException($"{file}: {what} holds '{item}', which is not a number.");
-            values[i++] = item.GetSingle();
+            values[i++] = ReadFinite(item, file, what);
         }
         return values;
     }

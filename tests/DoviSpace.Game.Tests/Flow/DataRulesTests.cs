@@ -50,6 +50,25 @@ public sealed class DataRulesTests
     }
 
     [Theory]
+    // a singer's speed that is not finite (3.5e38 is too big for a float) would walk for ever
+    [InlineData("NaN")]
+    [InlineData("1e309")]
+    [InlineData("-Infinity")]
+    [InlineData("3.5e38")]
+    public void ANumberThatIsNotFiniteRefusesTheTableWithItsFileLineAndRule(string speed)
+    {
+        const string table = "Assets/GameMain/DataTables/Player.txt";
+        using GameHost host = GameHost.Boot(content => content.Write(table, $"# singer\n\t1000\tSinger\t1000\t{speed}\t0\t0\t0\t2.5\n"));
+        ContentFailure failure = ContentFailure.Of(host.World);
+
+        host.RunUntil(() => failure.HasFailed, "the player table to be refused", timeoutSeconds: 5f);
+
+        Assert.Contains($"Data table '{table}' line 2", failure.Message);
+        Assert.Contains($"'{speed}' is not a finite number", failure.Message);
+        Assert.Null(GameEntry.DataTable.GetDataTable<DRPlayer>()?.GetDataRow(1000));
+    }
+
+    [Theory]
     [InlineData("<Dictionaries><Dictionary Language=\"French\"><String Key=\"A\" Value=\"a\"/></Dictionary></Dictionaries>", true, 0, null)]
     [InlineData("<Dictionaries><Dictionary Language=\"English\"><String Key=\"A\" Value=\"a\"/><Other/><String Key=\"B\" Value=\"b\"/></Dictionary></Dictionaries>", true, 2, null)]
     [InlineData("<Dictionaries><Dictionary Language=\"English\"><String Key=\"A\" Value=\"a\"/><String Key=\"A\" Value=\"again\"/></Dictionary></Dictionaries>", false, 1, "Can not add raw string with key 'A' which may be invalid or duplicate.")]

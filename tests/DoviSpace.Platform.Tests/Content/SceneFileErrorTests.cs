@@ -56,6 +56,21 @@ public sealed class SceneFileErrorTests : IDisposable
         "Assets/Bad.scene: A: \"Transform\" is not a component entry")]
     [InlineData("""{ "things": [] }""",
         "Assets/Bad.scene: the file must be { \"objects\": [ ... ] }")]
+    // Numbers that are not finite, or too big for a float, would make a position or a speed that never ends.
+    [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "position": [0, 1e309, 0] } ] } ] }""",
+        "Assets/Bad.scene: A/B: \"position\" holds 1e309, which is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "scale": [1, 1, 3.5e38] } ] }""",
+        "Assets/Bad.scene: A: \"scale\" holds 3.5e38, which is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "DoviSpace.Platform.Tests.Content.ValueHolder", "Speed": -1e39 } ] } ] }""",
+        "Assets/Bad.scene: A: DoviSpace.Platform.Tests.Content.ValueHolder: \"Speed\" holds -1e39, which is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "DoviSpace.Platform.Tests.Content.ValueHolder", "Ratio": 1e400 } ] } ] }""",
+        "ValueHolder: \"Ratio\" holds 1e400, which is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "DoviSpace.Platform.Tests.Content.ValueHolder", "Weights": [1, 2e308, 1e309] } ] } ] }""",
+        "ValueHolder: \"Weights\"[1] holds 2e308, which is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "BoxCollider", "size": [1, 1e309, 1] } ] } ] }""",
+        "Assets/Bad.scene: A: BoxCollider: \"size\" holds 1e309, which is not a finite number")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Animator", "states": { "Ani_Walk": 1e309 } } ] } ] }""",
+        "A: Animator: \"states\": the length of \"Ani_Walk\" must be a positive, finite number of seconds, not 1e309")]
     public void Bad_content_is_refused_with_file_object_and_reason(string json, string expected)
     {
         _content.Write("Assets/Bad.scene", json);

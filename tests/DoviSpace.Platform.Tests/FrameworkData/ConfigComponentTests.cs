@@ -64,6 +64,10 @@ public sealed class ConfigComponentTests
     [InlineData("\tA\tint\t1\n#\n\tA\tint\t2\n", "line 3", "'A' is already defined on line 1")]
     [InlineData("\t\tint\t1\n", "line 1", "name (column 1) is empty")]
     [InlineData("A,int,1\n", "line 1", "found 1")]
+    [InlineData("\tA\tint\t1\n\tMinimum\tfloat\tNaN\n", "line 2", "'Minimum' holds 'NaN', which is not a finite number")]
+    [InlineData("\tSpeed\tfloat\t1e309\n", "line 1", "'Speed' holds '1e309', which is not a finite number")]
+    [InlineData("\tSpeed\tfloat\t-Infinity\n", "line 1", "not a finite number")]
+    [InlineData("\tSpeed\tfloat\t3.5e38\n", "line 1", "not a finite number")]
     public void A_malformed_line_fails_the_load_naming_file_and_line_and_adds_nothing(string text, string line, string reason)
     {
         using var fixture = new FrameworkFixture();

@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace DoviSpace.Platform.Framework;
 
 /// <summary>
 /// The text form of a configuration file: each data line has at least four tab-separated
 /// columns (free, name, free: type or comment, value); blank lines and lines starting with '#'
-/// are skipped. A name given twice, an empty name or a short line refuses the whole file.
+/// are skipped. A name given twice, an empty name, a short line or a number that is not finite
+/// (NaN, Infinity, 1e309) refuses the whole file.
 /// </summary>
 public static class ConfigText
 {
@@ -29,6 +32,11 @@ public static class ConfigText
             if (lines.TryGetValue(name, out int first))
             {
                 error = $"Config '{assetName}' line {number}: '{name}' is already defined on line {first}.";
+                return false;
+            }
+            if (float.TryParse(columns[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) && !float.IsFinite(parsed))
+            {
+                error = $"Config '{assetName}' line {number}: '{name}' holds '{columns[3]}', which is not a finite number (numbers must be finite and fit a float).";
                 return false;
             }
             lines[name] = number;
