@@ -19,6 +19,7 @@ public static class GameContentChecks
         var faults = new List<LevelFault>();
         LevelRules rules = ReadRules(content, faults) with { Instruments = ReadInstruments(content, faults) };
         faults.AddRange(LevelValidator.ValidateSpeeds(rules, PlayerTable));
+        CheckConfiguration(content, faults);
         int levelCount = ReadLevelCount(content, faults);
         var validator = new LevelValidator(content, rules);
         for (int level = 1; level <= levelCount; level++)
@@ -43,7 +44,15 @@ public static class GameContentChecks
                 faults.Add(new LevelFault(PlayerTable, "", $"the row \"{line.Trim()}\" can not be read: {exception.Message}"));
                 continue;
             }
-            if (row.Id == SingerId) return new LevelRules { SingerMoveSpeed = row.MoveSpeed, SingerDepressedSpeed = row.DepressedMoveSpeed };
+            if (row.Id != SingerId) continue;
+            string id = row.Id.ToString(CultureInfo.InvariantCulture);
+            foreach ((NumberRange range, float value) in new[]
+            {
+                (TunableNumbers.MoveSpeed, row.MoveSpeed), (TunableNumbers.DepressedMoveSpeed, row.DepressedMoveSpeed),
+                (TunableNumbers.RotateAngle, row.RotateAngle), (TunableNumbers.AngleSpeed, row.AngleSpeed), (TunableNumbers.HorizonSpeed, row.HorizonSpeed),
+            })
+                if (!range.Contains(value)) faults.Add(new LevelFault(PlayerTable, id, range.Rule(value)));
+            return new LevelRules { SingerMoveSpeed = row.MoveSpeed, SingerDepressedSpeed = row.DepressedMoveSpeed };
         }
         faults.Add(new LevelFault(PlayerTable, "", $"has no row {SingerId} for the singer"));
         return new LevelRules();
@@ -77,6 +86,34 @@ public static class GameContentChecks
             if (!rows.Any(r => r.Id == (int)needed))
                 faults.Add(new LevelFault(table, ((int)needed).ToString(CultureInfo.InvariantCulture), $"has no row for the {needed.ToString().ToLowerInvariant()}: the complete band needs all four instruments"));
         return rows;
+    }
+
+    /// <summary>Every number of the configuration's rule table is there, a number and in its range.</summary>
+    public static void CheckConfiguration(ContentRoot content, List<LevelFault> faults)
+    {
+        Dictionary<string, string> values;
+        try
+        {
+            if (!ConfigText.TryRead(Configuration, content.ReadText(Configuration), out values, out string error))
+            {
+                faults.Add(new LevelFault(Configuration, "", error));
+                return;
+            }
+        }
+        catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException)
+        {
+            faults.Add(new LevelFault(Configuration, "", exception.Message));
+            return;
+        }
+        foreach ((string name, NumberRange range) in TunableNumbers.Configuration)
+        {
+            if (!values.TryGetValue(name, out string? text))
+                faults.Add(new LevelFault(Configuration, name, "is missing: the game would use 0"));
+            else if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+                faults.Add(new LevelFault(Configuration, name, $"'{text}' is not a number"));
+            else if (!range.Contains(value))
+                faults.Add(new LevelFault(Configuration, name, range.Rule(value)));
+        }
     }
 
     public static int ReadLevelCount(ContentRoot content, List<LevelFault> faults)

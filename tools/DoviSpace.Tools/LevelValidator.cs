@@ -85,6 +85,34 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
             SceneObject? mikes = world.Find(LevelLayout.Diamond);
             if (mikes is not null) EachChildIsATrigger(mikes, "a microphone");
             CheckLength();
+            foreach (SceneObject root in world.Scenes.Where(s => s != world.StartScene).SelectMany(s => s.RootObjects)) CheckNumbers(root.Transform);
+        }
+
+        /// <summary>Every tunable number of an object and its descendants against its range in the rule table.</summary>
+        private void CheckNumbers(Transform item)
+        {
+            string path = PathOf(item);
+            Vector3 position = item.Position;
+            InRange(path, TunableNumbers.Across, position.X);
+            InRange(path, TunableNumbers.Height, position.Y);
+            InRange(path, TunableNumbers.Along, position.Z);
+            Vector3 scale = item.LocalScale;
+            InRange(path, TunableNumbers.Scale, MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z)), MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+            if (item.SceneObject.GetComponent<BoxCollider>() is BoxCollider box)
+            {
+                InRange(path, TunableNumbers.ColliderSize, MathF.Min(box.Size.X, MathF.Min(box.Size.Y, box.Size.Z)), MathF.Max(box.Size.X, MathF.Max(box.Size.Y, box.Size.Z)));
+                InRange(path, TunableNumbers.ColliderCentre, MathF.Min(box.Center.X, MathF.Min(box.Center.Y, box.Center.Z)), MathF.Max(box.Center.X, MathF.Max(box.Center.Y, box.Center.Z)));
+            }
+            if (item.SceneObject.GetComponent<Animator>() is Animator animator)
+                foreach (float length in animator.States.Values) InRange(path, TunableNumbers.AnimationLength, length);
+            foreach (Transform child in item.Children) CheckNumbers(child);
+        }
+
+        /// <summary>A fault for each of the given values (the smallest and the largest of a vector) outside the range.</summary>
+        private void InRange(string path, NumberRange range, params ReadOnlySpan<float> values)
+        {
+            foreach (float value in values)
+                if (!range.Contains(value)) Fault(path, range.Rule(value));
         }
 
         private SceneObject? Root(string name, string what)

@@ -9,6 +9,8 @@ public sealed class LevelValidatorTests : IDisposable
 {
     private const string LevelOne = "Assets/GameMain/Scenes/Level1.scene";
     private const string InstrumentTableFile = "Assets/GameMain/DataTables/Instrument.txt";
+    private const string PlayerTableFile = "Assets/GameMain/DataTables/Player.txt";
+    private const string ConfigFile = "Assets/GameMain/Configs/DefaultConfig.txt";
     private readonly string _root = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
     private readonly TestContent _content;
 
@@ -40,6 +42,15 @@ public sealed class LevelValidatorTests : IDisposable
         { "a drummer standing in the shop", InstrumentTableFile, "\\tAni_cheer_Drum\\t1.5\\t", "\tAni_cheer_Drum\t0\t", "the shop distance 0 must be above 0" },
         { "an unreadable shop distance", InstrumentTableFile, "\\t1.5\\t", "\tfar\t", "can not be read as an instrument" },
         { "no sax in the table", InstrumentTableFile, "\\t3\\tSax\\t", "\t7\tSax\t", "has no row for the sax" },
+        // tunable numbers outside their range in the rule table
+        { "a singer as fast as a float goes", PlayerTableFile, "\\t1000\\t4\\t", "\t1000\t3.4e38\t", "the singer's MoveSpeed is 3.4E+38, outside its range 0.5 to 10 units per second" },
+        { "a steering speed of a thousand", PlayerTableFile, "\\t0\\t2.5$", "\t1000\t2.5", "the singer's HorizonSpeed is 1000, outside its range 0 to 50 units per second" },
+        { "an hour between singing and scoring", ConfigFile, "IntervalBetweenSingAndScore\\tfloat\\t[0-9.]+", "IntervalBetweenSingAndScore\tfloat\t3600", "IntervalBetweenSingAndScore is 3600, outside its range 0 to 10 seconds" },
+        { "a minimum no board can reach", ConfigFile, "Minimum\\tfloat\\t[0-9.]+", "Minimum\tfloat\t11", "Minimum is 11, outside its range 1 to 10 points" },
+        { "no rise speed", ConfigFile, "\\tScoreBoardRiseSpeed\\t[^\\n]*\\n", "", "is missing: the game would use 0" },
+        { "a musician in the sky", LevelOne, "\"name\": \"Player_Violin\",\\s*\"position\": \\[\\s*-?[0-9.]+,\\s*0", "\"name\": \"Player_Violin\", \"position\": [ -0.8, 500", "y is 500, outside its range -5 to 20 units" },
+        { "a musician a world away", LevelOne, "\"name\": \"Player_Violin\",\\s*\"position\": \\[\\s*-?[0-9.]+,\\s*0,\\s*30", "\"name\": \"Player_Violin\", \"position\": [ -0.8, 0, -1e30", "z is -1E+30, outside its range -20 to 1000 units" },
+        { "a position that is not finite", LevelOne, "\"name\": \"Player_Violin\",\\s*\"position\": \\[\\s*-?[0-9.]+", "\"name\": \"Player_Violin\", \"position\": [ 1e309", "holds 1e309, which is not a finite number" },
     };
 
     [Fact]
