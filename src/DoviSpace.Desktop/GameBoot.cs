@@ -25,6 +25,7 @@ public static class GameBoot
             if (paused) recorder.RecordPause();
             else recorder.RecordResume();
         };
+        shell.Settings.Changed += recorder.RecordSetting;
     }
 
     /// <param name="output">Where the report lines and the console log go (errors and warnings go to the error output).</param>

@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly UiRenderer _ui;
     private readonly ToastOverlay _toastOverlay;
+    private bool _fullScreen;
 
     public DesktopHost(DesktopWindow window, GameLoop loop)
     {
@@ -53,7 +54,11 @@ public sealed class DesktopHost : IDisposable
     public void ShowToast(string message, int lengthCode) => Toasts.Show(message, lengthCode, World.Time.RealTime);
 
     /// <summary>Shakes the drawn view for the vibration's duration, capped at <see cref="CameraShake.MaxSeconds"/>.</summary>
-    public void Vibrate(long milliseconds) => Shake.Start(milliseconds, World.Time.RealTime);
+    public void Vibrate(long milliseconds)
+    {
+        if (GameShell.Current?.Settings.ScreenShake == false) return;
+        Shake.Start(milliseconds, World.Time.RealTime);
+    }
 
     /// <summary>Seconds each frame advances; null uses the real time between frames.</summary>
     public float? FixedStep { get; set; }
@@ -69,7 +74,7 @@ public sealed class DesktopHost : IDisposable
     public bool RunFrame(string? capturePath, out string? error)
     {
         error = null;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecording();
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
 
@@ -87,6 +92,7 @@ public sealed class DesktopHost : IDisposable
             _input.Poll(World);
             Loop.Tick(delta);
         }
+        ApplyFullScreenSetting();
 
         Scene.RenderOffscreen(World);
         Raylib.BeginDrawing();
@@ -133,6 +139,24 @@ public sealed class DesktopHost : IDisposable
         {
             World.Log.Warning($"The recording could not be saved: {exception.Message}");
         }
+    }
+
+    /// <summary>F11 changes the full-screen setting once the game has read it; the window follows the setting.</summary>
+    private void ToggleFullScreen()
+    {
+        if (GameShell.Current?.Settings is { Loaded: true } settings) settings.SetFullScreen(!settings.FullScreen);
+        else
+        {
+            Window.ToggleFullscreen();
+            _fullScreen = !_fullScreen;
+        }
+    }
+
+    private void ApplyFullScreenSetting()
+    {
+        if (GameShell.Current?.Settings is not { Loaded: true } settings || settings.FullScreen == _fullScreen) return;
+        Window.ToggleFullscreen();
+        _fullScreen = settings.FullScreen;
     }
 
     private void SaveUserScreenshot()

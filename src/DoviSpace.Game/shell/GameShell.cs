@@ -3,6 +3,7 @@ using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
+using DoviSpace.Platform.Touch;
 
 namespace DoviSpace;
 
@@ -38,6 +39,9 @@ public sealed class GameShell : FrameworkComponent
     public ShellForm? TopForm => m_Forms.Count > 0 ? m_Forms[^1] : null;
 
     public FormNavigator Navigator => m_Navigator;
+
+    /// <summary>The desktop's settings (read once the game has started).</summary>
+    public ShellSettings Settings { get; } = new();
 
     /// <summary>The world was paused (true) or goes on again (false); a run's recording marks it.</summary>
     public event Action<bool>? PauseChanged;
@@ -77,6 +81,7 @@ public sealed class GameShell : FrameworkComponent
     protected override void OnModuleUpdate(float elapseSeconds, float realElapseSeconds)
     {
         if (GameContext.Of(World).Root is null) return;
+        Settings.Load(GameEntry.Setting, World.Services.Find<TouchInput>());
         InputState input = World.Input;
         if (IsPlaying && (input.ButtonPressedThisFrame(InputButton.Pause) || input.ButtonPressedThisFrame(InputButton.Back) || input.FocusLostThisFrame))
         {

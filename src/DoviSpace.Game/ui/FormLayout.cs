@@ -34,4 +34,17 @@ public static class FormLayout
     public const string QuitBtn = "QuitBtn";
     public const string PauseBtn = "PauseBtn";
     public const string Focus = "Focus";
+
+    // The settings form: a row per setting, with its label, its value and, for sliders, a bar that fills.
+    public const string MusicRow = "MusicRow";
+    public const string SoundRow = "SoundRow";
+    public const string UISoundRow = "UISoundRow";
+    public const string FullScreenRow = "FullScreenRow";
+    public const string ShakeRow = "ShakeRow";
+    public const string SteeringRow = "SteeringRow";
+    public const string LanguageRow = "LanguageRow";
+    public const string BackBtn = "BackBtn";
+    public const string Bar = "Bar";
+    public const string Fill = "Fill";
+    public const string Value = "Value";
 }

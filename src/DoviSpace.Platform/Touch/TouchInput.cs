@@ -19,6 +19,12 @@ public sealed class TouchInput
 
     public TouchInput(World world) => _world = world;
 
+    /// <summary>
+    /// How far a finger's world movement goes for its movement on the screen, 1 as the screen
+    /// gives it: the steering sensitivity of the desktop's settings.
+    /// </summary>
+    public float DragScale { get; set; } = 1f;
+
     public event Action<Finger>? FingerDown;
 
     public event Action<Finger>? FingerUpdate;
@@ -76,7 +82,7 @@ public sealed class TouchInput
         if (camera is null) return Vector3.Zero;
         Vector3 a = camera.ScreenToWorldPoint(new Vector3(from, distance));
         Vector3 b = camera.ScreenToWorldPoint(new Vector3(to, distance));
-        return b - a;
+        return (b - a) * DragScale;
     }
 
     private void Raise(Action<Finger>? handlers, Finger finger, string name)

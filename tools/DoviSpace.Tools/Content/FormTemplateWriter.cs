@@ -77,7 +77,53 @@ public static class FormTemplateWriter
                 ShellButton(FormLayout.QuitBtn, "Pause.Quit", (0, -380), "#d9434bff"),
             ]),
         ]));
+        yield return (nameof(SettingsForm), Form<SettingsForm>(
+        [
+            Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
+            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (960, 1660)), Image("Panel", PanelColor)],
+            [
+                Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (1040, 190)), Image("Ribbon", "#3f8fd8ff")]),
+                Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (1000, 190)), Text("Settings.Title", 82)]),
+                SliderRow(FormLayout.MusicRow, "Settings.Music", 520),
+                SliderRow(FormLayout.SoundRow, "Settings.Sound", 360),
+                SliderRow(FormLayout.UISoundRow, "Settings.UISound", 200),
+                ToggleRow(FormLayout.FullScreenRow, "Settings.FullScreen", 40),
+                ToggleRow(FormLayout.ShakeRow, "Settings.Shake", -120),
+                SliderRow(FormLayout.SteeringRow, "Settings.Steering", -280),
+                ShellButton(FormLayout.BackBtn, "Settings.Back", (0, -620), NextColor, (560, 150)),
+            ]),
+        ]));
     }
+
+    /// <summary>A row of the settings form with a bar that fills with its value, and the value's text.</summary>
+    private static JsonObject SliderRow(string name, string label, double y) => SettingRow(name, label, y,
+        Node(FormLayout.Bar,
+        [
+            Rect((0.5, 0.5), pos: (70, 0), size: (340, 64)),
+            Image("Meter", "#2a1740cc", raycast: true),
+            Component(typeof(SettingBar).FullName!),
+        ],
+        [
+            Node(FormLayout.Fill, [Stretch(6), Filled("MeterFill", "#ff4f9aff")]),
+        ]));
+
+    /// <summary>A row of the settings form that a click switches on and off.</summary>
+    private static JsonObject ToggleRow(string name, string label, double y) => SettingRow(name, label, y);
+
+    private static JsonObject SettingRow(string name, string label, double y, JsonObject? bar = null) =>
+        Node(name,
+        [
+            Rect((0.5, 0.5), pos: (0, y), size: (880, 140)),
+            Image("Button", "#6b3fa0ff", raycast: true),
+            Component(nameof(CanvasGroup)),
+            Component(typeof(CommonButton).FullName!),
+        ],
+        [
+            Node("Label", [Rect((0, 0.5), pos: (190, 0), size: (340, 110)), Text(label, 50, align: "Left")]),
+            .. bar is null ? Array.Empty<JsonObject>() : [bar],
+            Node(FormLayout.Value, [Rect((1, 0.5), pos: (-100, 0), size: (190, 110)), Text("Settings.On", 50, "#ffd84aff")]),
+            FocusRing(),
+        ]);
 
     /// <summary>A button of the desktop's forms: its label and the ring the keys and the gamepad show on it when it has the focus.</summary>
     private static JsonObject ShellButton(string name, string label, (double X, double Y) pos, string color, (double X, double Y)? size = null) =>
@@ -169,6 +215,6 @@ public static class FormTemplateWriter
     private static JsonObject Filled(string sprite, string color) =>
         Image(sprite, color).With("imageType", "Filled").With("fillMethod", "Horizontal").With("fillAmount", 0);
 
-    private static JsonObject Text(string value, double size, string color = White) =>
-        Component(nameof(UiText), ("text", value), ("fontSize", size), ("color", color), ("bold", true), ("alignment", "Center"));
+    private static JsonObject Text(string value, double size, string color = White, string align = "Center") =>
+        Component(nameof(UiText), ("text", value), ("fontSize", size), ("color", color), ("bold", true), ("alignment", align));
 }

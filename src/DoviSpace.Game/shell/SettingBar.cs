@@ -1,0 +1,55 @@
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Input;
+using DoviSpace.Platform.Engine.Ui;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The bar of a slider on the settings form: a press on it starts a drag, and while the press
+/// lasts the value follows the pointer across the bar (0 at its left end, 1 at its right end).
+/// </summary>
+public sealed class SettingBar : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    private int? m_PointerId;
+
+    /// <summary>A drag ended since the form last looked.</summary>
+    public bool Released { get; private set; }
+
+    public bool Dragging => m_PointerId is not null;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left) return;
+        m_PointerId = eventData.PointerId;
+        Released = false;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId != m_PointerId) return;
+        m_PointerId = null;
+        Released = true;
+    }
+
+    /// <summary>Takes the note of a finished drag.</summary>
+    public bool TakeRelease()
+    {
+        bool released = Released;
+        Released = false;
+        return released;
+    }
+
+    /// <summary>Where the dragging pointer stands along the bar, 0..1; null when nothing drags it.</summary>
+    public float? DraggedFraction()
+    {
+        if (m_PointerId is not int id || World.Input.Find(id) is not Pointer pointer) return null;
+        Canvas? canvas = UiLayout.RootCanvasOf(SceneObject);
+        if (canvas is null) return null;
+        int width = World.Screen.Width;
+        int height = World.Screen.Height;
+        UiRect rect = UiLayout.RectOf(SceneObject, width, height);
+        if (rect.Size.X <= 0f) return null;
+        float x = UiLayout.ScreenToCanvas(canvas, pointer.Position, width, height).X;
+        return Math.Clamp((x - rect.Min.X) / rect.Size.X, 0f, 1f);
+    }
+}

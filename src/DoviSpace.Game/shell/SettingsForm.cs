@@ -1,0 +1,144 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Framework;
+using DoviSpace.Platform.Touch;
+
+namespace DoviSpace;
+
+/// <summary>
+/// The settings over the paused game: volume and mute of the three sound groups, full screen,
+/// screen shake and steering sensitivity. A slider is heard (or felt) while it is dragged and is
+/// saved once, on release; a key's step or a click is saved at once. A click on a sound row, or
+/// Confirm on it, mutes or unmutes the group.
+/// </summary>
+public sealed class SettingsForm : ShellForm
+{
+    public const float VolumeStep = 0.1f;
+
+    private static readonly ImmutableArray<(string Row, string Group)> s_SoundRows =
+        [(FormLayout.MusicRow, "Music"), (FormLayout.SoundRow, "Sound"), (FormLayout.UISoundRow, "UISound")];
+
+    private readonly SoundRow[] m_SoundRows = new SoundRow[s_SoundRows.Length];
+    private CommonButton? m_FullScreenRow;
+    private CommonButton? m_ShakeRow;
+    private CommonButton? m_SteeringRow;
+    private SettingBar? m_SteeringBar;
+
+    private static ShellSettings? Settings => Shell?.Settings;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        for (int i = 0; i < s_SoundRows.Length; i++)
+        {
+            (string row, string group) = s_SoundRows[i];
+            CommonButton? button = FindPart<CommonButton>(row);
+            m_SoundRows[i] = new SoundRow(group, button, Part<SettingBar>(button, FormLayout.Bar));
+            button?.AddClickListen(() => ToggleMute(group));
+        }
+        m_FullScreenRow = FindPart<CommonButton>(FormLayout.FullScreenRow);
+        m_FullScreenRow?.AddClickListen(() => Settings?.SetFullScreen(!Settings.FullScreen));
+        m_ShakeRow = FindPart<CommonButton>(FormLayout.ShakeRow);
+        m_ShakeRow?.AddClickListen(() => Settings?.SetScreenShake(!Settings.ScreenShake));
+        m_SteeringRow = FindPart<CommonButton>(FormLayout.SteeringRow);
+        m_SteeringBar = Part<SettingBar>(m_SteeringRow, FormLayout.Bar);
+        FindPart<CommonButton>(FormLayout.BackBtn)?.AddClickListen(() => Shell?.Back());
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        ShowValues();
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        foreach (SoundRow row in m_SoundRows)
+        {
+            if (row.Bar is null || GameEntry.Sound.GetSoundGroup(row.Group) is not SoundGroup group) continue;
+            // Heard at once while dragged; stored once the drag ends.
+            if (row.Bar.DraggedFraction() is float volume) group.Volume = volume;
+            if (row.Bar.TakeRelease()) Settings?.SetVolume(row.Group, group.Volume);
+        }
+        if (m_SteeringBar is not null && Settings is not null)
+        {
+            TouchInput? touch = Touch;
+            if (m_SteeringBar.DraggedFraction() is float fraction && touch is not null) touch.DragScale = SensitivityAt(fraction);
+            if (m_SteeringBar.TakeRelease()) Settings.SetSteeringSensitivity(touch?.DragScale ?? Settings.SteeringSensitivity, touch);
+        }
+        ShowValues();
+    }
+
+    public override bool Step(CommonButton focused, int direction)
+    {
+        ShellSettings? settings = Settings;
+        if (settings is null) return false;
+        foreach (SoundRow row in m_SoundRows)
+        {
+            if (row.Button != focused || GameEntry.Sound.GetSoundGroup(row.Group) is not SoundGroup group) continue;
+            settings.SetVolume(row.Group, MathF.Round((group.Volume + direction * VolumeStep) * 10f) / 10f);
+            return true;
+        }
+        if (focused == m_SteeringRow)
+        {
+            settings.SetSteeringSensitivity(settings.SteeringSensitivity + direction * ShellSettings.SensitivityStep, Touch);
+            return true;
+        }
+        if (focused == m_FullScreenRow || focused == m_ShakeRow)
+        {
+            FormNavigator.Press(focused);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The sensitivity at a place along its bar, in whole steps.</summary>
+    public static float SensitivityAt(float fraction)
+    {
+        float value = ShellSettings.MinSensitivity + fraction * (ShellSettings.MaxSensitivity - ShellSettings.MinSensitivity);
+        return MathF.Round(value / ShellSettings.SensitivityStep) * ShellSettings.SensitivityStep;
+    }
+
+    private static TouchInput? Touch => GameEntry.UI.World.Services.Find<TouchInput>();
+
+    private static void ToggleMute(string group)
+    {
+        if (GameEntry.Sound.GetSoundGroup(group) is SoundGroup soundGroup) Settings?.SetMute(group, !soundGroup.Mute);
+    }
+
+    private void ShowValues()
+    {
+        ShellSettings? settings = Settings;
+        if (settings is null) return;
+        foreach (SoundRow row in m_SoundRows)
+        {
+            if (GameEntry.Sound.GetSoundGroup(row.Group) is not SoundGroup group) continue;
+            Fill(row.Button, group.Volume);
+            Value(row.Button, group.Mute ? "Settings.Muted" : "Settings.On");
+        }
+        Value(m_FullScreenRow, settings.FullScreen ? "Settings.On" : "Settings.Off");
+        Value(m_ShakeRow, settings.ScreenShake ? "Settings.On" : "Settings.Off");
+        float sensitivity = Touch?.DragScale ?? settings.SteeringSensitivity;
+        Fill(m_SteeringRow, (sensitivity - ShellSettings.MinSensitivity) / (ShellSettings.MaxSensitivity - ShellSettings.MinSensitivity));
+        Value(m_SteeringRow, "Settings.Times", sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
+    }
+
+    private static void Fill(CommonButton? row, float amount)
+    {
+        Image? fill = Part<Image>(row, FormLayout.Fill);
+        if (fill is not null) fill.FillAmount = amount;
+    }
+
+    private static void Value(CommonButton? row, string key, params object?[] pars)
+    {
+        UiText? value = Part<UiText>(row, FormLayout.Value);
+        if (value is not null) value.SetLocalText(key, pars);
+    }
+
+    private static T? Part<T>(CommonButton? row, string name) where T : class =>
+        row?.Transform.FindDescendant(name)?.SceneObject.GetComponent<T>();
+
+    private readonly record struct SoundRow(string Group, CommonButton? Button, SettingBar? Bar);
+}
