@@ -126,7 +126,8 @@ public sealed class MusicTests(ListeningRuns runs)
     [Fact]
     public void A_broken_score_is_reported_with_its_file_and_line_and_the_game_plays_on_without_music()
     {
-        using GameHost host = GameHost.BootToHome(content => content.Write("Assets/GameMain/Music/StageTheme.score", "tempo 120\nbeats 4\nbars 1\npart Guitar pluck\nC3:3\n"));
+        using GameHost host = GameHost.BootToHome(content => content.Write("Assets/GameMain/Music/StageTheme.score", "tempo 120\nbeats 4\nbars 1\npart Guitar pluck\nC3:3\n"),
+            expectErrors: ["Can not load music 'Assets/GameMain/Music/StageTheme.score'"]);
 
         string error = Assert.Single(host.Errors);
         Assert.Contains("Assets/GameMain/Music/StageTheme.score", error);

@@ -113,7 +113,7 @@ public sealed class AttemptTests
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"Setting.User\": \"{\\\"GoldCount\\\": 5");
         try
         {
-            using GameHost host = GameHost.BootToHome(dataDirectory: data);
+            using GameHost host = GameHost.BootToHome(dataDirectory: data, expectErrors: ["settings.json' is damaged"]);
 
             Assert.Equal(0, GameEntry.User.GoldCount());
             Assert.Equal(1, GameEntry.User.GetLevel());

@@ -8,6 +8,9 @@ public sealed class ContentFailureTests
 {
     private const string LevelOne = "Assets/GameMain/Scenes/Level1.scene";
 
+    /// <summary>The failure itself, and what the loaders log about it.</summary>
+    private static readonly string[] ExpectedErrors = [ContentFailure.LogPrefix, "Can not load", "Load scene"];
+
     public static TheoryData<string, string, string> BrokenContent => new()
     {
         // file, its new text ("" deletes it), what the message must name
@@ -29,7 +32,7 @@ public sealed class ContentFailureTests
         {
             if (text.Length == 0) content.Delete(file);
             else content.Write(file, text);
-        });
+        }, expectErrors: ExpectedErrors);
         ContentFailure failure = ContentFailure.Of(host.World);
 
         host.RunUntil(() => failure.HasFailed, $"the failure of {file}", timeoutSeconds: 5f);
@@ -45,7 +48,7 @@ public sealed class ContentFailureTests
         {
             content.Delete("Assets/GameMain/DataTables/Music.txt");
             content.Delete("Assets/GameMain/Localization/English/Dictionaries/Default.xml");
-        });
+        }, expectErrors: ExpectedErrors);
         ContentFailure failure = ContentFailure.Of(host.World);
 
         host.RunUntil(() => failure.HasFailed, "the first failure");

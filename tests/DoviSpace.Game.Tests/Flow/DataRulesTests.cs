@@ -58,7 +58,8 @@ public sealed class DataRulesTests
     public void ANumberThatIsNotFiniteRefusesTheTableWithItsFileLineAndRule(string speed)
     {
         const string table = "Assets/GameMain/DataTables/Player.txt";
-        using GameHost host = GameHost.Boot(content => content.Write(table, $"# singer\n\t1000\tSinger\t1000\t{speed}\t0\t0\t0\t2.5\n"));
+        using GameHost host = GameHost.Boot(content => content.Write(table, $"# singer\n\t1000\tSinger\t1000\t{speed}\t0\t0\t0\t2.5\n"),
+            expectErrors: [$"Can not load data table '{table}'", ContentFailure.LogPrefix]);
         ContentFailure failure = ContentFailure.Of(host.World);
 
         host.RunUntil(() => failure.HasFailed, "the player table to be refused", timeoutSeconds: 5f);

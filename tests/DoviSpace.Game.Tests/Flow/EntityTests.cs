@@ -74,6 +74,7 @@ public sealed class EntityTests
         GameEntry.Entity.ShowPlayer(data);
 
         Assert.True(host.Logged("Can not load entity id '2000' from data table."));
+        host.ExpectError("角色配置表数据 编号 '3000' 不存在");
         Assert.Null(EntityDataFactory.PlayerEntityData(3000));
         Assert.True(host.Logged("角色配置表数据 编号 '3000' 不存在"));
     }

@@ -67,6 +67,7 @@ public sealed class ProfileSavingTests
         string[] Toasts() => [.. host.Native.Calls.Where(c => c.Method == "ShowToast").Select(c => (string)c.Args[0])];
         int SaveErrors() => host.Log.Count(e => e.Level == LogLevel.Error && e.Message.Contains(settingsFile, StringComparison.Ordinal));
 
+        host.ExpectError($"Could not save the settings to '{settingsFile}'");
         BreakDataFolder();
         GameEntry.User.AddGold(5);
         GameEntry.User.AddLevel();

@@ -97,7 +97,7 @@ public sealed class StartUpTests
     [MemberData(nameof(PreloadItems))]
     public void APreloadLoadThatFailsStopsTheGameWithItsFile(string missing)
     {
-        using GameHost host = GameHost.Boot(content => content.Delete(missing));
+        using GameHost host = GameHost.Boot(content => content.Delete(missing), expectErrors: ["Can not load", ContentFailure.LogPrefix]);
         host.RunUntil(() => host.RootStarted && GameEntry.Procedure.CurrentProcedure is ProcedurePreload, "the preload procedure");
         host.Seconds(2f);
 
@@ -115,7 +115,7 @@ public sealed class StartUpTests
         {
             original = content.Read(config);
             content.Delete(config);
-        });
+        }, expectErrors: [$"Can not load config '{config}'", ContentFailure.LogPrefix]);
         host.RunUntil(() => host.Logged($"Can not load config '{config}'"), "the preload's own config load to fail");
 
         host.Content.Write(config, original!);

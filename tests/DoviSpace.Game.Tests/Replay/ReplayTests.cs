@@ -82,6 +82,7 @@ public sealed class ReplayTests
         using GameHost host = GameHost.Boot(seed: Seed);
         RunRecorder recorder = RunRecorder.Attach(host.Session, HeaderFor(host));
         host.Frames(3);
+        host.ExpectError("a fault for the test");
         host.World.CreateObject("Faulty").AddComponent<FaultyBehaviour>();
         host.Frames(2);
 
@@ -110,7 +111,7 @@ public sealed class ReplayTests
         drive(delta =>
         {
             reporter.Observe();
-            host.Session.Tick(delta);
+            host.Tick(delta);
         });
         reporter.Observe();
         string settings = File.ReadAllText(Path.Combine(host.DataDirectory, SettingComponent.FileName));

@@ -13,6 +13,8 @@ namespace DoviSpace.Tests.Support;
 /// temporary data folder; a test steps frames at a fixed 60 Hz, touches and clicks the screen,
 /// and reads the scene, the forms and the log. Its world is the thread's current world until it
 /// is disposed, so a test reads the game's accessors (<c>GameEntry.User</c>, <c>Game.instance</c>) directly.
+/// An error in the log fails the test at the next step (or at the end), unless the test said it
+/// expects it (<c>expectErrors</c> when booting, <see cref="ExpectError"/> later).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -20,9 +22,12 @@ public sealed class GameHost : IDisposable
 
     private readonly string _tempRoot;
     private readonly WorldScope _scope;
+    private readonly List<string> _expectedErrors = [];
+    private readonly List<LogEntry> _unexpectedErrors = [];
+    private int _reportedErrors;
 
     private GameHost(string tempRoot, TestContent content, string dataDirectory, GameSession session,
-        RecordingAnalyticsSdk analytics, RecordingSocialSdk social, RecordingNativeBridge native)
+        RecordingAnalyticsSdk analytics, RecordingSocialSdk social, RecordingNativeBridge native, IEnumerable<string> expectErrors)
     {
         _tempRoot = tempRoot;
         Content = content;
@@ -32,6 +37,37 @@ public sealed class GameHost : IDisposable
         Social = social;
         Native = native;
         _scope = session.World.Enter();
+        _expectedErrors.AddRange(expectErrors);
+        // Errors of the boot itself are in the log already; later ones arrive through the sink.
+        foreach (LogEntry entry in session.World.Log.Entries) Watch(entry);
+        session.World.Log.AddSink(Watch);
+    }
+
+    /// <summary>Says that errors containing <paramref name="fragment"/> are part of what the test provokes.</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
+
+    private void Watch(LogEntry entry)
+    {
+        if (entry.Level < LogLevel.Error) return;
+        foreach (string fragment in _expectedErrors)
+            if (entry.Message.Contains(fragment, StringComparison.Ordinal)) return;
+        _unexpectedErrors.Add(entry);
+    }
+
+    /// <summary>Fails the test with the errors logged since the last check that it did not say it expects.</summary>
+    private void FailOnUnexpectedErrors()
+    {
+        if (_unexpectedErrors.Count == _reportedErrors) return;
+        IEnumerable<string> lines = _unexpectedErrors.Skip(_reportedErrors).Select(e => $"  frame {e.Frame}: {e.Message}");
+        _reportedErrors = _unexpectedErrors.Count;
+        Assert.Fail($"The game logged errors the test does not expect (say so with expectErrors or ExpectError):{Environment.NewLine}{string.Join(Environment.NewLine, lines)}");
+    }
+
+    /// <summary>One frame of the game; an unexpected error fails the test here.</summary>
+    public void Tick(float deltaSeconds)
+    {
+        Session.Tick(deltaSeconds);
+        FailOnUnexpectedErrors();
     }
 
     public TestContent Content { get; }
@@ -55,9 +91,10 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Boots the game. <paramref name="prepare"/> may change the content copy first;
-    /// <paramref name="dataDirectory"/> reuses a data folder (a restart), otherwise a new one is made.
+    /// <paramref name="dataDirectory"/> reuses a data folder (a restart), otherwise a new one is made;
+    /// errors containing one of <paramref name="expectErrors"/> do not fail the test.
     /// </summary>
-    public static GameHost Boot(Action<TestContent>? prepare = null, string languageTag = "en_US.UTF-8", int seed = 1, string? dataDirectory = null)
+    public static GameHost Boot(Action<TestContent>? prepare = null, string languageTag = "en_US.UTF-8", int seed = 1, string? dataDirectory = null, IEnumerable<string>? expectErrors = null)
     {
         string tempRoot = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
         var content = new TestContent(Path.Combine(tempRoot, "content"));
@@ -81,13 +118,13 @@ public sealed class GameHost : IDisposable
             Native = native,
             LogToFile = false,
         });
-        return new GameHost(tempRoot, content, data, session, analytics, social, native);
+        return new GameHost(tempRoot, content, data, session, analytics, social, native, expectErrors ?? []);
     }
 
     /// <summary>Boots and waits until the home form is open over the loaded level with the singer shown.</summary>
-    public static GameHost BootToHome(Action<TestContent>? prepare = null, string languageTag = "en_US.UTF-8", int seed = 1, string? dataDirectory = null)
+    public static GameHost BootToHome(Action<TestContent>? prepare = null, string languageTag = "en_US.UTF-8", int seed = 1, string? dataDirectory = null, IEnumerable<string>? expectErrors = null)
     {
-        GameHost host = Boot(prepare, languageTag, seed, dataDirectory);
+        GameHost host = Boot(prepare, languageTag, seed, dataDirectory, expectErrors);
         host.RunUntil(() => host.IsHomeReady, "the home form over the loaded level with the singer shown");
         return host;
     }
@@ -100,7 +137,7 @@ public sealed class GameHost : IDisposable
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Session.Tick(Step);
+        for (int i = 0; i < count; i++) Tick(Step);
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
@@ -112,7 +149,7 @@ public sealed class GameHost : IDisposable
         for (int i = 0; i < limit; i++)
         {
             if (condition()) return;
-            Session.Tick(Step);
+            Tick(Step);
         }
         if (condition()) return;
         string errors = string.Join(Environment.NewLine, Errors.Take(5));
@@ -205,6 +242,12 @@ public sealed class GameHost : IDisposable
     {
         Session.Dispose();
         _scope.Dispose();
+        DeleteTemporaryFolder();
+        FailOnUnexpectedErrors();
+    }
+
+    private void DeleteTemporaryFolder()
+    {
         try
         {
             Directory.Delete(_tempRoot, recursive: true);

@@ -123,7 +123,7 @@ public sealed class FormTests
 
         double frozenAt = host.World.Time.RealTime;
         while (host.World.Time.TimeScale == 0f && host.World.Time.RealTime - frozenAt < 5)
-            host.Session.Tick(step);
+            host.Tick(step);
         double frozenFor = host.World.Time.RealTime - frozenAt;
 
         // The count starts in the frame after the snapshot and is checked before it grows: within two frames of 2 s.
