@@ -16,18 +16,20 @@ public sealed class GameSoundComponent : FrameworkComponent
     public const int StageThemeId = 10000;
 
     private readonly StageMusic m_Music = new();
+    private Task<AudioClip[]>? m_Effects;
+    private Task<IReadOnlyList<AudioClip>>? m_MusicClips;
+    private Score? m_Score;
     private bool m_MusicRequested;
     private GameBase? m_Attempt;
     private bool m_RunEnded;
     private bool m_OnStage;
 
-    public StageMusic Music => m_Music;
-
     protected override void Start()
     {
         base.Start();
-        SoundComponent sound = Hub.Get<SoundComponent>()!;
-        foreach (AudioClip clip in SoundLibrary.CreateEffects()) sound.AddSound(clip);
+        // Making the sounds takes a few hundred milliseconds: it runs beside the first frames and is
+        // waited for only where a sound may be needed next, so the outcome never depends on timing.
+        m_Effects = Task.Run(() => SoundLibrary.CreateEffects().ToArray());
         EventComponent events = Hub.Get<EventComponent>()!;
         events.Subscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
         events.Subscribe(NPCLeaveArgs.EventId, OnNPCLeave);
@@ -67,7 +69,9 @@ public sealed class GameSoundComponent : FrameworkComponent
         if (game is null) return;
         if (game.CurrentGame != m_Attempt)
         {
-            // A new attempt: the last one's song is over, the next waits for its first touch.
+            // A new attempt: the last one's song is over, the next waits for its first touch. Its
+            // home form can be touched from now on, so the effects must be there.
+            TakeEffects();
             m_Attempt = game.CurrentGame;
             m_Music.Stop();
             m_RunEnded = false;
@@ -81,10 +85,27 @@ public sealed class GameSoundComponent : FrameworkComponent
             if (game.GameStart) m_Music.Follow(wanted);
             else EndRun(success: false);
         }
-        else if (game.GameStart && !m_RunEnded && m_Music.IsLoaded)
+        else if (game.GameStart && !m_RunEnded)
         {
-            m_Music.Play(wanted);
+            TakeMusic();
+            if (m_Music.IsLoaded) m_Music.Play(wanted);
         }
+    }
+
+    private void TakeEffects()
+    {
+        if (m_Effects is null) return;
+        SoundComponent sound = Hub.Get<SoundComponent>()!;
+        foreach (AudioClip clip in m_Effects.Result) sound.AddSound(clip);
+        m_Effects = null;
+    }
+
+    private void TakeMusic()
+    {
+        if (m_MusicClips is null || m_Score is null) return;
+        m_Music.Load(Hub.Get<SoundComponent>()!, m_Score, m_MusicClips.Result);
+        m_MusicClips = null;
+        Log.Info($"Stage theme '{m_Score.Name}' ready.");
     }
 
     private void WantedParts(Span<bool> wanted)
@@ -120,7 +141,8 @@ public sealed class GameSoundComponent : FrameworkComponent
             Log.Error($"The music asset '{assetName}' is not a score; the game plays without music.");
             return;
         }
-        m_Music.Load(Hub.Get<SoundComponent>()!, score);
+        m_Score = score;
+        m_MusicClips = Task.Run(() => StageMusic.Render(score));
         Log.Info($"Load music '{assetName}' OK.");
     }
 

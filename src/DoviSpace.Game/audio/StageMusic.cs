@@ -34,18 +34,27 @@ public sealed class StageMusic
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Synthesises the score's loops and endings and makes them known to the sound manager.</summary>
-    public void Load(SoundComponent sound, Score score)
+    /// <summary>The score's loops and endings as clips (pure work: it may run on any thread).</summary>
+    public static IReadOnlyList<AudioClip> Render(Score score)
     {
-        foreach (AudioClip clip in ScoreSynthesizer.RenderLoops(score)) sound.AddSound(clip);
+        List<AudioClip> clips = [.. ScoreSynthesizer.RenderLoops(score)];
+        foreach (string name in new[] { SuccessCadence, FailCadence })
+            if (ScoreSynthesizer.RenderCadence(score, name) is AudioClip cadence) clips.Add(cadence);
+        return clips;
+    }
+
+    /// <summary>Makes the clips of <see cref="Render"/> known to the sound manager and finds each part's and ending's clip.</summary>
+    public void Load(SoundComponent sound, Score score, IReadOnlyList<AudioClip> clips)
+    {
+        foreach (AudioClip clip in clips) sound.AddSound(clip);
         for (int i = 0; i < PartNames.Length; i++)
         {
             ScorePart? part = score.FindPart(PartNames[i]);
             m_ClipNames[i] = part is null ? null : $"{score.Name}.{part.Name}";
             if (part is null) Log.Warning("The score '{0}' has no part '{1}'; that part stays silent.", score.Name, PartNames[i]);
         }
-        m_SuccessClip = AddCadence(sound, score, SuccessCadence);
-        m_FailClip = AddCadence(sound, score, FailCadence);
+        m_SuccessClip = CadenceClip(score, SuccessCadence);
+        m_FailClip = CadenceClip(score, FailCadence);
         m_BeatSamples = (int)Math.Round(score.SecondsPerBeat * AudioMixer.SampleRate);
         m_Sound = sound;
     }
@@ -120,11 +129,5 @@ public sealed class StageMusic
         _ => 0f,
     };
 
-    private static string? AddCadence(SoundComponent sound, Score score, string name)
-    {
-        AudioClip? clip = ScoreSynthesizer.RenderCadence(score, name);
-        if (clip is null) return null;
-        sound.AddSound(clip);
-        return clip.Name;
-    }
+    private static string? CadenceClip(Score score, string name) => score.CadenceLayers(name).Any() ? $"{score.Name}.{name}" : null;
 }
