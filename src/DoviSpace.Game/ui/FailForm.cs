@@ -10,6 +10,11 @@ public sealed class FailForm : UGuiForm
     private CommonButton? m_ReplayButton;
     private GameResultAction? argsData;
     private Action? CallBackFuc;
+    private UiText? m_ReasonText;
+
+    /// <summary>Boards of the finale, and how many must reach the minimum for a success.</summary>
+    public const int BoardCount = 3;
+    public const int BoardsNeeded = 2;
 
     protected override void OnInit(object? userData)
     {
@@ -20,6 +25,7 @@ public sealed class FailForm : UGuiForm
         if (Title is not null) Title.Text = "GAME OVER";
         if (ButtonText is not null) ButtonText.Text = "RETRY";
         m_ReplayButton?.AddClickListen(OnRePlayButtoClick);
+        m_ReasonText = FindPart<UiText>(FormLayout.ReasonText);
     }
 
     protected override void OnOpen(object? userData)
@@ -27,6 +33,20 @@ public sealed class FailForm : UGuiForm
         base.OnOpen(userData);
         argsData = userData as GameResultAction;
         CallBackFuc = argsData?.action;
+        ShowReason();
+    }
+
+    /// <summary>
+    /// A desktop addition: why the run failed. A run that fails before the end line is the level-6
+    /// rule (a subtract gate with no appeal left); any other failure is the boards' count.
+    /// </summary>
+    private void ShowReason()
+    {
+        if (m_ReasonText is null) return;
+        Game game = Game.GetInstance();
+        bool beforeEndLine = World.Find(LevelLayout.EndLine)?.GetComponent<EndLineEntity>() is { canImplement: true };
+        if (beforeEndLine) m_ReasonText.SetLocalText("Fail.Appeal", []);
+        else m_ReasonText.SetLocalText("Fail.Boards", [game.RightCount, BoardCount, BoardsNeeded]);
     }
 
     public void OnRePlayButtoClick()

@@ -33,6 +33,9 @@ public static class FormLayout
     public const string RestartBtn = "RestartBtn";
     public const string QuitBtn = "QuitBtn";
     public const string PauseBtn = "PauseBtn";
+    public const string GoldText = "GoldText";
+    public const string ProgressFill = "ProgressFill";
+    public const string ReasonText = "ReasonText";
     public const string Focus = "Focus";
 
     // The settings form: a row per setting, with its label, its value and, for sliders, a bar that fills.

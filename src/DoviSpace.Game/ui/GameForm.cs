@@ -23,6 +23,9 @@ public sealed class GameForm : UGuiForm
     private float CountTime;
     private bool StartCount;
     private bool CanFly;
+    private Image? m_ProgressFill;
+    private Transform? m_EndLine;
+    private float m_StartZ;
 
     /// <summary>The template's "Advance" object; found and kept, not used.</summary>
     public SceneObject? AdvanceObject => Advance;
@@ -38,6 +41,9 @@ public sealed class GameForm : UGuiForm
         Photo = FindPart<Image>(FormLayout.Photo);
         Photo1 = FindPart<RawImage>(FormLayout.Photo1);
         Advance = CachedTransform.FindDescendant(FormLayout.Advance)?.SceneObject;
+        // Desktop additions: how far the end line is, and the pause button.
+        m_ProgressFill = FindPart<Image>(FormLayout.ProgressFill);
+        FindPart<CommonButton>(FormLayout.PauseBtn)?.AddClickListen(() => GameShell.Current?.Pause());
     }
 
     protected override void OnOpen(object? userData)
@@ -62,6 +68,10 @@ public sealed class GameForm : UGuiForm
         if (Photo1 is not null) Photo1.Enabled = false;
         StartCount = false;
         CanFly = false;
+
+        m_EndLine = World.Find(LevelLayout.EndLine)?.Transform;
+        m_StartZ = SingerZ() ?? 0f;
+        ShowProgress();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -95,6 +105,8 @@ public sealed class GameForm : UGuiForm
                 CountTime += realElapseSeconds;
             }
         }
+
+        ShowProgress();
 
         if (CanFly && Photo is not null) Photo.Transform.Translate(new Vector3(0f, 1250f, 0f) * 0.5f * World.Time.DeltaTime);
     }
@@ -142,6 +154,16 @@ public sealed class GameForm : UGuiForm
         Camera? mainCamera = World.MainCamera;
         if (mainCamera is not null) mainCamera.TargetTexture = null;
     }
+
+    /// <summary>The bar along the track fills as the singer goes from where the run started to the end line.</summary>
+    private void ShowProgress()
+    {
+        if (m_ProgressFill is null || m_EndLine is null || SingerZ() is not float z) return;
+        float length = m_EndLine.Position.Z - m_StartZ;
+        m_ProgressFill.FillAmount = length > 0f ? (z - m_StartZ) / length : 1f;
+    }
+
+    private static float? SingerZ() => Game.instance?.CurrentGame?.MyPlayer?.CachedTransform.Position.Z;
 
     private void OnUserDataChange(object? sender, GameEventArgs e)
     {

@@ -12,12 +12,16 @@ public sealed class HomeForm : UGuiForm
     private int UILevelCount;
     private Transform? m_HandImage;
     private Sequence? m_AniTweener;
+    private UiText? m_GoldText;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         tipText = FindPart<UiText>(FormLayout.TipText);
         LevelLable = FindPart<UiText>(FormLayout.LevelLabel);
+        // Desktop additions: the gold owned, and the settings.
+        m_GoldText = FindPart<UiText>(FormLayout.GoldText);
+        FindPart<CommonButton>(FormLayout.SettingsBtn)?.AddClickListen(() => GameShell.Current?.OpenSettings());
     }
 
     protected override void OnOpen(object? userData)
@@ -26,6 +30,7 @@ public sealed class HomeForm : UGuiForm
         UILevelCount = GameEntry.User.GetUILevel();
         if (tipText is not null) tipText.Text = "slide to start";
         if (LevelLable is not null) LevelLable.Text = string.Format("LEVEL {0}", UILevelCount);
+        if (m_GoldText is not null) m_GoldText.Text = GameEntry.User.GoldCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitHandAniTween();
     }
 

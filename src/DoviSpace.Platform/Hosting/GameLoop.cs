@@ -11,7 +11,7 @@ namespace DoviSpace.Platform.Hosting;
 /// happens in a frame happens here, in this order:
 /// <list type="number">
 /// <item>time: frame time = real time (clamped to 0.1 s) × time scale; real time kept apart;</item>
-/// <item>input: pointers applied, the touch layer raises finger down / update / up, the UI event system raises pointer notifications;</item>
+/// <item>input: pointers applied, presses on buttons claimed by the UI, the touch layer raises finger down / update / up, the UI event system raises pointer notifications;</item>
 /// <item>physics: trigger enter / stay / exit for both colliders of each pair;</item>
 /// <item>framework modules (procedures, resource and scene loads, entities, forms), then behaviours' Start and Update in attach order, then animation controllers;</item>
 /// <item>the event bus dispatches its queue (events fired meanwhile join the same pass);</item>
@@ -71,6 +71,7 @@ public sealed class GameLoop
 
         Steering.Update(World.Input, time.UnscaledDeltaTime, World.Screen.Width, World.Screen.Height);
         World.Input.BeginFrame();
+        World.Ui.ClaimPresses();
         Touch.Update();
         World.Ui.Process();
 

@@ -8,7 +8,8 @@ namespace DoviSpace.Platform.Touch;
 /// The touch layer: global finger notifications raised once per frame in the input step, in this
 /// order for each pointer that is down or was released: <see cref="FingerDown"/> in the frame a
 /// finger touches, <see cref="FingerUpdate"/> every frame while it touches (the frame of the touch
-/// included), <see cref="FingerUp"/> in the frame it lifts. Handlers may subscribe and unsubscribe
+/// included), <see cref="FingerUp"/> in the frame it lifts. A pointer whose press a button claimed
+/// is no finger. Handlers may subscribe and unsubscribe
 /// while notifications are being raised; the change counts from the next notification on.
 /// </summary>
 public sealed class TouchInput
@@ -42,7 +43,7 @@ public sealed class TouchInput
         for (int i = 0; i < pointers.Count; i++)
         {
             Pointer pointer = pointers[i];
-            if (!pointer.IsDown && !pointer.ReleasedThisFrame) continue;
+            if (!pointer.IsDown && !pointer.ReleasedThisFrame || pointer.ClaimedByUi) continue;
             if (!_fingers.TryGetValue(pointer.Id, out Finger? finger))
             {
                 if (!pointer.PressedThisFrame && !pointer.IsDown) continue;

@@ -25,6 +25,14 @@ public static class FormTemplateWriter
             [
                 Node(FormLayout.HandImage, [Rect((0.5, 0.5), pos: (-120, -70), size: (150, 190)), Image("Hand")]),
             ]),
+        
+            // The desktop's additions: the gold the player owns and the way to the settings.
+            Node("Gold", [Rect((0, 1), pos: (200, -80), size: (340, 110)), Image("Button", "#2a1740cc")],
+            [
+                Node("Coin", [Rect((0, 0.5), pos: (50, 0), size: (90, 90)), Image("Badge", "#ffc83aff")]),
+                Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (40, 0), size: (220, 100)), Text("0", 64, "#ffd84aff")]),
+            ]),
+            ShellButton(FormLayout.SettingsBtn, "Home.Settings", (-200, -80), "#3f8fd8ff", (340, 110), anchor: (1, 1), textSize: 52),
         ]));
         yield return (nameof(GameForm), Form<GameForm>(
         [
@@ -40,6 +48,12 @@ public static class FormTemplateWriter
             [
                 Node(FormLayout.Tip2, [Stretch(), Filled("Tip", "#ffd84aff")]),
             ]),
+            // The desktop's additions: how far the end line is, and the pause button.
+            Node("Progress", [Rect((0.5, 1), pos: (40, -400), size: (700, 34)), Image("Meter", "#2a1740aa")],
+            [
+                Node(FormLayout.ProgressFill, [Stretch(4), Filled("MeterFill", "#7fe0ffff")]),
+            ]),
+            ShellButton(FormLayout.PauseBtn, "Game.Pause", (-80, -80), "#2a1740cc", (120, 120), anchor: (1, 1), textSize: 56),
             Node(FormLayout.Photo, [Rect((0.5, 0.5), pos: (0, 0), size: (780, 980)), Image("Photo")],
             [
                 Node(FormLayout.Photo1,
@@ -52,7 +66,8 @@ public static class FormTemplateWriter
         ]));
         yield return (nameof(SuccessForm), Form<SuccessForm>(ResultPanel("LEVEL COMPLETED", "#3bb54aff", "Star", "#ffc83aff", "NEXT", NextColor,
             extra: [Node("GoldText", [Rect((0.5, 0.5), pos: (0, -110), size: (700, 120)), Text("+20", 90, "#e8a400ff")])])));
-        yield return (nameof(FailForm), Form<FailForm>(ResultPanel("GAME OVER", "#d9434bff", "BrokenHeart", "#d9434bff", "RETRY", "#ff8a1fff")));
+        yield return (nameof(FailForm), Form<FailForm>(ResultPanel("GAME OVER", "#d9434bff", "BrokenHeart", "#d9434bff", "RETRY", "#ff8a1fff",
+            extra: [Node(FormLayout.ReasonText, [Rect((0.5, 0.5), pos: (0, -130), size: (860, 110)), Text("", 54, "#6b3fa0ff")])])));
         yield return (nameof(ScoreForm), Form<ScoreForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
@@ -126,16 +141,17 @@ public static class FormTemplateWriter
         ]);
 
     /// <summary>A button of the desktop's forms: its label and the ring the keys and the gamepad show on it when it has the focus.</summary>
-    private static JsonObject ShellButton(string name, string label, (double X, double Y) pos, string color, (double X, double Y)? size = null) =>
+    private static JsonObject ShellButton(string name, string label, (double X, double Y) pos, string color, (double X, double Y)? size = null,
+        (double X, double Y)? anchor = null, double textSize = 64) =>
         Node(name,
         [
-            Rect((0.5, 0.5), pos: pos, size: size ?? (640, 150)),
+            Rect(anchor ?? (0.5, 0.5), pos: pos, size: size ?? (640, 150)),
             Image("Button", color, raycast: true),
             Component(nameof(CanvasGroup)),
             Component(typeof(CommonButton).FullName!),
         ],
         [
-            Node("Label", [Stretch(), Text(label, 64)]),
+            Node("Label", [Stretch(), Text(label, textSize)]),
             FocusRing(),
         ]);
 

@@ -21,13 +21,13 @@ public sealed class InputState
 
     public IReadOnlyList<Pointer> Pointers => _pointers;
 
-    /// <summary>A left-button or touch press began this frame.</summary>
+    /// <summary>A left-button or touch press began this frame, not on a button.</summary>
     public bool PrimaryPressedThisFrame
     {
         get
         {
             foreach (Pointer pointer in _pointers)
-                if (pointer.PressedThisFrame && pointer.Button == PointerButton.Left) return true;
+                if (pointer.PressedThisFrame && pointer.Button == PointerButton.Left && !pointer.ClaimedByUi) return true;
             return false;
         }
     }
@@ -121,6 +121,7 @@ public sealed class InputState
                         pointer.PreviousPosition = position;
                     }
                     pointer.Button = button;
+                    pointer.ClaimedByUi = false;
                     pointer.Position = position;
                     pointer.PressPosition = position;
                     pointer.IsDown = true;

@@ -30,4 +30,10 @@ public sealed class Pointer
     public bool ReleasedThisFrame { get; internal set; }
 
     public bool IsMouse => Id == MouseId;
+
+    /// <summary>
+    /// The press began on a UI element that takes presses (a button): from that press to its
+    /// release the pointer belongs to the UI, so it neither starts the run nor steers.
+    /// </summary>
+    public bool ClaimedByUi { get; internal set; }
 }

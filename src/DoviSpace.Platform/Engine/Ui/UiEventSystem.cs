@@ -25,6 +25,22 @@ public sealed class UiEventSystem
 
     public UiEventSystem(World world) => _world = world;
 
+    /// <summary>
+    /// Frame step, before the touch layer: a press that begins on an element with a press handler
+    /// (a button) is claimed by the UI, so the game does not take it as a touch.
+    /// </summary>
+    public void ClaimPresses()
+    {
+        IReadOnlyList<Pointer> pointers = _world.Input.Pointers;
+        for (int p = 0; p < pointers.Count; p++)
+        {
+            Pointer pointer = pointers[p];
+            if (!pointer.PressedThisFrame) continue;
+            SceneObject? hit = Raycast(pointer.Position);
+            pointer.ClaimedByUi = hit is not null && FindHandler<IPointerDownHandler>(hit) is not null;
+        }
+    }
+
     /// <summary>Frame step: sends the pointer notifications of this frame.</summary>
     public void Process()
     {
