@@ -10,7 +10,9 @@ namespace DoviSpace.Autoplay;
 /// The built-in player. It plays only as a person would: one finger on the screen to start and
 /// steer, and clicks on the result forms' buttons. Before each frame it looks at the track ahead
 /// of the singer and drags towards the musicians the band lacks, away from subtract gates, water
-/// and (with a band) shops. Call <see cref="BeforeFrame"/> before every frame of the game; it reads
+/// and (with a band) shops. Its small choices, a moment to change its mind and one lane among equally
+/// good ones, come from the run's seed, so different seeds play different runs and the same seed the
+/// same run. Call <see cref="BeforeFrame"/> before every frame of the game; it reads
 /// the game of the world it was given, whichever world is current.
 /// </summary>
 public sealed class AutoPlayer
@@ -19,6 +21,12 @@ public sealed class AutoPlayer
     private const float ResultPause = 0.8f;
     private const float MaxPixelsPerFrame = 24f;
 
+    /// <summary>A new lane further than this from the one steered for is a change of mind, which takes a moment.</summary>
+    private const float NoticeDistance = 0.3f;
+
+    /// <summary>The longest a change of mind takes, in frames.</summary>
+    private const int MaxReactionFrames = 8;
+
     private readonly World _world;
     private readonly AutoplayMode _mode;
     private readonly Queue<int> _levels;
@@ -26,10 +34,13 @@ public sealed class AutoPlayer
     private readonly List<LevelResult> _results = [];
     private readonly bool _levelsRequested;
     private readonly LevelReporter _reporter;
+    private readonly GameRandom _choices;
     private Vector2 _finger;
     private bool _fingerDown;
     private float _resultShownFor;
     private bool _clicking;
+    private float _goal;
+    private int _reactionLeft = -1;
 
     /// <param name="levels">Level numbers to play in order; empty plays on from the profile's level for ever.</param>
     public AutoPlayer(World world, AutoplayMode mode, IEnumerable<int> levels)
@@ -39,6 +50,8 @@ public sealed class AutoPlayer
         _levels = new Queue<int>(levels);
         _levelsRequested = _levels.Count > 0;
         _track = new TrackView(world);
+        // Its own draws, from the run's seed: the game's random draws stay the same whatever it decides.
+        _choices = new GameRandom(unchecked(world.Random.Seed * 31 + 7));
         _reporter = new LevelReporter(world);
         _reporter.ResultShown += OnResultShown;
         _reporter.LevelFinished += OnLevelFinished;
@@ -87,6 +100,8 @@ public sealed class AutoPlayer
 
     private void Touch()
     {
+        _goal = 0f;
+        _reactionLeft = -1;
         _finger = new Vector2(_world.Screen.Width / 2f, _world.Screen.Height * 0.35f);
         _world.Input.Press(SteeringFinger, _finger);
         _fingerDown = true;
@@ -96,8 +111,20 @@ public sealed class AutoPlayer
     {
         Camera? camera = _world.MainCamera;
         if (camera is null) return;
-        float goal = _track.ChooseLane(game, singer);
-        float error = goal - singer.PositionOnTouch.X;
+        float chosen = _track.ChooseLane(game, singer, _goal, _choices);
+        if (MathF.Abs(chosen - _goal) > NoticeDistance)
+        {
+            // A person takes a moment to change their mind: a few frames, different in every run.
+            if (_reactionLeft < 0) _reactionLeft = _choices.Range(0, MaxReactionFrames + 1);
+            if (_reactionLeft > 0)
+            {
+                _reactionLeft--;
+                chosen = _goal;
+            }
+            else _reactionLeft = -1;
+        }
+        _goal = chosen;
+        float error = _goal - singer.PositionOnTouch.X;
         if (MathF.Abs(error) < 0.02f) return;
 
         // How far the steering target moves for one pixel of finger movement, as the camera shows it now.

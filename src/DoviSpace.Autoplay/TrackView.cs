@@ -16,33 +16,54 @@ internal sealed class TrackView(World world)
     private const float SingerHalfWidth = 0.35f;
     private const float MusicianReach = 0.55f;
 
+    /// <summary>Scores closer than this to the best are equally good lanes.</summary>
+    private const float EqualScores = 0.1f;
+
+    private static readonly int LaneCount = (int)MathF.Round(2f * RoadHalfWidth / LaneStep) + 1;
+
+    private readonly float[] _scores = new float[LaneCount];
     private readonly List<Sight> _ahead = [];
     private readonly List<Collider> _colliders = [];
     private readonly HashSet<string> _missing = [];
     private DRInstrument[]? _bandInstruments;
     private readonly Dictionary<string, SceneObject?> _roots = [];
 
-    public float ChooseLane(Game game, MyPlayerEntity singer)
+    /// <summary>
+    /// The lane to steer for. Lanes that score within <see cref="EqualScores"/> of the best are as good
+    /// as each other: the lane steered for so far is kept while it is one of them, otherwise
+    /// <paramref name="choices"/> picks one.
+    /// </summary>
+    public float ChooseLane(Game game, MyPlayerEntity singer, float goal, GameRandom choices)
     {
         float z = singer.CachedTransform.Position.Z;
         float current = singer.PositionOnTouch.X;
         Look(game, z);
 
-        float bestLane = current;
         float bestScore = float.NegativeInfinity;
-        for (float lane = -RoadHalfWidth; lane <= RoadHalfWidth + 1e-3f; lane += LaneStep)
+        for (int i = 0; i < LaneCount; i++)
         {
+            float lane = LaneAt(i);
             float score = -0.15f * MathF.Abs(lane - current);
             foreach (Sight sight in _ahead)
                 if (lane + SingerHalfWidth >= sight.MinX && lane - SingerHalfWidth <= sight.MaxX) score += sight.Worth;
-            if (score > bestScore)
-            {
-                bestScore = score;
-                bestLane = lane;
-            }
+            _scores[i] = score;
+            bestScore = MathF.Max(bestScore, score);
         }
-        return bestLane;
+
+        int equals = 0;
+        for (int i = 0; i < LaneCount; i++)
+        {
+            if (_scores[i] < bestScore - EqualScores) continue;
+            if (MathF.Abs(LaneAt(i) - goal) < LaneStep / 2f) return goal;
+            equals++;
+        }
+        int pick = choices.Range(0, equals);
+        for (int i = 0; i < LaneCount; i++)
+            if (_scores[i] >= bestScore - EqualScores && pick-- == 0) return LaneAt(i);
+        return current;
     }
+
+    private static float LaneAt(int index) => -RoadHalfWidth + index * LaneStep;
 
     /// <summary>Gathers what lies ahead of the singer, each with the lanes it touches and what it is worth.</summary>
     private void Look(Game game, float singerZ)

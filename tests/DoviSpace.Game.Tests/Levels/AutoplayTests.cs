@@ -26,6 +26,31 @@ public sealed class AutoplayTests
         return [.. player.Results];
     }
 
+    /// <summary>The singer's x in every frame of one level's run, played by the built-in player under a seed.</summary>
+    private static List<float> SteeringTrace(int seed, int level)
+    {
+        using GameHost host = GameHost.Boot(seed: seed);
+        var player = new AutoPlayer(host.World, AutoplayMode.Smart, [level]);
+        var trace = new List<float>();
+        for (int frame = 0; frame < 6000 && !player.IsDone; frame++)
+        {
+            player.BeforeFrame();
+            host.Frames(1);
+            if (host.Game.GameStart && host.Singer is MyPlayerEntity singer) trace.Add(singer.CachedTransform.Position.X);
+        }
+        Assert.True(player.IsDone, $"level {level} did not end");
+        return trace;
+    }
+
+    [Fact]
+    public void TheSeedChoosesHowThePlayerSteersAndTheSameSeedSteersTheSameWay()
+    {
+        List<float> first = SteeringTrace(seed: 1, level: 2);
+
+        Assert.Equal(first, SteeringTrace(seed: 1, level: 2));
+        Assert.NotEqual(first, SteeringTrace(seed: 2, level: 2));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
