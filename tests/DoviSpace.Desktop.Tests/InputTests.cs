@@ -1,5 +1,7 @@
 using System.Numerics;
 using DoviSpace.Desktop.Input;
+using DoviSpace.Platform.Engine.Input;
+using Raylib_cs;
 
 namespace DoviSpace.Desktop.Tests;
 
@@ -21,4 +23,26 @@ public sealed class InputTests
     [InlineData(1, 100f, 100f, true, false)]
     public void Touch_point_zero_under_the_held_mouse_is_the_mouse(int index, float touchX, float mouseX, bool mouseDown, bool echo) =>
         Assert.Equal(echo, PointerSource.IsMouseEcho(index, new Vector2(touchX, 50f), new Vector2(mouseX, 50f), mouseDown));
+
+    [Theory]
+    // Keyboard alone and gamepad alone reach every button of the game.
+    [InlineData(KeyboardKey.Escape, InputButton.Back)]
+    [InlineData(KeyboardKey.P, InputButton.Pause)]
+    [InlineData(KeyboardKey.Enter, InputButton.Confirm)]
+    [InlineData(KeyboardKey.Tab, InputButton.Next)]
+    [InlineData(KeyboardKey.Up, InputButton.Up)]
+    [InlineData(KeyboardKey.Down, InputButton.Down)]
+    [InlineData(KeyboardKey.Left, InputButton.Left)]
+    [InlineData(KeyboardKey.Right, InputButton.Right)]
+    public void Keys_give_the_game_its_buttons(KeyboardKey key, InputButton button) => Assert.Equal(button, DesktopInput.ButtonOf(key));
+
+    [Theory]
+    [InlineData(GamepadButton.MiddleRight, InputButton.Pause)]
+    [InlineData(GamepadButton.RightFaceDown, InputButton.Confirm)]
+    [InlineData(GamepadButton.RightFaceRight, InputButton.Back)]
+    [InlineData(GamepadButton.LeftFaceUp, InputButton.Up)]
+    [InlineData(GamepadButton.LeftFaceDown, InputButton.Down)]
+    [InlineData(GamepadButton.LeftFaceLeft, InputButton.Left)]
+    [InlineData(GamepadButton.LeftFaceRight, InputButton.Right)]
+    public void Gamepad_buttons_give_the_game_its_buttons(GamepadButton pad, InputButton button) => Assert.Equal(button, DesktopInput.ButtonOf(pad));
 }

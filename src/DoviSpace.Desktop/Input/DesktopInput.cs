@@ -48,6 +48,22 @@ public sealed class DesktopInput
     private bool _mouseDown;
     private Vector2 _mouse = new(float.NaN, float.NaN);
 
+    /// <summary>The game's button a key gives, or null.</summary>
+    public static InputButton? ButtonOf(KeyboardKey key)
+    {
+        foreach ((KeyboardKey k, InputButton button) in Keys)
+            if (k == key) return button;
+        return null;
+    }
+
+    /// <summary>The game's button a gamepad button gives, or null.</summary>
+    public static InputButton? ButtonOf(GamepadButton pad)
+    {
+        foreach ((GamepadButton p, InputButton button) in PadButtons)
+            if (p == pad) return button;
+        return null;
+    }
+
     /// <summary>Whether losing the window's focus is reported (a person plays; not in runs that play by themselves).</summary>
     public bool ReportFocusLoss { get; set; }
 
