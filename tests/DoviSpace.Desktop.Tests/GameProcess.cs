@@ -6,7 +6,11 @@ namespace DoviSpace.Desktop.Tests;
 public static class GameProcess
 {
     /// <summary>Runs to the end; the exit code and everything it wrote, or -1 when it had to be stopped.</summary>
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, string program, params string[] arguments)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, string program, params string[] arguments) =>
+        Run(timeout, new Dictionary<string, string>(), program, arguments);
+
+    /// <summary>The same with these environment variables set on top of the test's own.</summary>
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, IReadOnlyDictionary<string, string> environment, string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -14,6 +18,7 @@ public static class GameProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach ((string name, string value) in environment) start.Environment[name] = value;
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();

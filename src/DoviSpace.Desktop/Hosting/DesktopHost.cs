@@ -7,6 +7,7 @@ using DoviSpace.Desktop.Ui;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Hosting;
 using Raylib_cs;
+using EngineRenderTexture = DoviSpace.Platform.Engine.Rendering.RenderTexture;
 
 namespace DoviSpace.Desktop.Hosting;
 
@@ -33,6 +34,7 @@ public sealed class DesktopHost : IDisposable
         Scene = new SceneRenderer(loop.World.Log, _text, _targets);
         _ui = new UiRenderer(_fonts, _text, _targets);
         _toastOverlay = new ToastOverlay(_text);
+        Photos = new PhotoSaver(ScreenshotFolder.FromEnvironment(), message => ShowToast(message, 0), loop.World.Log);
     }
 
     public DesktopWindow Window { get; }
@@ -65,6 +67,9 @@ public sealed class DesktopHost : IDisposable
 
     public string ScreenshotDirectory { get; set; } = ScreenshotFolder.FromEnvironment();
 
+    /// <summary>Keeps the photo gate's pictures.</summary>
+    public PhotoSaver Photos { get; }
+
     /// <summary>A recording that drives the frames instead of the devices: its frame times, window sizes and input.</summary>
     public RunReplayer? Replay { get; set; }
 
@@ -95,6 +100,8 @@ public sealed class DesktopHost : IDisposable
         ApplyFullScreenSetting();
 
         Scene.RenderOffscreen(World);
+        if (World.MainCamera?.TargetTexture is { } photo) Photos.AfterOffscreen(photo, Game.instance?.CurLevelNumber ?? 0, path => ExportPhoto(photo, path));
+        else Photos.AfterOffscreen(null, 0, static _ => false);
         Raylib.BeginDrawing();
         double now = World.Time.RealTime;
         Scene.RenderScreen(World, width, height, Shake.Offset(now));
@@ -157,6 +164,22 @@ public sealed class DesktopHost : IDisposable
         if (GameShell.Current?.Settings is not { Loaded: true } settings || settings.FullScreen == _fullScreen) return;
         Window.ToggleFullscreen();
         _fullScreen = settings.FullScreen;
+    }
+
+    private bool ExportPhoto(EngineRenderTexture photo, string path)
+    {
+        RenderTexture2D target = _targets.Get(photo);
+        Image image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            // Render textures are stored bottom-up.
+            Raylib.ImageFlipVertical(ref image);
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private void SaveUserScreenshot()

@@ -48,6 +48,7 @@ public static class WindowRunner
         native.Vibrate += host.Vibrate;
         AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
         if (moment is not null || options.Bench) host.FixedStep = Step;
+        host.Photos.Enabled = options.SavePhotos || (player is null && moment is null && !options.Bench && options.ReplayFile is null);
 
         if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!);
         if (options.Bench)

@@ -36,6 +36,9 @@ public sealed record CommandLineOptions
     /// <summary>A WAV file that receives everything the mixer produced during the run.</summary>
     public string? AudioOutFile { get; init; }
 
+    /// <summary>Save the photo gate's pictures also in runs that play by themselves.</summary>
+    public bool SavePhotos { get; init; }
+
     /// <summary>Where --icon writes the game's icon (a PNG), then exits.</summary>
     public string? IconFile { get; init; }
 
@@ -64,6 +67,7 @@ public sealed record CommandLineOptions
           --icon FILE                 write the game's icon as a PNG and exit
           --record FILE               write the run's recording to FILE at exit
           --replay FILE               play a recording back exactly (headless or in the window)
+          --save-photos               save the photo gate's pictures also in runs that play by themselves
           --help                      show this text
         """;
 
@@ -84,6 +88,7 @@ public sealed record CommandLineOptions
             {
                 case "--headless": options = options with { Headless = true }; break;
                 case "--report": options = options with { Report = true }; break;
+                case "--save-photos": options = options with { SavePhotos = true }; break;
                 case "--bench": options = options with { Bench = true }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 case "--autoplay":
