@@ -28,8 +28,9 @@ public static class GameBoot
         shell.Settings.Changed += recorder.RecordSetting;
     }
 
-    /// <param name="output">Where the report lines and the console log go (errors and warnings go to the error output).</param>
-    public static GameSession Start(CommandLineOptions options, TextWriter output, out DesktopNativeBridge native, RunRecording? replay = null)
+    /// <param name="output">Where the report lines go.</param>
+    /// <param name="log">Where the console echo of the log goes; null is the process's error output.</param>
+    public static GameSession Start(CommandLineOptions options, TextWriter output, out DesktopNativeBridge native, RunRecording? replay = null, TextWriter? log = null)
     {
         string dataDirectory = options.ResolveDataDirectory();
         ContentRoot content = ContentRoot.Locate(options.ContentDirectory);
@@ -52,7 +53,7 @@ public static class GameBoot
             ConsoleLevel = options.Headless && !options.Report && !options.Bench ? LogLevel.Info : LogLevel.Warning,
             ScreenWidth = replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth,
             ScreenHeight = replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
-            ConsoleOutput = output,
+            ConsoleOutput = log,
         });
         // The bridges were made before the world; they write to its log from now on.
         bootLog.AddSink(entry => session.World.Log.Write(entry.Level, entry.Message));

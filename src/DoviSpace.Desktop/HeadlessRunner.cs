@@ -18,10 +18,10 @@ public static class HeadlessRunner
 
     public static int Run(CommandLineOptions options) => Run(options, Console.Out);
 
-    /// <summary>Runs with the report lines, the benchmark line and the console log written to <paramref name="output"/>.</summary>
-    public static int Run(CommandLineOptions options, TextWriter output)
+    /// <summary>Runs with the report lines and the benchmark line written to <paramref name="output"/> and the console log to <paramref name="log"/> (null: the error output).</summary>
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter? log = null)
     {
-        using GameSession session = GameBoot.Start(options, output, out _, ReplayStart.Load(options));
+        using GameSession session = GameBoot.Start(options, output, out _, ReplayStart.Load(options), log);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
         if (options.Bench) return Bench(session, options.FirstLevel, output);

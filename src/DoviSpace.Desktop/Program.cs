@@ -33,6 +33,11 @@ public static class Program
             Console.Error.WriteLine(iconError);
             return 1;
         }
+        if (options.AudioOutFile is not null && Directory.Exists(options.AudioOutFile))
+        {
+            Console.Error.WriteLine($"--audio-out names a folder ('{options.AudioOutFile}'); give it a file, such as run.wav.");
+            return ExitCodes.Refused;
+        }
         try
         {
             ContentRoot content = ContentRoot.Locate(options.ContentDirectory);

@@ -46,11 +46,21 @@ public sealed class ProcedureLaunch : ProcedureBase
     private static void InitSoundSettings()
     {
         GameEntry.Sound.Mute("Music", GameEntry.Setting.GetBool(Constant.Setting.MusicMuted, false));
-        GameEntry.Sound.SetVolume("Music", GameEntry.Setting.GetFloat(Constant.Setting.MusicVolume, 0.3f));
+        GameEntry.Sound.SetVolume("Music", StoredVolume(Constant.Setting.MusicVolume, 0.3f));
         GameEntry.Sound.Mute("Sound", GameEntry.Setting.GetBool(Constant.Setting.SoundMuted, false));
-        GameEntry.Sound.SetVolume("Sound", GameEntry.Setting.GetFloat(Constant.Setting.SoundVolume, 1f));
+        GameEntry.Sound.SetVolume("Sound", StoredVolume(Constant.Setting.SoundVolume, 1f));
         GameEntry.Sound.Mute("UISound", GameEntry.Setting.GetBool(Constant.Setting.UISoundMuted, false));
-        GameEntry.Sound.SetVolume("UISound", GameEntry.Setting.GetFloat(Constant.Setting.UISoundVolume, 1f));
+        GameEntry.Sound.SetVolume("UISound", StoredVolume(Constant.Setting.UISoundVolume, 1f));
         Log.Info("Init sound settings complete.");
+    }
+
+    // A hand-edited or damaged volume ("NaN", 7) would otherwise silence or clip a group without a word.
+    private static float StoredVolume(string settingName, float defaultVolume)
+    {
+        float volume = GameEntry.Setting.GetFloat(settingName, defaultVolume);
+        if (volume is >= 0f and <= 1f) return volume;
+        Log.Warning("Setting '{0}' in '{1}' is {2}, not a volume from 0 to 1; {3} is used.",
+            settingName, GameEntry.Setting.FilePath ?? SettingComponent.FileName, volume, defaultVolume);
+        return defaultVolume;
     }
 }

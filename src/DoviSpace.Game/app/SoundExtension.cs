@@ -19,7 +19,8 @@ public static class SoundExtension
         SoundGroup? soundGroup = FindGroup(soundComponent, soundGroupName);
         if (soundGroup is null) return;
         soundGroup.Volume = volume;
-        GameEntry.Setting.SetFloat(string.Format(Constant.Setting.SoundGroupVolume, soundGroupName), volume);
+        // The group keeps its volume within 0..1; the store keeps what is heard.
+        GameEntry.Setting.SetFloat(string.Format(Constant.Setting.SoundGroupVolume, soundGroupName), soundGroup.Volume);
         GameEntry.Setting.Save();
     }
 

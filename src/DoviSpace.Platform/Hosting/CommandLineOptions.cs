@@ -105,7 +105,7 @@ public sealed record CommandLineOptions
                     break;
                 case "--levels":
                     string? range = Next();
-                    if (!TryParseRange(range, out int first, out int last)) return Fail("--levels needs a range such as 1-10 (or a single level number).", out error);
+                    if (!TryParseRange(range, out int first, out int last)) return Fail("--levels needs level numbers that start at 1: a range such as 1-10, or a single level such as 3.", out error);
                     options = options with { FirstLevel = first, LastLevel = last };
                     break;
                 case "--data-dir":

@@ -34,7 +34,7 @@ public sealed class SessionOptions
     /// <summary>Lowest level echoed to the console; null keeps the console quiet.</summary>
     public LogLevel? ConsoleLevel { get; init; }
 
-    /// <summary>Where the console echo of the log goes; null is the process's standard output.</summary>
+    /// <summary>Where the console echo of the log goes; null is the process's error output.</summary>
     public TextWriter? ConsoleOutput { get; init; }
 
     /// <summary>Whether the log is also written to the data folder.</summary>

@@ -21,7 +21,7 @@ public sealed class AudioFileTests : IDisposable
         CommandLineOptions options = CommandLineOptions.Parse(
             ["--headless", "--autoplay", "--levels", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, name + ".data"), "--content", TestContent.RepositoryContent, "--audio-out", wav], out string? error);
         Assert.Null(error);
-        Assert.Equal(0, HeadlessRunner.Run(options, TextWriter.Null));
+        Assert.Equal(0, HeadlessRunner.Run(options, TextWriter.Null, TextWriter.Null));
         return wav;
     }
 

@@ -11,6 +11,7 @@ public sealed class CommandLineRunTests
         { ["--headless", "--autoplay", "--levels", "1-999"], "--levels 1-999 goes past the last level: there are 10 levels" },
         { ["--headless", "--autoplay", "--levels", "11"], "--levels 11 goes past the last level" },
         { ["--headless", "--levels", "1-2"], "--levels needs --autoplay, --screenshot or --bench" },
+        { ["--headless", "--autoplay", "--levels", "1", "--audio-out", Path.GetTempPath()], "--audio-out names a folder" },
     };
 
     [Theory]

@@ -15,7 +15,12 @@ public sealed class HeadlessRunTests
             CommandLineOptions options = CommandLineOptions.Parse(["--headless", "--frames", "240", "--seed", "7", "--data-dir", data, "--content", TestContent.RepositoryContent], out string? error);
             Assert.Null(error);
 
-            Assert.Equal(0, HeadlessRunner.Run(options, TextWriter.Null));
+            var output = new StringWriter();
+            var console = new StringWriter();
+            Assert.Equal(0, HeadlessRunner.Run(options, output, console));
+
+            Assert.True(output.ToString().Length == 0, $"only report and benchmark lines go to the standard output, not: {output}");
+            Assert.Contains("[Info] Headless run ended after 240 frames.", console.ToString());
 
             Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the sound settings of the first start are saved");
             string log = File.ReadAllText(Path.Combine(data, "logs", "dovispace.log"));

@@ -1,3 +1,4 @@
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Tests.Support;
 
@@ -80,6 +81,37 @@ public sealed class StartUpTests
         Assert.Equal(1f, GameEntry.Setting.GetFloat(Constant.Setting.UISoundVolume));
         Assert.False(GameEntry.Sound.GetSoundGroup("Music")!.Mute);
         Assert.Equal(0.3f, GameEntry.Sound.GetSoundGroup("Music")!.Volume);
+    }
+
+    // 0 and 1 are volumes; everything outside, and what is not a number at all, is not.
+    [Theory]
+    [InlineData("NaN", 0.3f, true)]
+    [InlineData("7", 0.3f, true)]
+    [InlineData("-0.5", 0.3f, true)]
+    [InlineData("Infinity", 0.3f, true)]
+    [InlineData("0", 0f, false)]
+    [InlineData("1", 1f, false)]
+    public void AStoredMusicVolumeThatIsNoVolumeIsReplacedByTheDefaultWithAWarning(string stored, float heard, bool warned)
+    {
+        using var data = new DataFolder();
+        data.WriteSettings(new Dictionary<string, string> { ["Setting.MusicVolume"] = stored });
+
+        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+
+        Assert.Equal(heard, GameEntry.Sound.GetSoundGroup("Music")!.Volume);
+        Assert.Equal(heard, GameEntry.Setting.GetFloat(Constant.Setting.MusicVolume));
+        Assert.Equal(warned, host.Log.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("'Setting.MusicVolume'", StringComparison.Ordinal) && e.Message.Contains(data.SettingsFile, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AVolumeSetPastEitherEndIsStoredAsTheVolumeThatIsHeard()
+    {
+        using GameHost host = GameHost.BootToHome();
+
+        GameEntry.Sound.SetVolume("Sound", 1.1f);
+        Assert.Equal(1f, GameEntry.Setting.GetFloat(Constant.Setting.SoundVolume));
+        GameEntry.Sound.SetVolume("Sound", -0.1f);
+        Assert.Equal(0f, GameEntry.Setting.GetFloat(Constant.Setting.SoundVolume));
     }
 
     public static TheoryData<string> PreloadItems => new()

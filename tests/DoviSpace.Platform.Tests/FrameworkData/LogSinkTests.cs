@@ -93,19 +93,17 @@ public sealed class LogSinkTests
 
     // The minimum level is inclusive.
     [Theory]
-    [InlineData(LogLevel.Info, LogLevel.Debug, "", "")]
-    [InlineData(LogLevel.Info, LogLevel.Info, "[Info] m\n", "")]
-    [InlineData(LogLevel.Debug, LogLevel.Debug, "[Debug] m\n", "")]
-    [InlineData(LogLevel.Info, LogLevel.Warning, "", "[Warning] m\n")]
-    [InlineData(LogLevel.Error, LogLevel.Warning, "", "")]
-    [InlineData(LogLevel.Error, LogLevel.Fatal, "", "[Fatal] m\n")]
-    public void The_console_shows_lines_from_the_minimum_level_with_warnings_on_the_error_output(LogLevel minimum, LogLevel level, string expectedOut, string expectedErr)
+    [InlineData(LogLevel.Info, LogLevel.Debug, "")]
+    [InlineData(LogLevel.Info, LogLevel.Info, "[Info] m\n")]
+    [InlineData(LogLevel.Debug, LogLevel.Debug, "[Debug] m\n")]
+    [InlineData(LogLevel.Info, LogLevel.Warning, "[Warning] m\n")]
+    [InlineData(LogLevel.Error, LogLevel.Warning, "")]
+    [InlineData(LogLevel.Error, LogLevel.Fatal, "[Fatal] m\n")]
+    public void The_console_shows_lines_from_the_minimum_level(LogLevel minimum, LogLevel level, string expected)
     {
         var output = new StringWriter { NewLine = "\n" };
-        var errors = new StringWriter { NewLine = "\n" };
-        var sink = new ConsoleLogSink(minimum, output, errors);
+        var sink = new ConsoleLogSink(minimum, output);
         sink.Write(new LogEntry(level, "m", 0));
-        Assert.Equal(expectedOut, output.ToString());
-        Assert.Equal(expectedErr, errors.ToString());
+        Assert.Equal(expected, output.ToString());
     }
 }
