@@ -22,7 +22,6 @@ public sealed class SceneFileReader
     /// <summary>Deepest nesting of prefab instances inside prefabs.</summary>
     public const int MaxPrefabDepth = 16;
 
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly ImmutableArray<string> ObjectFields = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
     private static readonly ImmutableArray<string> InstanceFields = ["prefab", "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "set"];
 
@@ -97,17 +96,7 @@ public sealed class SceneFileReader
             throw new ContentFormatException($"{assetName}: cannot be read: {exception.Message}");
         }
 
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, Options);
-        }
-        catch (JsonException exception)
-        {
-            throw new ContentFormatException($"{assetName}: line {exception.LineNumber + 1}: not valid JSON: {exception.Message}");
-        }
-
-        using (document)
+        using (JsonDocument document = ContentJson.Parse(text, assetName))
         {
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out JsonElement objects) || objects.ValueKind != JsonValueKind.Array)

@@ -79,11 +79,12 @@ public sealed class SceneFileErrorTests : IDisposable
     }
 
     [Fact]
-    public void Invalid_json_names_the_file_and_the_line()
+    public void Invalid_json_names_the_file_and_one_place_counted_from_one()
     {
         _content.Write("Assets/Bad.scene", "{\n  \"objects\": [\n    { \"name\": \"A\" \"tag\": \"B\" }\n  ]\n}");
         var error = Assert.Throws<ContentFormatException>(() => _content.NewReader().Read("Assets/Bad.scene"));
-        Assert.StartsWith("Assets/Bad.scene: line 3: not valid JSON", error.Message);
+        Assert.StartsWith("Assets/Bad.scene: line 3, column 19: not valid JSON", error.Message);
+        Assert.DoesNotContain("LineNumber", error.Message);
     }
 
     [Fact]

@@ -161,17 +161,7 @@ public sealed class ResourceComponent : FrameworkComponent
         return new TextureAsset(assetName, path, width, height);
     }
 
-    private static JsonDocument ParseJson(string assetName, string path)
-    {
-        try
-        {
-            return JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException exception)
-        {
-            throw new ContentFormatException($"'{assetName}' is not valid JSON (line {exception.LineNumber + 1}): {exception.Message}");
-        }
-    }
+    private static JsonDocument ParseJson(string assetName, string path) => ContentJson.Parse(File.ReadAllText(path), assetName);
 
     private sealed record Request(string AssetName, int Priority, LoadAssetCallbacks Callbacks, object? UserData, long Frame, long Sequence, double StartTime);
 }
