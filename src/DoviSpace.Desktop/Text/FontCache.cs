@@ -5,13 +5,16 @@ using Raylib_cs;
 namespace DoviSpace.Desktop.Text;
 
 /// <summary>
-/// Raylib fonts loaded from font assets at a large size, one per file, rebuilt when the asset's
+/// Raylib fonts loaded from font assets at a large size (a cut-down font with all its glyphs), one per file, rebuilt when the asset's
 /// generation changes. A file that is missing or does not load falls back to Raylib's default
 /// font with one log message naming the file.
 /// </summary>
 public sealed class FontCache(GameLog log) : IDisposable
 {
     public const int LoadSize = 96;
+
+    /// <summary>A font with at most this many glyphs (a font cut down to what the game writes) is loaded whole; a bigger one loads the printable ASCII characters.</summary>
+    public const int MaxWholeGlyphs = 1024;
 
     private readonly Dictionary<string, Entry> _fonts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -42,7 +45,9 @@ public sealed class FontCache(GameLog log) : IDisposable
             Report(path, $"Font '{asset.AssetName}': the file '{path}' does not exist; drawing with the default font.");
             return new Entry(default, asset.Generation, Loaded: false);
         }
-        Font font = Raylib.LoadFontEx(path, LoadSize, null, 0);
+        SortedSet<int> covered = FontCoverage.Of(path);
+        int[]? codepoints = covered.Count is > 0 and <= MaxWholeGlyphs ? [.. covered] : null;
+        Font font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints?.Length ?? 0);
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             Report(path, $"Font '{asset.AssetName}': '{path}' is not a font Raylib can read; drawing with the default font.");

@@ -26,7 +26,10 @@ public sealed class ProcedureLaunch : ProcedureBase
         if (GameEntry.Base.EditorResourceMode && GameEntry.Base.EditorLanguage != Language.Unspecified) return;
 
         Language language = GameEntry.Localization.SystemLanguage;
-        if (language != Language.ChineseSimplified && language != Language.English)
+        // A desktop addition: the language the player chose in the settings replaces the system's.
+        if (Enum.TryParse(GameEntry.Setting.GetString(ShellSettings.ChosenLanguageKey, ""), out Language chosen) && chosen is Language.English or Language.ChineseSimplified)
+            language = chosen;
+        else if (language != Language.ChineseSimplified && language != Language.English)
         {
             language = Language.English;
             GameEntry.Setting.SetString(Constant.Setting.Language, language.ToString());

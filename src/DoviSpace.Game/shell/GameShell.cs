@@ -76,6 +76,32 @@ public sealed class GameShell : FrameworkComponent
         if (GameEntry.UI.GetUIForm(UIFormId.GameForm) is GameForm hud) hud.OnRePlayButtoClick();
     }
 
+    /// <summary>
+    /// Changes the language at once: the dictionaries are read again for it, every open form shows
+    /// its texts again in the language's font, and the choice is stored for the next launches.
+    /// </summary>
+    public void SetLanguage(Language language)
+    {
+        LocalizationComponent localization = GameEntry.Localization;
+        if (localization.Language == language) return;
+        localization.Language = language;
+        localization.RemoveAllRawStrings();
+        GameEntry.BuiltinData.InitDefaultDictionary();
+        string dictionary = AssetUtility.GetDictionaryAsset("Default", false);
+        try
+        {
+            if (GameEntry.Resource.LoadAssetNow(dictionary) is TextAsset text && !localization.ParseData(text.Text))
+                Log.Warning($"The dictionary '{dictionary}' could not be read; some texts stay as they were.");
+        }
+        catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Can not load dictionary '{dictionary}': {exception.Message}");
+        }
+        Settings.SetChosenLanguage(language);
+        foreach (UIFormHandle form in GameEntry.UI.GetAllLoadedUIForms())
+            (form.Logic as UGuiForm)?.RefreshTexts();
+    }
+
     public void Quit() => World.Services.Find<HostEnvironment>()?.RequestQuit();
 
     protected override void OnModuleUpdate(float elapseSeconds, float realElapseSeconds)

@@ -24,6 +24,7 @@ public sealed class SettingsForm : ShellForm
     private CommonButton? m_ShakeRow;
     private CommonButton? m_SteeringRow;
     private SettingBar? m_SteeringBar;
+    private CommonButton? m_LanguageRow;
 
     private static ShellSettings? Settings => Shell?.Settings;
 
@@ -43,6 +44,8 @@ public sealed class SettingsForm : ShellForm
         m_ShakeRow?.AddClickListen(() => Settings?.SetScreenShake(!Settings.ScreenShake));
         m_SteeringRow = FindPart<CommonButton>(FormLayout.SteeringRow);
         m_SteeringBar = Part<SettingBar>(m_SteeringRow, FormLayout.Bar);
+        m_LanguageRow = FindPart<CommonButton>(FormLayout.LanguageRow);
+        m_LanguageRow?.AddClickListen(ToggleLanguage);
         FindPart<CommonButton>(FormLayout.BackBtn)?.AddClickListen(() => Shell?.Back());
     }
 
@@ -86,7 +89,7 @@ public sealed class SettingsForm : ShellForm
             settings.SetSteeringSensitivity(settings.SteeringSensitivity + direction * ShellSettings.SensitivityStep, Touch);
             return true;
         }
-        if (focused == m_FullScreenRow || focused == m_ShakeRow)
+        if (focused == m_FullScreenRow || focused == m_ShakeRow || focused == m_LanguageRow)
         {
             FormNavigator.Press(focused);
             return true;
@@ -102,6 +105,10 @@ public sealed class SettingsForm : ShellForm
     }
 
     private static TouchInput? Touch => GameEntry.UI.World.Services.Find<TouchInput>();
+
+    /// <summary>English and Chinese, one after the other.</summary>
+    private static void ToggleLanguage() =>
+        Shell?.SetLanguage(GameEntry.Localization.Language == Language.ChineseSimplified ? Language.English : Language.ChineseSimplified);
 
     private static void ToggleMute(string group)
     {
@@ -120,6 +127,7 @@ public sealed class SettingsForm : ShellForm
         }
         Value(m_FullScreenRow, settings.FullScreen ? "Settings.On" : "Settings.Off");
         Value(m_ShakeRow, settings.ScreenShake ? "Settings.On" : "Settings.Off");
+        Value(m_LanguageRow, "Settings.LanguageName");
         float sensitivity = Touch?.DragScale ?? settings.SteeringSensitivity;
         Fill(m_SteeringRow, (sensitivity - ShellSettings.MinSensitivity) / (ShellSettings.MaxSensitivity - ShellSettings.MinSensitivity));
         Value(m_SteeringRow, "Settings.Times", sensitivity.ToString("0.00", CultureInfo.InvariantCulture));

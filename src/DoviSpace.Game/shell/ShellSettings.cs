@@ -64,6 +64,13 @@ public sealed class ShellSettings
         Saved(SteeringSensitivityKey, SteeringSensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The player's language, chosen in the settings; it replaces the system's at the next launch too.</summary>
+    public void SetChosenLanguage(Language language)
+    {
+        GameEntry.Setting.SetString(ChosenLanguageKey, language.ToString());
+        Saved(ChosenLanguageKey, language.ToString());
+    }
+
     /// <summary>A sound group's mute, stored and saved under its existing key.</summary>
     public void SetMute(string soundGroup, bool mute)
     {

@@ -22,8 +22,8 @@ public sealed class FailForm : UGuiForm
         Title = FindPart<UiText>(FormLayout.TitleText);
         ButtonText = FindPart<UiText>(FormLayout.ButtonText);
         m_ReplayButton = FindPart<CommonButton>(FormLayout.NextBtn);
-        if (Title is not null) Title.Text = "GAME OVER";
-        if (ButtonText is not null) ButtonText.Text = "RETRY";
+        Title?.SetLocalText("Result.GameOver", []);
+        ButtonText?.SetLocalText("Result.Retry", []);
         m_ReplayButton?.AddClickListen(OnRePlayButtoClick);
         m_ReasonText = FindPart<UiText>(FormLayout.ReasonText);
     }
@@ -33,6 +33,14 @@ public sealed class FailForm : UGuiForm
         base.OnOpen(userData);
         argsData = userData as GameResultAction;
         CallBackFuc = argsData?.action;
+        ShowReason();
+    }
+
+    /// <summary>"GAME OVER", "RETRY" (the English values are those texts) and the reason, after a change of language.</summary>
+    protected override void OnTextsChanged()
+    {
+        Title?.SetLocalText("Result.GameOver", []);
+        ButtonText?.SetLocalText("Result.Retry", []);
         ShowReason();
     }
 

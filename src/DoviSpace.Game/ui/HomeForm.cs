@@ -28,8 +28,7 @@ public sealed class HomeForm : UGuiForm
     {
         base.OnOpen(userData);
         UILevelCount = GameEntry.User.GetUILevel();
-        if (tipText is not null) tipText.Text = "slide to start";
-        if (LevelLable is not null) LevelLable.Text = string.Format("LEVEL {0}", UILevelCount);
+        ShowTexts();
         if (m_GoldText is not null) m_GoldText.Text = GameEntry.User.GoldCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitHandAniTween();
     }
@@ -44,6 +43,15 @@ public sealed class HomeForm : UGuiForm
     {
         GameEntry.Sound.PlayUISound(SoundName.FirstTouch);
         Game.GetInstance().StartGame();
+    }
+
+    protected override void OnTextsChanged() => ShowTexts();
+
+    /// <summary>"slide to start" and "LEVEL {0}", through the dictionary (the English values are those texts).</summary>
+    private void ShowTexts()
+    {
+        tipText?.SetLocalText("Home.Tip", []);
+        LevelLable?.SetLocalText("Home.Level", [UILevelCount]);
     }
 
     private void InitHandAniTween()

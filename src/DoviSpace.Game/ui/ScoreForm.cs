@@ -27,8 +27,10 @@ public sealed class ScoreForm : UGuiForm
         base.OnOpen(userData);
         foreach (UiText? text in new[] { ScoreText1, ScoreText2, ScoreText3 })
             if (text is not null) text.Text = "10";
-        if (ButtonText is not null) ButtonText.Text = "NEXT";
+        OnTextsChanged();
     }
+
+    protected override void OnTextsChanged() => ButtonText?.SetLocalText("Result.Next", []);
 
     public void OnSkipButtonClick() =>
         GameEntry.UI.OpenUIForm(UIFormId.SuccessForm, new GameResultAction(PlayNextLevelGame));

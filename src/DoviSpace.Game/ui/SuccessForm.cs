@@ -20,9 +20,15 @@ public sealed class SuccessForm : UGuiForm
         Title = FindPart<UiText>(FormLayout.TitleText);
         ButtonText = FindPart<UiText>(FormLayout.ButtonText);
         m_SkipBtn = FindPart<CommonButton>(FormLayout.NextBtn);
-        if (Title is not null) Title.Text = "LEVEL COMPLETED";
-        if (ButtonText is not null) ButtonText.Text = "NEXT";
+        OnTextsChanged();
         m_SkipBtn?.AddClickListen(OnSkipButtonClick);
+    }
+
+    /// <summary>"LEVEL COMPLETED" and "NEXT", through the dictionary (the English values are those texts).</summary>
+    protected override void OnTextsChanged()
+    {
+        Title?.SetLocalText("Result.Complete", []);
+        ButtonText?.SetLocalText("Result.Next", []);
     }
 
     protected override void OnOpen(object? userData)

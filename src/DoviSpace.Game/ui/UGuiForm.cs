@@ -23,6 +23,8 @@ public abstract class UGuiForm : UIFormLogic
     private Canvas? m_CachedCanvas;
     private CanvasGroup? m_CanvasGroup;
     private readonly List<Canvas> m_CachedCanvasContainer = [];
+    private readonly List<UiText> m_Texts = [];
+    private readonly List<(UiText Text, string Key)> m_TextKeys = [];
 
     public int OriginalDepth { get; private set; }
 
@@ -63,13 +65,30 @@ public abstract class UGuiForm : UIFormLogic
 
         if (GetComponent<GraphicRaycaster>() is null) SceneObject.AddComponent<GraphicRaycaster>();
 
-        var texts = new List<UiText>();
-        SceneObject.GetComponentsInChildren(true, texts);
-        foreach (UiText text in texts)
+        SceneObject.GetComponentsInChildren(true, m_Texts);
+        FontAsset? font = LanguageFonts.Current;
+        foreach (UiText text in m_Texts)
         {
-            text.Font = txt_MainFont;
-            if (!string.IsNullOrEmpty(text.Text)) UIExtension.SetLocalText(text, text.Text, []);
+            text.Font = font;
+            if (string.IsNullOrEmpty(text.Text)) continue;
+            // The keys are kept, so that a change of language (a desktop addition) can show the texts again.
+            if (GameEntry.Localization.HasRawString(text.Text)) m_TextKeys.Add((text, text.Text));
+            UIExtension.SetLocalText(text, text.Text, []);
         }
+    }
+
+    /// <summary>After a change of language: every label takes the language's font and its localised text again.</summary>
+    public void RefreshTexts()
+    {
+        FontAsset? font = LanguageFonts.Current;
+        foreach (UiText text in m_Texts) text.Font = font;
+        foreach ((UiText text, string key) in m_TextKeys) text.SetLocalText(key, []);
+        OnTextsChanged();
+    }
+
+    /// <summary>The form's own texts, set again after a change of language.</summary>
+    protected virtual void OnTextsChanged()
+    {
     }
 
     protected override void OnOpen(object? userData)

@@ -105,6 +105,7 @@ public static class FormTemplateWriter
                 ToggleRow(FormLayout.FullScreenRow, "Settings.FullScreen", 40),
                 ToggleRow(FormLayout.ShakeRow, "Settings.Shake", -120),
                 SliderRow(FormLayout.SteeringRow, "Settings.Steering", -280),
+                ToggleRow(FormLayout.LanguageRow, "Settings.Language", -440),
                 ShellButton(FormLayout.BackBtn, "Settings.Back", (0, -620), NextColor, (560, 150)),
             ]),
         ]));
