@@ -27,6 +27,9 @@ public sealed class AutoPlayer
     /// <summary>The longest a change of mind takes, in frames.</summary>
     private const int MaxReactionFrames = 8;
 
+    /// <summary>The most frames (at 60 a second) a level may take from the first touch; the shipped levels take 40 to 80 s.</summary>
+    public const int MaxLevelFrames = 60 * 300;
+
     private readonly World _world;
     private readonly AutoplayMode _mode;
     private readonly Queue<int> _levels;
@@ -41,6 +44,7 @@ public sealed class AutoPlayer
     private bool _clicking;
     private float _goal;
     private int _reactionLeft = -1;
+    private long _touchFrame;
 
     /// <param name="levels">Level numbers to play in order; empty plays on from the profile's level for ever.</param>
     public AutoPlayer(World world, AutoplayMode mode, IEnumerable<int> levels)
@@ -62,8 +66,11 @@ public sealed class AutoPlayer
     /// <summary>Raised once per finished level, after its result button was pressed.</summary>
     public event Action<LevelResult>? LevelFinished;
 
-    /// <summary>True once every requested level has been played.</summary>
+    /// <summary>True once every requested level has been played, or the player gave up on one (<see cref="GaveUp"/>).</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>Why the player gave up: a level that did not end within <see cref="MaxLevelFrames"/>; null while all is well.</summary>
+    public string? GaveUp { get; private set; }
 
     public IReadOnlyList<LevelResult> Results => _results;
 
@@ -95,6 +102,13 @@ public sealed class AutoPlayer
             if (GameEntry.UI!.HasUIFormBySerialId(mode.HomeViewID) && !_fingerDown) Touch();
             return;
         }
+        if (_world.Time.FrameCount - _touchFrame > MaxLevelFrames)
+        {
+            // Content that makes a level endless (a speed of 3.4e38 walks past the end line) must not keep a run going for ever.
+            GaveUp = $"Level {game.CurLevelNumber} did not end within {MaxLevelFrames / 60} s of play; the built-in player gave up.";
+            IsDone = true;
+            return;
+        }
         if (_mode == AutoplayMode.Smart && _fingerDown) Steer(game, singer);
     }
 
@@ -102,6 +116,7 @@ public sealed class AutoPlayer
     {
         _goal = 0f;
         _reactionLeft = -1;
+        _touchFrame = _world.Time.FrameCount;
         _finger = new Vector2(_world.Screen.Width / 2f, _world.Screen.Height * 0.35f);
         _world.Input.Press(SteeringFinger, _finger);
         _fingerDown = true;

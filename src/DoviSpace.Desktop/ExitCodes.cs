@@ -1,3 +1,5 @@
+using DoviSpace.Autoplay;
+
 namespace DoviSpace.Desktop;
 
 /// <summary>How the executable ends (scripts and tests rely on these).</summary>
@@ -5,7 +7,7 @@ public static class ExitCodes
 {
     public const int Clean = 0;
 
-    /// <summary>A screenshot that could not be taken or a moment that was not reached.</summary>
+    /// <summary>A screenshot that could not be taken, a moment that was not reached, a level the built-in player could not finish.</summary>
     public const int Failed = 1;
 
     /// <summary>Options that are wrong or contradict each other.</summary>
@@ -16,6 +18,14 @@ public static class ExitCodes
 
     /// <summary>Content failed to load while the game ran.</summary>
     public const int ContentError = 4;
+
+    /// <summary>Clean, or, when the built-in player gave up on a level, says so and fails.</summary>
+    public static int PlayerGaveUp(AutoPlayer? player)
+    {
+        if (player?.GaveUp is not string reason) return Clean;
+        Console.Error.WriteLine($"DoviSpace stopped: {reason}");
+        return Failed;
+    }
 
     /// <summary>Tells why the game stopped on its content and gives the exit code.</summary>
     public static int StopOnContent(string failure)

@@ -73,7 +73,7 @@ public static class HeadlessRunner
         }
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
         RunEnd.Finish(session, options);
-        return ExitCodes.Clean;
+        return ExitCodes.PlayerGaveUp(player);
     }
 
     /// <summary>The built-in player of --autoplay.</summary>

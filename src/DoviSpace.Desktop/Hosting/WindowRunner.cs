@@ -89,7 +89,7 @@ public static class WindowRunner
             return RunEnd.Failed(session, options, exception);
         }
         RunEnd.Finish(session, options);
-        return ExitCodes.Clean;
+        return ExitCodes.PlayerGaveUp(player);
     }
 
     /// <summary>On Linux the window needs an X11 or Wayland display; without one, say so instead of letting the graphics library fail.</summary>

@@ -1,3 +1,4 @@
+using DoviSpace.Autoplay;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Flow;
@@ -61,6 +62,21 @@ public sealed class CommandLineRunTests
         Assert.Equal(4, run.ExitCode);
         Assert.Contains("\"level\":1", run.Output);
         Assert.Contains($"DoviSpace can not go on: {message}", run.Errors);
+    }
+
+    [Fact]
+    public void ALevelThatNeverEndsIsGivenUpWithItsNumberInsteadOfRunningForEver()
+    {
+        using var run = new ProgramRun();
+        string content = Path.Combine(run.Home, "content");
+        TestContent.CopyTree(TestContent.RepositoryContent, content);
+        // Finite, so every loader takes it, but the singer passes the end line between two frames.
+        new TestContent(content).Write("Assets/GameMain/DataTables/Player.txt", "\t1000\tSinger\t1000\t3.4e38\t0\t0\t0\t2.5\n");
+
+        run.Run(["--headless", "--autoplay", "--levels", "1", "--content", content], timeoutSeconds: 60);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"DoviSpace stopped: Level 1 did not end within {AutoPlayer.MaxLevelFrames / 60} s of play", run.Errors);
     }
 
     [Fact]
