@@ -10,6 +10,7 @@ public static class GameContentChecks
     public const string PlayerTable = "Assets/GameMain/DataTables/Player.txt";
     public const string Configuration = "Assets/GameMain/Configs/DefaultConfig.txt";
     public const int SingerId = 1000;
+    public const string LevelCountName = "MaxLevelCount";
 
     /// <summary>Furthest a musician may stand in front of a shop, units along the track.</summary>
     public const float MaxShopDistance = 5f;
@@ -19,14 +20,13 @@ public static class GameContentChecks
         var faults = new List<LevelFault>();
         LevelRules rules = ReadRules(content, faults) with { Instruments = ReadInstruments(content, faults) };
         faults.AddRange(LevelValidator.ValidateSpeeds(rules, PlayerTable));
-        CheckConfiguration(content, faults);
-        int levelCount = ReadLevelCount(content, faults);
+        int levelCount = ReadConfiguration(content, faults);
         var validator = new LevelValidator(content, rules);
         for (int level = 1; level <= levelCount; level++)
             faults.AddRange(validator.Validate(AssetUtility.GetSceneAsset($"Level{level}")));
         string extra = AssetUtility.GetSceneAsset($"Level{levelCount + 1}");
         if (content.TryResolve(extra, out string path, out _) && File.Exists(path))
-            faults.Add(new LevelFault(Configuration, "MaxLevelCount", $"is {levelCount} but '{extra}' exists too; the count must equal the number of level scenes"));
+            faults.Add(new LevelFault(Configuration, LevelCountName, $"is {levelCount} but '{extra}' exists too; the count must equal the number of level scenes"));
         return faults;
     }
 
@@ -88,8 +88,11 @@ public static class GameContentChecks
         return rows;
     }
 
-    /// <summary>Every number of the configuration's rule table is there, a number and in its range.</summary>
-    public static void CheckConfiguration(ContentRoot content, List<LevelFault> faults)
+    /// <summary>
+    /// Every number of the configuration's rule table is there, a number and in its range; returns the
+    /// level count ("MaxLevelCount"), 0 when it can not be used.
+    /// </summary>
+    public static int ReadConfiguration(ContentRoot content, List<LevelFault> faults)
     {
         Dictionary<string, string> values;
         try
@@ -97,13 +100,13 @@ public static class GameContentChecks
             if (!ConfigText.TryRead(Configuration, content.ReadText(Configuration), out values, out string error))
             {
                 faults.Add(new LevelFault(Configuration, "", error));
-                return;
+                return 0;
             }
         }
         catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException)
         {
             faults.Add(new LevelFault(Configuration, "", exception.Message));
-            return;
+            return 0;
         }
         foreach ((string name, NumberRange range) in TunableNumbers.Configuration)
         {
@@ -114,21 +117,9 @@ public static class GameContentChecks
             else if (!range.Contains(value))
                 faults.Add(new LevelFault(Configuration, name, range.Rule(value)));
         }
-    }
-
-    public static int ReadLevelCount(ContentRoot content, List<LevelFault> faults)
-    {
-        foreach (string line in ReadLines(content, Configuration, faults))
-        {
-            string[] columns = line.Split('\t');
-            if (columns.Length >= 4 && columns[1] == "MaxLevelCount")
-            {
-                if (int.TryParse(columns[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) && count >= 1) return count;
-                faults.Add(new LevelFault(Configuration, "MaxLevelCount", $"'{columns[3]}' is not a level count of 1 or more"));
-                return 0;
-            }
-        }
-        faults.Add(new LevelFault(Configuration, "", "has no \"MaxLevelCount\""));
+        if (!values.TryGetValue(LevelCountName, out string? count)) return 0;
+        if (int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out int levels) && levels >= 1) return levels;
+        faults.Add(new LevelFault(Configuration, LevelCountName, $"'{count}' is not a whole number of levels, 1 or more"));
         return 0;
     }
 
