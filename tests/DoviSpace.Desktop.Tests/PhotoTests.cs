@@ -13,6 +13,8 @@ public sealed class PhotoTests : IDisposable
 
     private PhotoSaver Saver(string folder) => new(folder, _toasts.Add, _log) { Enabled = true };
 
+    private static bool WriteBytes(RenderTexture texture, string path) => WriteBytes(path);
+
     private static bool WriteBytes(string path)
     {
         File.WriteAllBytes(path, [137, 80, 78, 71]);

@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly UiRenderer _ui;
     private readonly ToastOverlay _toastOverlay;
+    private readonly Func<EngineRenderTexture, string, bool> _exportPhoto;
     private bool _fullScreen;
 
     public DesktopHost(DesktopWindow window, GameLoop loop)
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
         Scene = new SceneRenderer(loop.World.Log, _text, _targets);
         _ui = new UiRenderer(_fonts, _text, _targets);
         _toastOverlay = new ToastOverlay(_text);
+        _exportPhoto = ExportPhoto;
         Photos = new PhotoSaver(ScreenshotFolder.FromEnvironment(), message => ShowToast(message, 0), loop.World.Log);
     }
 
@@ -100,8 +102,7 @@ public sealed class DesktopHost : IDisposable
         ApplyFullScreenSetting();
 
         Scene.RenderOffscreen(World);
-        if (World.MainCamera?.TargetTexture is { } photo) Photos.AfterOffscreen(photo, Game.instance?.CurLevelNumber ?? 0, path => ExportPhoto(photo, path));
-        else Photos.AfterOffscreen(null, 0, static _ => false);
+        Photos.AfterOffscreen(World.MainCamera?.TargetTexture, Game.instance?.CurLevelNumber ?? 0, _exportPhoto);
         Raylib.BeginDrawing();
         double now = World.Time.RealTime;
         Scene.RenderScreen(World, width, height, Shake.Offset(now));

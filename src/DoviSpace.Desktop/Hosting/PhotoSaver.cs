@@ -20,12 +20,12 @@ public sealed class PhotoSaver(string folder, Action<string> toast, GameLog log)
 
     /// <summary>
     /// After the frame's offscreen drawing: when the main camera has just started drawing into
-    /// <paramref name="texture"/>, <paramref name="export"/> writes it to the path it is given.
+    /// <paramref name="texture"/>, <paramref name="export"/> writes that texture to the path it is given.
     /// </summary>
-    public void AfterOffscreen(RenderTexture? texture, int level, Func<string, bool> export)
+    public void AfterOffscreen(RenderTexture? texture, int level, Func<RenderTexture, string, bool> export)
     {
         bool drawing = texture is not null && texture.FramesDrawn > 0;
-        if (drawing && !_drawing && Enabled) Save(DateTime.Now, level, export);
+        if (drawing && !_drawing && Enabled) Save(DateTime.Now, level, path => export(texture!, path));
         _drawing = drawing;
     }
 

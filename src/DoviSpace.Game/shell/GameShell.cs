@@ -108,14 +108,16 @@ public sealed class GameShell : FrameworkComponent
     {
         if (GameContext.Of(World).Root is null) return;
         Settings.Load(GameEntry.Setting, World.Services.Find<TouchInput>());
+        StepMusicHold(realElapseSeconds);
         InputState input = World.Input;
+        // Finding the forms costs lookups: only a key, a button or the focus makes it worth it.
+        if (!input.AnyButtonPressedThisFrame && !input.FocusLostThisFrame) return;
         if (IsPlaying && (input.ButtonPressedThisFrame(InputButton.Pause) || input.ButtonPressedThisFrame(InputButton.Back) || input.FocusLostThisFrame))
         {
             Pause();
             return;
         }
         m_Navigator.Update(TopGameForm(), input);
-        StepMusicHold(realElapseSeconds);
     }
 
     protected override void OnPausedUpdate(float realElapseSeconds)

@@ -66,6 +66,9 @@ public sealed class InputState
 
     public bool ButtonPressedThisFrame(InputButton button) => _buttonPressed[(int)button];
 
+    /// <summary>Any of the game's buttons went down this frame.</summary>
+    public bool AnyButtonPressedThisFrame => Array.IndexOf(_buttonPressed, true) >= 0;
+
     public void ReportFocusLost() => _pendingFocusLost = true;
 
 
