@@ -45,6 +45,13 @@ public sealed class FormNavigator
         else if (m_Buttons.Count == 1) Press(m_Buttons[0]);
     }
 
+    /// <summary>A form opened or closed: the next form starts from its first button again.</summary>
+    public void Forget()
+    {
+        SetFocus(null);
+        m_Form = null;
+    }
+
     /// <summary>A press and release on the button, as the pointer would give it.</summary>
     public static void Press(CommonButton button)
     {

@@ -133,6 +133,7 @@ public sealed class GameShell : FrameworkComponent
     private void Open(UIFormId id)
     {
         if (GameEntry.UI.OpenUIFormNow(id) is not ShellForm form) return;
+        m_Navigator.Forget();
         m_Forms.Add(form);
         if (World.Paused) return;
         World.Paused = true;
@@ -143,6 +144,7 @@ public sealed class GameShell : FrameworkComponent
     {
         ShellForm form = m_Forms[^1];
         m_Forms.RemoveAt(m_Forms.Count - 1);
+        m_Navigator.Forget();
         if (form.Available) GameEntry.UI.CloseUIForm(form);
         if (m_Forms.Count > 0) return;
         World.Paused = false;
