@@ -11,31 +11,27 @@ namespace DoviSpace;
 public sealed class SettingBar : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private int? m_PointerId;
-
-    /// <summary>A drag ended since the form last looked.</summary>
-    public bool Released { get; private set; }
-
-    public bool Dragging => m_PointerId is not null;
+    private bool m_Released;
 
     public void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
         m_PointerId = eventData.PointerId;
-        Released = false;
+        m_Released = false;
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.PointerId != m_PointerId) return;
         m_PointerId = null;
-        Released = true;
+        m_Released = true;
     }
 
-    /// <summary>Takes the note of a finished drag.</summary>
+    /// <summary>Whether a drag ended since the form last asked.</summary>
     public bool TakeRelease()
     {
-        bool released = Released;
-        Released = false;
+        bool released = m_Released;
+        m_Released = false;
         return released;
     }
 

@@ -30,6 +30,9 @@ namespace DoviSpace.Platform.Hosting;
 /// </summary>
 public sealed class GameLoop
 {
+    // The finger that keys and sticks steer with.
+    private readonly SteeringFinger _steering = new();
+
     public GameLoop(World world)
     {
         World = world;
@@ -53,9 +56,6 @@ public sealed class GameLoop
     /// <summary>Told of each frame's real time before anything of the frame happens (a run's recording listens here).</summary>
     public event Action<float>? FrameStarting;
 
-    /// <summary>The finger that keys and sticks steer with.</summary>
-    public SteeringFinger Steering { get; } = new();
-
     public void Tick(float realDeltaSeconds)
     {
         using WorldScope scope = World.Enter();
@@ -69,7 +69,7 @@ public sealed class GameLoop
         time.Advance(realDeltaSeconds);
         World.Log.Frame = time.FrameCount;
 
-        Steering.Update(World.Input, time.UnscaledDeltaTime, World.Screen.Width, World.Screen.Height);
+        _steering.Update(World.Input, time.UnscaledDeltaTime, World.Screen.Width, World.Screen.Height);
         World.Input.BeginFrame();
         World.Ui.ClaimPresses();
         Touch.Update();

@@ -62,8 +62,6 @@ public sealed class InputState
 
     public void ReleaseButton(InputButton button) => _pendingButtons.Enqueue((button, false));
 
-    public bool IsButtonDown(InputButton button) => _buttonDown[(int)button];
-
     public bool ButtonPressedThisFrame(InputButton button) => _buttonPressed[(int)button];
 
     /// <summary>Any of the game's buttons went down this frame.</summary>
