@@ -5,6 +5,7 @@ using DoviSpace.Desktop.Rendering;
 using DoviSpace.Desktop.Text;
 using DoviSpace.Desktop.Ui;
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 using Raylib_cs;
 using EngineRenderTexture = DoviSpace.Platform.Engine.Rendering.RenderTexture;
@@ -37,6 +38,7 @@ public sealed class DesktopHost : IDisposable
         _toastOverlay = new ToastOverlay(_text);
         _exportPhoto = ExportPhoto;
         Photos = new PhotoSaver(ScreenshotFolder.FromEnvironment(), message => ShowToast(message, 0), loop.World.Log);
+        if (FrameworkHub.Of(loop.World).Get<GameShell>() is GameShell shell) shell.ReplaySaveRequested += () => SaveRecording("pause");
     }
 
     public DesktopWindow Window { get; }
@@ -82,7 +84,7 @@ public sealed class DesktopHost : IDisposable
     {
         error = null;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecording();
+        if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecording("f9");
         bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
 
         int width = Math.Max(1, Window.Width);
@@ -133,13 +135,13 @@ public sealed class DesktopHost : IDisposable
         _targets.Dispose();
     }
 
-    /// <summary>F9: the run so far goes into the data folder's replays, for a bug report.</summary>
-    private void SaveRecording()
+    /// <summary>F9 or the pause form's Save replay: the run so far goes into the data folder's replays, for a bug report.</summary>
+    private void SaveRecording(string why)
     {
         if (World.Services.Find<RunRecorder>() is not RunRecorder recorder) return;
         try
         {
-            string path = recorder.SaveInReplays("f9");
+            string path = recorder.SaveInReplays(why);
             World.Log.Info($"Recording saved: {path}");
             ShowToast("Recording saved", 0);
         }

@@ -46,6 +46,9 @@ public sealed class GameShell : FrameworkComponent
     /// <summary>The world was paused (true) or goes on again (false); a run's recording marks it.</summary>
     public event Action<bool>? PauseChanged;
 
+    /// <summary>The player asked to keep the run so far (the pause form's Save replay); the host saves its recording.</summary>
+    public event Action? ReplaySaveRequested;
+
     /// <summary>Opens the pause form over the run; the world stops at the end of this frame.</summary>
     public void Pause()
     {
@@ -103,6 +106,8 @@ public sealed class GameShell : FrameworkComponent
     }
 
     public void Quit() => World.Services.Find<HostEnvironment>()?.RequestQuit();
+
+    public void SaveReplay() => ReplaySaveRequested?.Invoke();
 
     protected override void OnModuleUpdate(float elapseSeconds, float realElapseSeconds)
     {

@@ -1,6 +1,6 @@
 namespace DoviSpace;
 
-/// <summary>The pause menu over the frozen game: Resume, Settings, Restart level, Quit.</summary>
+/// <summary>The pause menu over the frozen game: Resume, Settings, Restart level, Quit, and Save replay for a bug report.</summary>
 public sealed class PauseForm : ShellForm
 {
     protected override void OnInit(object? userData)
@@ -10,5 +10,6 @@ public sealed class PauseForm : ShellForm
         FindPart<CommonButton>(FormLayout.SettingsBtn)?.AddClickListen(() => Shell?.OpenSettings());
         FindPart<CommonButton>(FormLayout.RestartBtn)?.AddClickListen(() => Shell?.RestartLevel());
         FindPart<CommonButton>(FormLayout.QuitBtn)?.AddClickListen(() => Shell?.Quit());
+        FindPart<CommonButton>(FormLayout.SaveReplayBtn)?.AddClickListen(() => Shell?.SaveReplay());
     }
 }

@@ -32,6 +32,7 @@ public static class FormLayout
     public const string SettingsBtn = "SettingsBtn";
     public const string RestartBtn = "RestartBtn";
     public const string QuitBtn = "QuitBtn";
+    public const string SaveReplayBtn = "SaveReplayBtn";
     public const string PauseBtn = "PauseBtn";
     public const string GoldText = "GoldText";
     public const string ProgressFill = "ProgressFill";

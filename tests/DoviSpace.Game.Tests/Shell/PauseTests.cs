@@ -112,6 +112,22 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void SaveReplayOnThePauseFormAsksTheHostOnceAndTheRunStaysPaused()
+    {
+        using GameHost host = Running();
+        int requests = 0;
+        host.Shell.ReplaySaveRequested += () => requests++;
+        host.Press(InputButton.Pause);
+
+        host.Click(host.FormPart(UIFormId.PauseForm, FormLayout.SaveReplayBtn));
+        host.Frames(2);
+
+        Assert.Equal(1, requests);
+        Assert.True(host.World.Paused);
+        Assert.IsType<PauseForm>(host.Shell.TopForm);
+    }
+
+    [Fact]
     public void ThePauseFormIsWalkedWithTheKeys()
     {
         using GameHost host = Running();

@@ -82,7 +82,7 @@ public static class FormTemplateWriter
         yield return (nameof(PauseForm), Form<PauseForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
-            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (860, 1120)), Image("Panel", PanelColor)],
+            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (860, 1260)), Image("Panel", PanelColor)],
             [
                 Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (940, 190)), Image("Ribbon", "#6b3fa0ff")]),
                 Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (900, 190)), Text("Pause.Title", 82)]),
@@ -90,6 +90,7 @@ public static class FormTemplateWriter
                 ShellButton(FormLayout.SettingsBtn, "Pause.Settings", (0, 0), "#3f8fd8ff"),
                 ShellButton(FormLayout.RestartBtn, "Pause.Restart", (0, -190), "#ff8a1fff"),
                 ShellButton(FormLayout.QuitBtn, "Pause.Quit", (0, -380), "#d9434bff"),
+                ShellButton(FormLayout.SaveReplayBtn, "Pause.SaveReplay", (0, -550), "#5a4a78ff", size: (640, 110), textSize: 48),
             ]),
         ]));
         yield return (nameof(SettingsForm), Form<SettingsForm>(
