@@ -4,7 +4,8 @@ namespace DoviSpace.Desktop.Tests;
 
 /// <summary>
 /// The real game in its window at each screenshot moment, checked for what the player should see
-/// there. Pictures are kept under screenshots/moments in the test output.
+/// there and compared with its reference picture. Pictures are kept under screenshots/moments in
+/// the test output.
 /// </summary>
 public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<MomentShots>
 {
@@ -71,6 +72,23 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
         Assert.True(Colours(shot) >= 12, $"the picture of '{moment}' is nearly one colour: {path}");
         string[] failures = [.. Checks[moment].Select(check => check.Failure(shot)).OfType<string>()];
         Assert.True(failures.Length == 0, $"'{moment}' ({path}):\n" + string.Join("\n", failures));
+    }
+
+    [DisplayTheory]
+    [MemberData(nameof(Moments))]
+    public void Moment_looks_like_its_reference_picture(string moment)
+    {
+        string path = shots.PathOf(moment);
+        SmallPicture? captured = SmallPicture.Load(path);
+        Assert.True(captured is not null, $"the picture of '{moment}' could not be read back: {path}");
+        if (ReferencePictures.RefreshFolder is string refresh)
+        {
+            string reference = Path.Combine(refresh, moment + ".png");
+            Assert.True(captured.Save(reference), $"could not write the reference picture {reference}");
+            return;
+        }
+        string? failure = ReferencePictures.Failure(moment, path, captured, shots.OutputFolder);
+        Assert.True(failure is null, failure);
     }
 
     [Fact]

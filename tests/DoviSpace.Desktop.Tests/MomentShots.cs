@@ -12,6 +12,9 @@ public sealed class MomentShots : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
+    /// <summary>Every moment is played with this seed, so its picture is the same on every run.</summary>
+    private const string Seed = "0";
+
     private readonly ConcurrentDictionary<string, Lazy<Task<Shot>>> _shots = new();
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dovispace-moments-" + Guid.NewGuid().ToString("N"));
 
@@ -59,7 +62,7 @@ public sealed class MomentShots : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--data-dir", Path.Combine(_data, moment)])
+        foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--seed", Seed, "--data-dir", Path.Combine(_data, moment)])
             start.ArgumentList.Add(argument);
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();

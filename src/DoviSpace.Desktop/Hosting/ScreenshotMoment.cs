@@ -17,7 +17,7 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
     public static readonly IReadOnlyList<ScreenshotMoment> All =
     [
         new("home", 1, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer is not null && FormShown(UIFormId.HomeForm) is not null && SplashGone()),
-        new("run", 1, AutoplayMode.Smart, _ => Game.instance is { GameStart: true } game && game.CurrentGame?.MyPlayer?.CachedTransform.Position.Z > 26f),
+        new("run", 1, AutoplayMode.Smart, _ => Game.instance is { GameStart: true } game && game.CurrentGame?.MyPlayer?.CachedTransform.Position.Z > 76f),
         new("photo", 5, AutoplayMode.Smart, _ => FormShown(UIFormId.GameForm) is GameForm { IsFreezing: true }),
         new("dance", 10, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer?.State == PlayerEntity.PlayerState.Dance),
         new("finale", 1, AutoplayMode.Smart, world => BoardsUp(world)),
