@@ -1,8 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
+using DoviSpace.Desktop.Bench;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
@@ -14,17 +12,16 @@ namespace DoviSpace.Desktop;
 public static class HeadlessRunner
 {
     public const float Step = 1f / 60f;
-    private const int BenchFrames = 3000;
 
     public static int Run(CommandLineOptions options) => Run(options, Console.Out);
 
     /// <summary>Runs with the report lines and the benchmark line written to <paramref name="output"/> and the console log to <paramref name="log"/> (null: the error output).</summary>
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter? log = null)
     {
+        if (options.Bench) return Bench(options, output, log);
         using GameSession session = GameBoot.Start(options, output, out _, ReplayStart.Load(options), log);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
-        if (options.Bench) return Bench(session, options.FirstLevel, output);
         AutoPlayer? player = CreatePlayer(options, session);
         RunReplayer? replayer = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
@@ -84,31 +81,37 @@ public static class HeadlessRunner
         return new AutoPlayer(session.World, options.Autoplay == "idle" ? AutoplayMode.Idle : AutoplayMode.Smart, levels);
     }
 
-    /// <summary>Simulation speed and allocations over a fixed stretch of a level (the first of --levels, else the profile's): the run is started and the singer walks on.</summary>
-    private static int Bench(GameSession session, int? level, TextWriter output)
+    /// <summary>
+    /// Simulation speed and allocations over one attempt of a level (the first of --levels, else
+    /// level 1; with --band the generated band stretch): one finger held in the middle, no steering.
+    /// </summary>
+    private static int Bench(CommandLineOptions options, TextWriter output, TextWriter? log)
     {
-        var world = session.World;
-        if (level is int first && Game.instance is { } game) game.EditorLevel = first;
-        for (int i = 0; i < 600 && !IsHome(); i++) session.Tick(Step);
-        if (ContentFailure.Of(world).Message is string failure) return ExitCodes.StopOnContent(failure);
-        world.Input.Press(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
-        for (int i = 0; i < 120; i++) session.Tick(Step);
-
-        TimeSpan mixedBefore = session.Loop.Audio.MixTime;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < BenchFrames; i++) session.Tick(Step);
-        clock.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        double mixerMs = (session.Loop.Audio.MixTime - mixedBefore).TotalMilliseconds / BenchFrames;
-        world.Input.Release(0, new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f));
-        if (ContentFailure.Of(world).Message is string late) return ExitCodes.StopOnContent(late);
-
-        double framesPerSecond = BenchFrames / clock.Elapsed.TotalSeconds;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"simFramesPerSecond\":{framesPerSecond:F0},\"allocBytesPerFrame\":{(double)allocated / BenchFrames:F1},\"mixerMsPerFrame\":{mixerMs:F4},\"voices\":{session.Loop.Audio.PlayingCount},\"frames\":{BenchFrames}}}"));
+        string figures = "";
+        for (int attempt = 1; attempt <= PlayBench.Attempts; attempt++)
+        {
+            using GameSession session = GameBoot.Start(PlayBench.OptionsFor(options, attempt), output, out _, log: log);
+            using WorldScope scope = session.World.Enter();
+            var bench = new PlayBench(session.Loop, new HeadlessFrames(session));
+            string? measured = bench.Run(options.FirstLevel ?? 1, options.BandSize, holdTouch: true, speedName: "simFramesPerSecond");
+            if (ContentFailure.Of(session.World).Message is string failure) return ExitCodes.StopOnContent(failure);
+            if (measured is null) return PlayBench.NotLoaded();
+            figures = measured;
+        }
+        output.WriteLine(figures);
         return ExitCodes.Clean;
+    }
 
-        static bool IsHome() => Game.instance?.CurrentGame?.MyPlayer is not null;
+    private sealed class HeadlessFrames(GameSession session) : IBenchFrames
+    {
+        public int DrawCalls => 0;
+
+        public int CharactersDrawn => 0;
+
+        public void BeforeFrame()
+        {
+        }
+
+        public void RunFrame() => session.Tick(Step);
     }
 }

@@ -67,6 +67,19 @@ public sealed class HostingTests
         Assert.Equal(100, samples[0]);
     }
 
+    [Fact]
+    public void The_band_bench_recruits_every_musician_of_its_stretch_and_reaches_the_result()
+    {
+        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(2), Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--headless", "--bench", "--band", "30");
+
+        Assert.True(code == 0, output);
+        using var figures = System.Text.Json.JsonDocument.Parse(output.Trim().Split('\n')[^1]);
+        Assert.Equal(30, figures.RootElement.GetProperty("band").GetInt32());
+        Assert.Equal("shown", figures.RootElement.GetProperty("result").GetString());
+        Assert.True(figures.RootElement.GetProperty("physicsPairsMax").GetInt32() > 0, output);
+    }
+
     [Theory]
     [InlineData("Assets/GameMain/Materials/Right", 1f, 1f, 1f, BoardVerdict.Right)]
     [InlineData("Assets/GameMain/Materials/WRONG", 1f, 1f, 1f, BoardVerdict.Wrong)]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
@@ -38,6 +37,7 @@ public static class WindowRunner
         RequireDisplay();
         using DesktopWindow window = DesktopWindow.Open(replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth, replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
             frameCap: options.Bench || moment is not null ? 0 : 60);
+        if (options.Bench) return Bench(window, options);
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log);
@@ -47,17 +47,10 @@ public static class WindowRunner
         native.Toast += host.ShowToast;
         native.Vibrate += host.Vibrate;
         AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
-        if (moment is not null || options.Bench) host.FixedStep = Step;
-        host.Photos.Enabled = options.SavePhotos || (player is null && moment is null && !options.Bench && options.ReplayFile is null);
+        if (moment is not null) host.FixedStep = Step;
+        host.Photos.Enabled = options.SavePhotos || (player is null && moment is null && options.ReplayFile is null);
 
         if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!);
-        if (options.Bench)
-        {
-            string figures = Bench(host, player!);
-            if (ContentFailure.Of(session.World).Message is string failure) return ExitCodes.StopOnContent(failure);
-            Console.WriteLine(figures);
-            return ExitCodes.Clean;
-        }
 
         host.Replay = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
@@ -125,41 +118,40 @@ public static class WindowRunner
     }
 
     /// <summary>
-    /// Frames per second, frame times and managed allocations of the real game in the window, over a
-    /// stretch of level 1. Frames that allocate are those with events or loads (a gate passed, an effect shown).
+    /// Frames per second, frame times and managed allocations of the real game in the window over one
+    /// attempt of a level: level 1 played by the built-in player, or with --band the generated band
+    /// stretch walked straight on with one finger held.
     /// </summary>
-    private static string Bench(DesktopHost host, AutoPlayer player)
+    private static int Bench(DesktopWindow window, CommandLineOptions options)
     {
-        const int warmUp = 240;
-        const int frames = 900;
-        for (int i = 0; i < warmUp; i++)
+        string figures = "";
+        for (int attempt = 1; attempt <= PlayBench.Attempts; attempt++)
         {
-            player.BeforeFrame();
-            host.RunFrame();
+            using GameSession session = GameBoot.Start(PlayBench.OptionsFor(options, attempt), Console.Out, out DesktopNativeBridge native);
+            using WorldScope scope = session.World.Enter();
+            using var host = new DesktopHost(window, session.Loop) { FixedStep = Step };
+            host.Photos.Enabled = options.SavePhotos;
+            native.Toast += host.ShowToast;
+            native.Vibrate += host.Vibrate;
+            AutoPlayer? player = options.BandSize is null ? HeadlessRunner.CreatePlayer(options, session) : null;
+            var bench = new PlayBench(session.Loop, new WindowFrames(host, player));
+            string? measured = bench.Run(options.FirstLevel ?? 1, options.BandSize, holdTouch: player is null);
+            if (ContentFailure.Of(session.World).Message is string failure) return ExitCodes.StopOnContent(failure);
+            if (measured is null) return PlayBench.NotLoaded();
+            figures = measured;
         }
-        var times = new double[frames];
-        long frameBytes = 0;
-        long playerBytes = 0;
-        int allocatingFrames = 0;
-        TimeSpan mixedBefore = host.Loop.Audio.MixTime;
-        long started = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-        {
-            long frameStart = Stopwatch.GetTimestamp();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            player.BeforeFrame();
-            long played = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            times[i] = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            playerBytes += played - before;
-            frameBytes += after - played;
-            if (after > played) allocatingFrames++;
-        }
-        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-        double mixerMs = (host.Loop.Audio.MixTime - mixedBefore).TotalMilliseconds / frames;
-        // The built-in player stands in for a person's finger; its own allocations are reported apart from the game's frame.
-        return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"fps\":{frames / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F2},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F2},\"allocBytesPerFrame\":{(double)frameBytes / frames:F1},\"allocatingFrames\":{allocatingFrames},\"mixerMsPerFrame\":{mixerMs:F4},\"playerAllocBytesPerFrame\":{(double)playerBytes / frames:F1},\"frames\":{frames},\"drawCalls\":{host.Scene.DrawCalls},\"width\":{host.Window.Width},\"height\":{host.Window.Height}}}");
+        Console.WriteLine(figures.TrimEnd('}') + string.Create(CultureInfo.InvariantCulture, $",\"width\":{window.Width},\"height\":{window.Height}}}"));
+        return ExitCodes.Clean;
+    }
+
+    private sealed class WindowFrames(DesktopHost host, AutoPlayer? player) : IBenchFrames
+    {
+        public int DrawCalls => host.Scene.DrawCalls;
+
+        public int CharactersDrawn => host.Scene.CharactersDrawn;
+
+        public void BeforeFrame() => player?.BeforeFrame();
+
+        public void RunFrame() => host.RunFrame();
     }
 }

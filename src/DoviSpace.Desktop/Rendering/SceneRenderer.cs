@@ -43,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Mesh draws of the last view drawn.</summary>
     public int DrawCalls => _library.DrawCalls;
 
+    /// <summary>Characters drawn in the last view drawn.</summary>
+    public int CharactersDrawn => _context.CharactersDrawn;
+
     /// <summary>Before the frame's drawing begins: a main camera with a target texture draws into it.</summary>
     public void RenderOffscreen(World world)
     {
@@ -70,6 +73,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(World world, EngineCamera? camera, int width, int height, Vector3 shake)
     {
         _context.Time = (float)world.Time.GameTime;
+        _context.CharactersDrawn = 0;
         _context.Effects.BeginFrame(world.Time.GameTime);
         Color background = RaylibSpace.ToColor(camera?.BackgroundColor ?? new ColorRgba(0.19f, 0.30f, 0.47f));
         Raylib.ClearBackground(background);

@@ -33,6 +33,9 @@ public sealed record CommandLineOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>With --bench: the number of musicians recruited into the band over a generated stretch.</summary>
+    public int? BandSize { get; init; }
+
     /// <summary>A WAV file that receives everything the mixer produced during the run.</summary>
     public string? AudioOutFile { get; init; }
 
@@ -63,6 +66,7 @@ public sealed record CommandLineOptions
           --report                    print one JSON line per finished level
           --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail), save a PNG, exit
           --bench                     print the benchmark figures as one JSON line
+          --band N                    with --bench: a generated stretch with N musicians recruited into the band
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
           --icon FILE                 write the game's icon as a PNG and exit
           --record FILE               write the run's recording to FILE at exit
@@ -123,6 +127,10 @@ public sealed record CommandLineOptions
                     if (string.IsNullOrWhiteSpace(file)) return Fail("--screenshot needs a file name.", out error);
                     options = options with { ScreenshotFile = file };
                     break;
+                case "--band":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int band) || band < 1) return Fail("--band needs a number of musicians (1 or more).", out error);
+                    options = options with { BandSize = band };
+                    break;
                 case "--audio-out":
                     string? wav = Next();
                     if (string.IsNullOrWhiteSpace(wav)) return Fail("--audio-out needs a file name.", out error);
@@ -151,6 +159,8 @@ public sealed record CommandLineOptions
             return Fail("--screenshot FILE and --at MOMENT go together.", out error);
         if (options.ReplayFile is not null && (options.Autoplay is not null || options.FirstLevel is not null || options.ScreenshotFile is not null || options.Bench || options.RecordFile is not null))
             return Fail("--replay plays the recorded run as it was; leave out --autoplay, --levels, --screenshot, --bench and --record.", out error);
+        if (options.BandSize is not null && !options.Bench)
+            return Fail("--band goes with --bench.", out error);
         if (options.FirstLevel is not null && options.Autoplay is null && options.ScreenshotFile is null && !options.Bench)
             return Fail("--levels needs --autoplay, --screenshot or --bench: a person plays the profile's level.", out error);
         return options;

@@ -61,6 +61,9 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--replay", "run.dovireplay", "--autoplay" }, "--replay plays the recorded run")]
     [InlineData(new[] { "--replay", "run.dovireplay", "--record", "again.dovireplay" }, "--replay plays the recorded run")]
     [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
+    [InlineData(new[] { "--bench", "--band", "0" }, "--band")]
+    [InlineData(new[] { "--bench", "--band" }, "--band")]
+    [InlineData(new[] { "--headless", "--band", "200" }, "--band goes with --bench")]
     [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot or --bench")]
     public void AMistakeIsReportedWithTheOptionItConcerns(string[] args, string mentions)
     {
@@ -68,6 +71,15 @@ public sealed class CommandLineOptionsTests
 
         Assert.NotNull(error);
         Assert.Contains(mentions, error);
+    }
+
+    [Fact]
+    public void TheBenchTakesABandSize()
+    {
+        CommandLineOptions options = CommandLineOptions.Parse(["--bench", "--headless", "--band", "200"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(200, options.BandSize);
     }
 
     [Fact]

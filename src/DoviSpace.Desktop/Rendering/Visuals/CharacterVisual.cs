@@ -27,6 +27,7 @@ public sealed class CharacterVisual : IVisual
         CharacterLook look = _look ?? CharacterLook.ForSpectator(owner.Name);
         Pose pose = context.Poses.Sample(owner.GetComponent<Animator>());
         VisualLibrary lib = context.Library;
+        context.CharactersDrawn++;
 
         Matrix4x4 hips = Rotation(pose.BodyYaw, pose.BodyPitch, pose.BodyRoll) * Matrix4x4.CreateTranslation(0f, HipHeight + pose.BodyLift, 0f) * world;
         Matrix4x4 torso = Rotation(0f, pose.SpinePitch, 0f) * hips;

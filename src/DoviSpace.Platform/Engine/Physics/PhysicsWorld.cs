@@ -21,6 +21,9 @@ public sealed class PhysicsWorld
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>Overlapping pairs found by the last step.</summary>
+    public int PairCount => _lastPairs.Count;
+
     internal void Add(Collider collider)
     {
         collider.Id = ++_lastColliderId;

@@ -57,6 +57,9 @@ public sealed class EntityComponent : FrameworkComponent
 
     public EntityHandle? GetEntity(int entityId) => _shown.GetValueOrDefault(entityId);
 
+    /// <summary>Entities asked for since the start (the show itself fires its success event).</summary>
+    public long ShowCount { get; private set; }
+
     /// <summary>The shown entities in the order they were shown.</summary>
     public EntityHandle[] GetAllLoadedEntities() => [.. _shownOrder];
 
@@ -67,6 +70,7 @@ public sealed class EntityComponent : FrameworkComponent
     /// </summary>
     public void ShowEntity(int entityId, Type entityLogicType, string entityAssetName, string entityGroupName, int priority, object? userData)
     {
+        ShowCount++;
         var request = new LoadingEntity(entityId, entityLogicType, entityAssetName ?? "", entityGroupName ?? "", userData, World.Time.RealTime);
         ResourceComponent? resources = Hub.Get<ResourceComponent>();
         string? refusal =

@@ -88,10 +88,14 @@ public sealed class EventComponent : FrameworkComponent
         return true;
     }
 
+    /// <summary>Events fired since the start (queued or at once); the benchmark tells frames with events from quiet ones.</summary>
+    public long FiredCount { get; private set; }
+
     /// <summary>Queues an event; its handlers run at the next dispatch, never inside this call.</summary>
     public void Fire(object sender, GameEventArgs e)
     {
         ArgumentNullException.ThrowIfNull(e);
+        FiredCount++;
         _queue.Enqueue((sender, e));
     }
 
@@ -99,6 +103,7 @@ public sealed class EventComponent : FrameworkComponent
     public void FireNow(object sender, GameEventArgs e)
     {
         ArgumentNullException.ThrowIfNull(e);
+        FiredCount++;
         Handle(sender, e);
     }
 

@@ -90,9 +90,13 @@ public sealed class UIComponent : FrameworkComponent
         group.Refresh(World);
     }
 
+    /// <summary>Forms asked for since the start (the opening itself fires its success event).</summary>
+    public long OpenCount { get; private set; }
+
     /// <summary>Asks for a form; returns its serial id at once (1, 2, 3, …), the form opens in a later frame.</summary>
     public int OpenUIForm(string uiFormAssetName, string uiGroupName, int priority = 0, bool pauseCoveredUIForm = false, object? userData = null)
     {
+        OpenCount++;
         int serialId = ++_serial;
         var request = new LoadingForm(serialId, uiFormAssetName ?? "", uiGroupName ?? "", pauseCoveredUIForm, userData, World.Time.RealTime);
         ResourceComponent? resources = Hub.Get<ResourceComponent>();
