@@ -57,6 +57,9 @@ public sealed partial class NPCEntity : Behaviour
     /// <summary>What the first drummer plays at the drum point on the stage.</summary>
     public const string StageDrumAnimation = "Ani_drum";
 
+    /// <summary>The collider group of recruited musicians: members move with the band and have nothing to tell each other by touch.</summary>
+    public const int BandColliderGroup = 1;
+
     public MusicalInstrument cur_MusicalInstrument = MusicalInstrument.Guitar;
     public NPCState State = NPCState.Idle;
     public Animator? Npc_Ani;
@@ -204,6 +207,7 @@ public sealed partial class NPCEntity : Behaviour
     private void Recruit(Vector3 singerPosition, object? cachedSender)
     {
         isCatched = true;
+        if (GetComponent<Collider>() is Collider body) body.Group = BandColliderGroup;
         targetPos = AIUtility.GetFollowPlayerPosition();
         Distance = singerPosition - targetPos;
         if (State != NPCState.Pursue)

@@ -73,6 +73,76 @@ public class TriggerTests
         Assert.Equal(["Gate.Enter(Singer)", "Singer.Enter(Gate)"], TriggerCalls());
     }
 
+    /// <summary>A recording object with a trigger box of one unit at <paramref name="z"/> along the track.</summary>
+    private BoxCollider Body(string name, float z, int group = 0)
+    {
+        RecordingBehaviour body = _test.AddRecorder(name);
+        BoxCollider box = body.SceneObject.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = Vector3.One;
+        box.Group = group;
+        body.Transform.Position = new Vector3(0f, 0f, z);
+        return box;
+    }
+
+    [Fact]
+    public void Colliders_of_one_group_never_pair_but_each_still_pairs_with_colliders_outside_it()
+    {
+        Body("MemberA", 0f, group: 1);
+        Body("MemberB", 0.2f, group: 1);
+        Body("Free", 0.4f);
+
+        _test.Tick();
+
+        Assert.Equal(["MemberA.Enter(Free)", "Free.Enter(MemberA)", "MemberB.Enter(Free)", "Free.Enter(MemberB)"], TriggerCalls());
+        Assert.Equal(2, _test.World.Physics.PairCount);
+    }
+
+    [Fact]
+    public void Joining_the_group_of_an_overlapping_collider_ends_the_pair_without_an_exit_and_leaving_it_enters_again()
+    {
+        BoxCollider member = Body("Member", 0f, group: 1);
+        BoxCollider recruit = Body("Recruit", 0.5f);
+        _test.Tick(2);
+        TriggerCalls();
+
+        recruit.Group = 1;
+        _test.Tick(2);
+        Assert.Empty(TriggerCalls());
+        Assert.Equal(0, _test.World.Physics.PairCount);
+
+        member.Group = 0;
+        _test.Tick();
+        Assert.Equal(["Member.Enter(Recruit)", "Recruit.Enter(Member)"], TriggerCalls());
+    }
+
+    [Fact]
+    public void Bodies_that_overtake_each_other_along_the_track_are_paired_on_every_frame_they_overlap()
+    {
+        // The runner passes three standing bodies, one frame per unit; the kept order of the sweep must follow it.
+        BoxCollider runner = Body("Runner", -3f);
+        Body("First", 0f);
+        Body("Second", 2f);
+        Body("Third", 4f);
+        _test.Tick();
+        TriggerCalls();
+
+        var met = new List<string>();
+        for (int z = -2; z <= 7; z++)
+        {
+            runner.Transform.Position = new Vector3(0f, 0f, z);
+            _test.Tick();
+            met.Add($"{z}:{string.Join(",", TriggerCalls().Where(call => call.StartsWith("Runner.", StringComparison.Ordinal)))}");
+        }
+
+        Assert.Equal(
+        [
+            "-2:", "-1:Runner.Enter(First)", "0:Runner.Stay(First)", "1:Runner.Stay(First),Runner.Enter(Second)",
+            "2:Runner.Stay(Second),Runner.Exit(First)", "3:Runner.Stay(Second),Runner.Enter(Third)", "4:Runner.Stay(Third),Runner.Exit(Second)",
+            "5:Runner.Stay(Third)", "6:Runner.Exit(Third)", "7:",
+        ], met);
+    }
+
     [Theory]
     [InlineData(3f, -1f, 2f, false)]
     [InlineData(3f, -5f, 1f, true)]

@@ -15,6 +15,13 @@ public abstract class Collider : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Colliders that share a group other than 0 never make a pair: bodies that move together and have
+    /// nothing to tell each other. A collider that changes group while it overlaps another of the new
+    /// group is not told an exit; one that leaves a group meets the others as new.
+    /// </summary>
+    public int Group { get; set; }
+
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 Center { get; set; }
 

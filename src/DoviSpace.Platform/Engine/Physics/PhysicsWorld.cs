@@ -1,74 +1,131 @@
+using System.Runtime.InteropServices;
+
 namespace DoviSpace.Platform.Engine.Physics;
 
 /// <summary>
 /// The trigger step of a frame: colliders are measured where their objects stand now, overlaps
 /// are compared with the last frame's, and enter / stay / exit go to the behaviours of both
-/// colliders of each pair. A pair counts when at least one collider is a trigger. Colliders are
-/// swept along z (the track's axis), so a long level costs little.
+/// colliders of each pair. A pair counts when at least one collider is a trigger, and never when
+/// both colliders share a <see cref="Collider.Group"/>. Colliders are swept along z (the track's
+/// axis) in a list kept sorted from frame to frame, so a long level costs little; the table of
+/// overlapping pairs lives on and only pairs that begin or end change it.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Entry> _sweep = [];
-    private Dictionary<long, (Collider A, Collider B)> _lastPairs = [];
-    private Dictionary<long, (Collider A, Collider B)> _pairs = [];
-    private readonly List<(Collider A, Collider B)> _exits = [];
+    private readonly HashSet<Collider> _inSweep = [];
+    private readonly Dictionary<long, Pair> _pairs = [];
+    private List<Found> _found = [];
+    private List<Found> _lastFound = [];
+    private readonly List<Found> _exits = [];
+    private bool _sweepStale;
     private int _lastColliderId;
-    private readonly Comparison<Entry> _byMinZ = static (a, b) => a.Bounds.Min.Z.CompareTo(b.Bounds.Min.Z);
+    private long _steps;
 
     internal PhysicsWorld(World world) => _world = world;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>Overlapping pairs found by the last step.</summary>
-    public int PairCount => _lastPairs.Count;
+    public int PairCount => _lastFound.Count;
 
     internal void Add(Collider collider)
     {
         collider.Id = ++_lastColliderId;
         _colliders.Add(collider);
+        _sweepStale = true;
     }
 
-    internal void RemoveDestroyed() => _colliders.RemoveAll(static c => c.IsDestroyed);
+    internal void RemoveDestroyed()
+    {
+        if (_colliders.RemoveAll(static c => c.IsDestroyed) > 0) _sweepStale = true;
+    }
 
     /// <summary>Runs one trigger step.</summary>
     public void Step()
     {
-        _sweep.Clear();
-        foreach (Collider collider in _colliders)
-            if (collider.Participates) _sweep.Add(new Entry(collider, collider.WorldBounds));
-        _sweep.Sort(_byMinZ);
-
-        _pairs.Clear();
-        for (int i = 0; i < _sweep.Count; i++)
+        _steps++;
+        if (_sweepStale) RefreshMembers();
+        Span<Entry> sweep = CollectionsMarshal.AsSpan(_sweep);
+        for (int i = 0; i < sweep.Length; i++)
         {
-            Entry a = _sweep[i];
+            ref Entry entry = ref sweep[i];
+            entry.Active = entry.Collider.Participates;
+            if (entry.Active) entry.Bounds = entry.Collider.WorldBounds;
+        }
+        SortByMinZ(sweep);
+
+        _found.Clear();
+        for (int i = 0; i < sweep.Length; i++)
+        {
+            ref Entry a = ref sweep[i];
+            if (!a.Active) continue;
             float maxZ = a.Bounds.Max.Z;
-            for (int j = i + 1; j < _sweep.Count && _sweep[j].Bounds.Min.Z <= maxZ; j++)
+            for (int j = i + 1; j < sweep.Length && sweep[j].Bounds.Min.Z <= maxZ; j++)
             {
-                Entry b = _sweep[j];
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
-                if (a.Collider.SceneObject == b.Collider.SceneObject) continue;
-                if (!a.Bounds.Intersects(b.Bounds)) continue;
+                ref Entry b = ref sweep[j];
+                if (!b.Active || !Pairs(a.Collider, b.Collider) || !a.Bounds.Intersects(b.Bounds)) continue;
                 (Collider first, Collider second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-                _pairs[Key(first, second)] = (first, second);
+                ref Pair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(first, second), out bool stayed);
+                pair.Step = _steps;
+                _found.Add(new Found(first, second, stayed));
             }
         }
 
-        foreach ((long key, (Collider a, Collider b)) in _pairs)
-        {
-            bool stayed = _lastPairs.Remove(key);
-            Notify(a, b, stayed ? TriggerPhase.Stay : TriggerPhase.Enter);
-        }
-        _exits.Clear();
-        foreach ((Collider a, Collider b) in _lastPairs.Values) _exits.Add((a, b));
-        foreach ((Collider a, Collider b) in _exits)
-            if (a.Participates && b.Participates) Notify(a, b, TriggerPhase.Exit);
+        foreach (Found found in _found) Notify(found.A, found.B, found.Stayed ? TriggerPhase.Stay : TriggerPhase.Enter);
 
-        // This frame's pairs are the next frame's last pairs.
-        _lastPairs.Clear();
-        (_lastPairs, _pairs) = (_pairs, _lastPairs);
+        // Pairs of the last step not found in this one have parted (or one of them left), in the order they were found.
+        _exits.Clear();
+        foreach (Found last in _lastFound)
+        {
+            long key = Key(last.A, last.B);
+            if (_pairs[key].Step == _steps) continue;
+            _pairs.Remove(key);
+            _exits.Add(last);
+        }
+        foreach (Found exit in _exits)
+            if (exit.A.Participates && exit.B.Participates && Pairs(exit.A, exit.B)) Notify(exit.A, exit.B, TriggerPhase.Exit);
+
+        (_lastFound, _found) = (_found, _lastFound);
+    }
+
+    /// <summary>Whether two colliders may make a pair at all: a trigger among them, two objects, no shared group.</summary>
+    private static bool Pairs(Collider a, Collider b) =>
+        (a.IsTrigger || b.IsTrigger) && a.SceneObject != b.SceneObject && (a.Group == 0 || a.Group != b.Group);
+
+    /// <summary>Drops the entries of removed colliders and appends the new ones; the next sort puts them in place.</summary>
+    private void RefreshMembers()
+    {
+        _sweepStale = false;
+        _sweep.RemoveAll(static e => e.Collider.IsDestroyed);
+        _inSweep.RemoveWhere(static c => c.IsDestroyed);
+        foreach (Collider collider in _colliders)
+            if (_inSweep.Add(collider)) _sweep.Add(new Entry { Collider = collider, Bounds = collider.WorldBounds });
+    }
+
+    /// <summary>Insertion sort by the lower z edge, then by id: the list is nearly sorted from the last frame, so this is close to one pass.</summary>
+    private static void SortByMinZ(Span<Entry> sweep)
+    {
+        for (int i = 1; i < sweep.Length; i++)
+        {
+            Entry entry = sweep[i];
+            int j = i - 1;
+            while (j >= 0 && Before(entry, sweep[j]))
+            {
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = entry;
+        }
+
+        static bool Before(in Entry a, in Entry b)
+        {
+            float az = a.Bounds.Min.Z;
+            float bz = b.Bounds.Min.Z;
+            return az < bz || (az == bz && a.Collider.Id < b.Collider.Id);
+        }
     }
 
     private void Notify(Collider a, Collider b, TriggerPhase phase)
@@ -103,7 +160,20 @@ public sealed class PhysicsWorld
 
     private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
 
-    private readonly record struct Entry(Collider Collider, Bounds Bounds);
+    private struct Entry
+    {
+        public Collider Collider;
+        public Bounds Bounds;
+        public bool Active;
+    }
+
+    /// <summary>The last step that found the pair overlapping.</summary>
+    private struct Pair
+    {
+        public long Step;
+    }
+
+    private readonly record struct Found(Collider A, Collider B, bool Stayed);
 
     private enum TriggerPhase
     {
