@@ -14,6 +14,9 @@ public sealed class DrawContext(VisualLibrary library, PoseLibrary poses, Effect
     /// <summary>Game seconds (scaled time) for props that move on their own: they stand still while the world is frozen.</summary>
     public float Time { get; set; }
 
+    /// <summary>What the view being drawn can show; long visuals draw only their tiles within it.</summary>
+    public ViewRange View { get; set; }
+
     /// <summary>Characters drawn in the view being drawn.</summary>
     public int CharactersDrawn { get; set; }
 }

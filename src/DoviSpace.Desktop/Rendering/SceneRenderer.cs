@@ -103,11 +103,16 @@ public sealed class SceneRenderer : IDisposable
         };
         Raylib.BeginMode3D(camera3D);
         _library.BeginFrame(position, horizon, FogDensity);
+        _context.View = new ViewRange(position, view.Forward);
         foreach (Item item in _items)
         {
             MeshRenderer renderer = item.Renderer;
             if (renderer.Kind == VisualKinds.Sky) continue;
-            if (_kinds.TryGet(renderer.Kind, out IVisual visual)) visual.Draw(_context, renderer, item.World);
+            if (_kinds.TryGet(renderer.Kind, out IVisual visual))
+            {
+                if (visual is CharacterVisual && !_context.View.Sees(item.World.Translation, CharacterVisual.Reach * ScaleOf(item.World))) continue;
+                visual.Draw(_context, renderer, item.World);
+            }
             else
             {
                 if (_unknownKinds.Add(renderer.Kind))
@@ -115,10 +120,12 @@ public sealed class SceneRenderer : IDisposable
                 _fallback.Draw(_context, renderer, item.World);
             }
         }
-        _library.FlushTransparent();
+        _library.Flush();
         foreach (LabelItem label in _labels) _text.Draw(label.Label, label.World);
         Raylib.EndMode3D();
     }
+
+    private static float ScaleOf(in Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
 
     private void Collect(World world)
     {

@@ -1,6 +1,6 @@
 namespace DoviSpace.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the two shaders the scene is drawn with.</summary>
+/// <summary>GLSL 330 sources of the shaders the scene is drawn with, one at a time and in instanced batches.</summary>
 public static class ShaderSource
 {
     public const string LitVertex = """
@@ -23,6 +23,39 @@ public static class ShaderSource
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The lit vertex stage for instanced batches: each instance's colour is in the bottom row of
+    /// its transform (see <see cref="Batching.InstanceBatches"/>), read and then reset to 0 0 0 1.
+    /// </summary>
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * tint;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -51,20 +84,19 @@ public static class ShaderSource
         }
         """;
 
-    /// <summary>A soft round blob: opaque in the middle of its disc, fading to nothing at the rim.</summary>
+    /// <summary>A soft round blob of an instanced batch: opaque in the middle of its disc, fading to nothing at the rim.</summary>
     public const string BlobFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             float r = length(fragTexCoord - vec2(0.5)) * 2.0;
             float a = 1.0 - smoothstep(0.25, 1.0, r);
-            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * a);
+            finalColor = vec4(fragColor.rgb, fragColor.a * a);
         }
         """;
 }

@@ -1,45 +1,66 @@
 using System.Numerics;
+using DoviSpace.Desktop.Rendering.Batching;
 using Raylib_cs;
 
 namespace DoviSpace.Desktop.Rendering;
 
 /// <summary>
-/// The meshes and the lit shader every visual draws with, built once when the window opens.
-/// Opaque parts are drawn at once; see-through parts and shadow blobs are queued and drawn
-/// after the opaque ones, without writing depth.
+/// The meshes and the lit shaders every visual draws with, built once when the window opens.
+/// Opaque parts and shadow blobs are gathered by mesh and drawn in instanced batches by
+/// <see cref="Flush"/>; see-through parts are queued and drawn one by one after them, in order,
+/// without writing depth.
 /// </summary>
 public sealed unsafe class VisualLibrary : IDisposable
 {
     private readonly Mesh[] _meshes;
     private readonly Shader _lit;
-    private readonly Shader _blob;
     private Material _litMaterial;
-    private Material _blobMaterial;
+    private readonly Shader _instancedLit;
+    private readonly Shader _instancedBlob;
+    private Material _instancedLitMaterial;
+    private Material _instancedBlobMaterial;
     private readonly int _lightLoc, _ambientLoc, _viewLoc, _fogColorLoc, _fogDensityLoc;
+    private readonly int _instancedLightLoc, _instancedAmbientLoc, _instancedViewLoc, _instancedFogColorLoc, _instancedFogDensityLoc;
+    private readonly InstanceBatches[] _opaque;
+    private readonly InstanceBatches _blobs;
     private QueuedDraw[] _queue = new QueuedDraw[256];
     private int _queued;
 
     public VisualLibrary()
     {
         _lit = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
-        _blob = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.BlobFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
-        _blobMaterial = Raylib.LoadMaterialDefault();
-        _blobMaterial.Shader = _blob;
         _lightLoc = Raylib.GetShaderLocation(_lit, "lightDirection");
         _ambientLoc = Raylib.GetShaderLocation(_lit, "ambientColor");
         _viewLoc = Raylib.GetShaderLocation(_lit, "viewPosition");
         _fogColorLoc = Raylib.GetShaderLocation(_lit, "fogColor");
         _fogDensityLoc = Raylib.GetShaderLocation(_lit, "fogDensity");
+        _instancedLit = Raylib.LoadShaderFromMemory(ShaderSource.InstancedVertex, ShaderSource.LitFragment);
+        _instancedBlob = Raylib.LoadShaderFromMemory(ShaderSource.InstancedVertex, ShaderSource.BlobFragment);
+        // Instanced draws send each instance's transform to the attribute at the model matrix's place.
+        foreach (Shader shader in (ReadOnlySpan<Shader>)[_instancedLit, _instancedBlob])
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _instancedLitMaterial = Raylib.LoadMaterialDefault();
+        _instancedLitMaterial.Shader = _instancedLit;
+        _instancedBlobMaterial = Raylib.LoadMaterialDefault();
+        _instancedBlobMaterial.Shader = _instancedBlob;
+        _instancedLightLoc = Raylib.GetShaderLocation(_instancedLit, "lightDirection");
+        _instancedAmbientLoc = Raylib.GetShaderLocation(_instancedLit, "ambientColor");
+        _instancedViewLoc = Raylib.GetShaderLocation(_instancedLit, "viewPosition");
+        _instancedFogColorLoc = Raylib.GetShaderLocation(_instancedLit, "fogColor");
+        _instancedFogDensityLoc = Raylib.GetShaderLocation(_instancedLit, "fogDensity");
         _meshes = new Mesh[Enum.GetValues<MeshId>().Length];
+        // Room from the start for a level's worth of parts in front and a few surfaces, so play does not grow it.
+        _opaque = [.. Enum.GetValues<DrawPass>().Select(pass => new InstanceBatches(_meshes.Length, pass == DrawPass.Front ? 1024 : 16))];
+        _blobs = new InstanceBatches(_meshes.Length, 256);
         var builder = new MeshBuilder();
         _meshes[(int)MeshId.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshId.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 10);
+        _meshes[(int)MeshId.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 8, 10));
         builder.AddCone(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 12, Color.White);
-        _meshes[(int)MeshId.Cylinder] = builder.Upload();
+        _meshes[(int)MeshId.Cylinder] = MeshWelder.Weld(builder.Upload());
         builder.AddCone(new Vector3(0f, -0.5f, 0f), 0.5f, 0.001f, 1f, 14, Color.White);
-        _meshes[(int)MeshId.Cone] = builder.Upload();
+        _meshes[(int)MeshId.Cone] = MeshWelder.Weld(builder.Upload());
         builder.AddDisc(Vector3.Zero, 0.5f, 20, Color.White);
         _meshes[(int)MeshId.Disc] = builder.Upload();
         ProceduralMeshes.Scenery(builder);
@@ -68,6 +89,8 @@ public sealed unsafe class VisualLibrary : IDisposable
     {
         DrawCalls = 0;
         _queued = 0;
+        foreach (InstanceBatches pass in _opaque) pass.Clear();
+        _blobs.Clear();
         Vector3 light = Vector3.Normalize(RaylibSpace.Point(new Vector3(0.35f, 0.85f, -0.4f)));
         Vector3 ambient = new(0.52f, 0.54f, 0.6f);
         Vector3 view = RaylibSpace.Point(viewPosition);
@@ -77,50 +100,51 @@ public sealed unsafe class VisualLibrary : IDisposable
         Raylib.SetShaderValue(_lit, _viewLoc, view, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _fogDensityLoc, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_instancedLit, _instancedLightLoc, light, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_instancedLit, _instancedAmbientLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_instancedLit, _instancedViewLoc, view, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_instancedLit, _instancedFogColorLoc, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_instancedLit, _instancedFogDensityLoc, fogDensity, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Draws an opaque mesh placed by an engine world matrix.</summary>
-    public void Draw(MeshId mesh, in Matrix4x4 engineWorld, Color color)
-    {
-        _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(_meshes[(int)mesh], _litMaterial, RaylibSpace.ToDrawMatrix(engineWorld));
-        DrawCalls++;
-    }
+    /// <summary>Adds an opaque mesh placed by an engine world matrix to its batch, drawn in <paramref name="pass"/>.</summary>
+    public void Draw(MeshId mesh, in Matrix4x4 engineWorld, Color color, DrawPass pass = DrawPass.Front) =>
+        _opaque[(int)pass].Add((int)mesh, RaylibSpace.ToDrawMatrix(engineWorld), color);
 
     /// <summary>Draws a mesh of the given size, centred at <paramref name="offset"/> in the frame of <paramref name="parent"/>.</summary>
-    public void Draw(MeshId mesh, Vector3 size, Vector3 offset, in Matrix4x4 parent, Color color)
+    public void Draw(MeshId mesh, Vector3 size, Vector3 offset, in Matrix4x4 parent, Color color, DrawPass pass = DrawPass.Front)
     {
         Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset) * parent;
-        if (color.A < 255) Queue(mesh, world, color, blob: false);
-        else Draw(mesh, world, color);
+        if (color.A < 255) Queue(mesh, world, color);
+        else Draw(mesh, world, color, pass);
     }
 
-    /// <summary>Queues a see-through mesh; drawn by <see cref="FlushTransparent"/>.</summary>
-    public void DrawTransparent(MeshId mesh, in Matrix4x4 engineWorld, Color color) => Queue(mesh, engineWorld, color, blob: false);
+    /// <summary>Queues a see-through mesh; drawn by <see cref="Flush"/>.</summary>
+    public void DrawTransparent(MeshId mesh, in Matrix4x4 engineWorld, Color color) => Queue(mesh, engineWorld, color);
 
-    /// <summary>Queues a soft round shadow on the ground at an engine point.</summary>
+    /// <summary>Adds a soft round shadow on the ground at an engine point; blobs are drawn after the opaque parts.</summary>
     public void DrawShadow(Vector3 ground, float diameter, float strength)
     {
         Matrix4x4 world = Matrix4x4.CreateScale(diameter, 1f, diameter) * Matrix4x4.CreateTranslation(ground + new Vector3(0f, 0.02f, 0f));
-        Queue(MeshId.Disc, world, new Color((byte)10, (byte)20, (byte)30, (byte)Math.Clamp(strength * 255f, 0f, 255f)), blob: true);
+        _blobs.Add((int)MeshId.Disc, RaylibSpace.ToDrawMatrix(world), new Color((byte)10, (byte)20, (byte)30, (byte)Math.Clamp(strength * 255f, 0f, 255f)));
     }
 
-    /// <summary>Draws the queued blobs first, then the see-through parts, blending and without writing depth.</summary>
-    public void FlushTransparent()
+    /// <summary>
+    /// Draws the opaque batches pass by pass (near things before the surfaces under them), then, blending and without writing depth, the blobs (all of one
+    /// colour, so their order does not matter) and the see-through parts in the order queued.
+    /// </summary>
+    public void Flush()
     {
+        foreach (InstanceBatches pass in _opaque) DrawCalls += pass.Draw(_meshes, _instancedLitMaterial);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int pass = 0; pass < 2; pass++)
+        DrawCalls += _blobs.Draw(_meshes, _instancedBlobMaterial);
+        for (int i = 0; i < _queued; i++)
         {
-            for (int i = 0; i < _queued; i++)
-            {
-                ref QueuedDraw draw = ref _queue[i];
-                if (draw.Blob != (pass == 0)) continue;
-                Material material = draw.Blob ? _blobMaterial : _litMaterial;
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
-                Raylib.DrawMesh(_meshes[(int)draw.Mesh], material, RaylibSpace.ToDrawMatrix(draw.World));
-                DrawCalls++;
-            }
+            ref QueuedDraw draw = ref _queue[i];
+            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
+            Raylib.DrawMesh(_meshes[(int)draw.Mesh], _litMaterial, RaylibSpace.ToDrawMatrix(draw.World));
+            DrawCalls++;
         }
         Rlgl.EnableDepthMask();
         _queued = 0;
@@ -130,16 +154,18 @@ public sealed unsafe class VisualLibrary : IDisposable
     {
         foreach (Mesh mesh in _meshes) Raylib.UnloadMesh(mesh);
         Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_blob);
+        Raylib.UnloadShader(_instancedLit);
+        Raylib.UnloadShader(_instancedBlob);
         // The default material's own shader and texture belong to Raylib; only the map array is ours.
         Raylib.MemFree(_litMaterial.Maps);
-        Raylib.MemFree(_blobMaterial.Maps);
+        Raylib.MemFree(_instancedLitMaterial.Maps);
+        Raylib.MemFree(_instancedBlobMaterial.Maps);
     }
 
-    private void Queue(MeshId mesh, in Matrix4x4 world, Color color, bool blob)
+    private void Queue(MeshId mesh, in Matrix4x4 world, Color color)
     {
         if (_queued == _queue.Length) Array.Resize(ref _queue, _queue.Length * 2);
-        _queue[_queued++] = new QueuedDraw { Mesh = mesh, World = world, Color = color, Blob = blob };
+        _queue[_queued++] = new QueuedDraw { Mesh = mesh, World = world, Color = color };
     }
 
     private struct QueuedDraw
@@ -147,6 +173,5 @@ public sealed unsafe class VisualLibrary : IDisposable
         public MeshId Mesh;
         public Matrix4x4 World;
         public Color Color;
-        public bool Blob;
     }
 }

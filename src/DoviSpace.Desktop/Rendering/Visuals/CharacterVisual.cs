@@ -13,6 +13,9 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// </summary>
 public sealed class CharacterVisual : IVisual
 {
+    /// <summary>How far a character with its instrument and shadow reaches from its feet, unscaled.</summary>
+    public const float Reach = 2.5f;
+
     private const float HipHeight = 0.9f;
     private static readonly Color EyeColor = new(30, 30, 40, 255);
 
