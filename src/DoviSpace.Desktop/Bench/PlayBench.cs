@@ -90,16 +90,18 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         frames.BeforeFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
         long activity = measure ? Activity() : 0;
+        long fired = measure ? GameEntry.Event.FiredCount : 0;
         long start = Stopwatch.GetTimestamp();
         frames.RunFrame();
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         if (!measure) return;
 
-        long events = Activity() - activity;
+        bool quiet = Activity() == activity;
+        long events = GameEntry.Event.FiredCount - fired;
         _frameMs.Add(ms);
         _playerBytes += before - beforePlayer;
-        if (events == 0)
+        if (quiet)
         {
             _quietBytes += bytes;
             if (bytes > 0) _quietAllocatingFrames++;
@@ -116,8 +118,8 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         _band = Math.Max(_band, AIUtility.FollowPlayerList.Count);
     }
 
-    /// <summary>Events fired, entities and forms asked for so far.</summary>
-    private static long Activity() => GameEntry.Event.FiredCount + GameEntry.Entity.ShowCount + GameEntry.UI.OpenCount;
+    /// <summary>Events fired and handled, entities and forms asked for so far: a frame that changes none of them is quiet.</summary>
+    private static long Activity() => GameEntry.Event.FiredCount + GameEntry.Event.DispatchedCount + GameEntry.Entity.ShowCount + GameEntry.UI.OpenCount;
 
     private static bool ResultShown() => GameEntry.UI.GetUIForm(UIFormId.SuccessForm) is not null || GameEntry.UI.GetUIForm(UIFormId.FailForm) is not null;
 

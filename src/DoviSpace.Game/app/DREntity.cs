@@ -11,11 +11,15 @@ public sealed class DREntity : DataRowBase
 
     public string AssetName { get; private set; } = "";
 
+    /// <summary>The template's full asset name, made once: every effect shown is looked up by it.</summary>
+    public string TemplateAssetName { get; private set; } = "";
+
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         string[] columns = DataTableExtension.SplitRow(dataRowString);
         m_Id = DataTableExtension.ParseInt(columns[1]);
         AssetName = columns[3];
+        TemplateAssetName = AssetUtility.GetEntityAsset(AssetName);
         return true;
     }
 }

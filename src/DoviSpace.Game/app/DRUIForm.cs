@@ -11,6 +11,9 @@ public sealed class DRUIForm : DataRowBase
 
     public string AssetName { get; private set; } = "";
 
+    /// <summary>The template's full asset name, made once: forms are looked up by it every frame.</summary>
+    public string TemplateAssetName { get; private set; } = "";
+
     public string UIGroupName { get; private set; } = "";
 
     public bool AllowMultiInstance { get; private set; }
@@ -22,6 +25,7 @@ public sealed class DRUIForm : DataRowBase
         string[] columns = DataTableExtension.SplitRow(dataRowString);
         m_Id = DataTableExtension.ParseInt(columns[1]);
         AssetName = columns[3];
+        TemplateAssetName = AssetUtility.GetUIFormAsset(AssetName);
         UIGroupName = columns[4];
         AllowMultiInstance = DataTableExtension.ParseBool(columns[5]);
         PauseCoveredUIForm = DataTableExtension.ParseBool(columns[6]);

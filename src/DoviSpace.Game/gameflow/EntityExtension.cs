@@ -30,7 +30,7 @@ public static class EntityExtension
             Log.Warning("Can not load entity id '{0}' from data table.", data.TypeId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
-        entityComponent.ShowEntity(data.Id, logicType, AssetUtility.GetEntityAsset(row.AssetName), entityGroup, priority, data);
+        entityComponent.ShowEntity(data.Id, logicType, row.TemplateAssetName, entityGroup, priority, data);
     }
 
     public static void HideEntity(this EntityComponent entityComponent, Entity entity) => entityComponent.HideEntity(entity.Id);

@@ -25,6 +25,33 @@ public sealed class NomalGame : GameBase
         base.OnLoadSceneSuccess(sender, e);
         InitCameraFollow();
         ShowPlayer();
+        ReadLaterTemplates();
+    }
+
+    /// <summary>
+    /// The templates the attempt shows later (every entity's, the result forms) are read with the
+    /// level rather than on first use, in the middle of play. One that can not be read is left to its
+    /// show, which reports it as it always does.
+    /// </summary>
+    private static void ReadLaterTemplates()
+    {
+        ResourceComponent resources = GameEntry.Resource;
+        var names = new List<string>();
+        foreach (DREntity row in GameEntry.DataTable.GetDataTable<DREntity>()?.GetAllDataRows() ?? []) names.Add(row.TemplateAssetName);
+        IDataTable<DRUIForm>? forms = GameEntry.DataTable.GetDataTable<DRUIForm>();
+        foreach (UIFormId form in (ReadOnlySpan<UIFormId>)[UIFormId.SuccessForm, UIFormId.FailForm])
+            if (forms?.GetDataRow((int)form) is DRUIForm row) names.Add(row.TemplateAssetName);
+        foreach (string name in names)
+        {
+            try
+            {
+                resources.LoadAssetNow(name);
+            }
+            catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+            {
+                Log.Debug("Template '{0}' is read when it is first shown: {1}", name, exception.Message);
+            }
+        }
     }
 
     public void InitCameraFollow()

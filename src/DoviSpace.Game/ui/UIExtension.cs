@@ -20,7 +20,7 @@ public static class UIExtension
             Log.Warning("Can not load UI form '{0}' from data table.", uiFormId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return null;
         }
-        string assetName = AssetUtility.GetUIFormAsset(row.AssetName);
+        string assetName = row.TemplateAssetName;
         if (!row.AllowMultiInstance)
         {
             if (uiComponent.IsLoadingUIForm(assetName)) return null;
@@ -38,7 +38,7 @@ public static class UIExtension
             Log.Warning("Can not load UI form '{0}' from data table.", ((int)uiFormId).ToString(System.Globalization.CultureInfo.InvariantCulture));
             return null;
         }
-        int serialId = uiComponent.OpenUIFormNow(AssetUtility.GetUIFormAsset(row.AssetName), row.UIGroupName, row.PauseCoveredUIForm, userData);
+        int serialId = uiComponent.OpenUIFormNow(row.TemplateAssetName, row.UIGroupName, row.PauseCoveredUIForm, userData);
         return uiComponent.GetUIFormBySerialId(serialId)?.Logic as UGuiForm;
     }
 
@@ -125,7 +125,7 @@ public static class UIExtension
     {
         DRUIForm? row = GameEntry.DataTable.GetDataTable<DRUIForm>()?.GetDataRow(uiFormId);
         if (row is null) return null;
-        string assetName = AssetUtility.GetUIFormAsset(row.AssetName);
+        string assetName = row.TemplateAssetName;
         if (string.IsNullOrEmpty(uiGroupName)) return uiComponent.GetUIForm(assetName);
         return uiComponent.GetUIGroup(uiGroupName)?.GetUIForm(assetName);
     }

@@ -12,14 +12,17 @@ namespace DoviSpace.Platform.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    private const int InitialPairs = 256;
+
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Entry> _sweep = [];
     private readonly HashSet<Collider> _inSweep = [];
     private readonly Dictionary<long, Pair> _pairs = [];
-    private List<Found> _found = [];
-    private List<Found> _lastFound = [];
-    private readonly List<Found> _exits = [];
+    // Room for the pairs of a big band from the start, so a growing band does not grow the lists.
+    private List<Found> _found = new(InitialPairs);
+    private List<Found> _lastFound = new(InitialPairs);
+    private readonly List<Found> _exits = new(InitialPairs);
     private bool _sweepStale;
     private int _lastColliderId;
     private long _steps;

@@ -91,6 +91,9 @@ public sealed class EventComponent : FrameworkComponent
     /// <summary>Events fired since the start (queued or at once); the benchmark tells frames with events from quiet ones.</summary>
     public long FiredCount { get; private set; }
 
+    /// <summary>Queued events handled since the start: a frame may handle what an earlier frame fired.</summary>
+    public long DispatchedCount { get; private set; }
+
     /// <summary>Queues an event; its handlers run at the next dispatch, never inside this call.</summary>
     public void Fire(object sender, GameEventArgs e)
     {
@@ -119,6 +122,7 @@ public sealed class EventComponent : FrameworkComponent
                 return;
             }
             (object sender, GameEventArgs e) = _queue.Dequeue();
+            DispatchedCount++;
             Handle(sender, e);
         }
     }
