@@ -1,13 +1,15 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a fresh Debian/Ubuntu machine run as root (or with sudo
 # available) it first installs what the render tests need: a virtual X server, Mesa and
-# xdotool (synthetic mouse and keys for the window replay test).
+# xdotool (synthetic mouse and keys for the window replay and quick-input tests).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
 need_packages=()
 command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
+# The game reads the X server's own button events through libXi (quick clicks).
+[ -e /usr/lib/x86_64-linux-gnu/libXi.so.6 ] || [ -e /usr/lib/aarch64-linux-gnu/libXi.so.6 ] || need_packages+=(libxi6)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_packages+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
 if [ ${#need_packages[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then

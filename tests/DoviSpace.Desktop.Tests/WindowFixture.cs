@@ -20,7 +20,12 @@ public sealed class WindowFixture : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         _thread = new Thread(Loop) { IsBackground = true, Name = "window" };
         _thread.Start();
-        OnWindowThread(() => _window = DesktopWindow.Open(frameCap: 0));
+        OnWindowThread(() =>
+        {
+            _window = DesktopWindow.Open(frameCap: 0);
+            // Tests that drive a game process's window find it by the game's title; this one is not it.
+            Raylib_cs.Raylib.SetWindowTitle(DesktopWindow.Title + " (test window)");
+        });
     }
 
     public DesktopWindow Window => _window ?? throw new InvalidOperationException("No window: DISPLAY is not set.");

@@ -15,11 +15,14 @@ namespace DoviSpace.Desktop.Hosting;
 /// <summary>
 /// Runs a world in the window, one frame at a time: devices are read into the world's input,
 /// the shared frame loop ticks, then the scene and the UI are drawn. F11 toggles fullscreen,
-/// F12 saves a picture into <see cref="ScreenshotDirectory"/>.
+/// F12 saves a picture into <see cref="ScreenshotDirectory"/>, flashes the window and shows the path.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    private const float FlashSeconds = 0.25f;
+
     private readonly DesktopInput _input = new();
+    private readonly KeyPresses _keys = new();
     private readonly Utf8Cache _text = new();
     private readonly FontCache _fonts;
     private readonly RenderTargets _targets = new();
@@ -27,6 +30,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ToastOverlay _toastOverlay;
     private readonly Func<EngineRenderTexture, string, bool> _exportPhoto;
     private bool _fullScreen;
+    private readonly LoadingCover _cover = new();
+    private double _flashSince = double.NegativeInfinity;
 
     public DesktopHost(DesktopWindow window, GameLoop loop)
     {
@@ -83,9 +88,10 @@ public sealed class DesktopHost : IDisposable
     public bool RunFrame(string? capturePath, out string? error)
     {
         error = null;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveRecording("f9");
-        bool userShot = Raylib.IsKeyPressed(KeyboardKey.F12);
+        _keys.Read();
+        if (_keys.WasPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (_keys.WasPressed(KeyboardKey.F9)) SaveRecording("f9");
+        bool userShot = _keys.WasPressed(KeyboardKey.F12);
 
         int width = Math.Max(1, Window.Width);
         int height = Math.Max(1, Window.Height);
@@ -109,7 +115,9 @@ public sealed class DesktopHost : IDisposable
         double now = World.Time.RealTime;
         Scene.RenderScreen(World, width, height, Shake.Offset(now));
         _ui.Render(World, width, height);
+        _cover.Draw(World, width, height);
         _toastOverlay.Draw(Toasts, now, _ui.LabelFont, width, height);
+        DrawFlash(now, width, height);
         bool captured = capturePath is null || Screenshot.Capture(capturePath, out error);
         if (userShot) SaveUserScreenshot();
         Raylib.EndDrawing();
@@ -131,6 +139,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
+        _input.Dispose();
         _fonts.Dispose();
         _targets.Dispose();
     }
@@ -188,7 +197,25 @@ public sealed class DesktopHost : IDisposable
     private void SaveUserScreenshot()
     {
         string path = Path.Combine(ScreenshotDirectory, ScreenshotFolder.FileName(DateTime.Now));
-        if (Screenshot.Capture(path, out string? error)) World.Log.Info($"Screenshot saved: {path}");
-        else World.Log.Warning(error ?? $"Could not save the screenshot '{path}'.");
+        if (Screenshot.Capture(path, out string? error))
+        {
+            World.Log.Info($"Screenshot saved: {path}");
+            ShowToast($"Screenshot saved: {path}", 1);
+            // From the next frame on, so the picture itself is not white.
+            _flashSince = World.Time.RealTime;
+        }
+        else
+        {
+            string message = error ?? $"Could not save the screenshot '{path}'.";
+            World.Log.Warning(message);
+            ShowToast(message, 1);
+        }
+    }
+
+    private void DrawFlash(double now, int width, int height)
+    {
+        float left = 1f - (float)(now - _flashSince) / FlashSeconds;
+        if (left <= 0f || now <= _flashSince) return;
+        Raylib.DrawRectangle(0, 0, width, height, new Color(255, 255, 255, (int)(200 * left)));
     }
 }

@@ -47,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
         Raylib.SetTargetFPS(frameCap);
+        SendBuiltInCaptureNowhere();
         return new DesktopWindow();
     }
 
@@ -84,6 +85,24 @@ public sealed class DesktopWindow : IDisposable
         if (_closed) return;
         _closed = true;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// raylib answers F12 with a capture of its own, screenshotNNN.png, written into the folder it
+    /// remembered at start-up: the text its working-folder query last returned, whose buffer it keeps
+    /// pointing at. Only the game's own screenshot may be written, so that text becomes a folder
+    /// that does not exist and raylib's capture fails (it logs a warning and writes nothing).
+    /// </summary>
+    private static unsafe void SendBuiltInCaptureNowhere()
+    {
+        sbyte* remembered = Raylib.GetWorkingDirectory();
+        if (remembered is null) return;
+        string nowhere = Path.Combine(Path.GetTempPath(), "dovispace-no-capture-" + Guid.NewGuid().ToString("N"));
+        byte[] text = System.Text.Encoding.UTF8.GetBytes(nowhere);
+        // The buffer holds a full path (4096 bytes on Linux, 256 on Windows); a temporary path fits.
+        if (text.Length >= 256) return;
+        for (int i = 0; i < text.Length; i++) remembered[i] = (sbyte)text[i];
+        remembered[text.Length] = 0;
     }
 
     private void RestoreWindowed()

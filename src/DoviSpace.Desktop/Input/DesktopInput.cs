@@ -12,8 +12,10 @@ namespace DoviSpace.Desktop.Input;
 /// buttons are the game's input buttons, the steering keys, the d-pad and the left stick are the
 /// steering axis. The window losing the focus (after it has had it once) is reported when
 /// <see cref="ReportFocusLoss"/> is set.
+/// Where the X server's own button events can be read, the left button's presses and releases
+/// come from them, so a click shorter than a frame still counts.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     private const int MaxTouches = 10;
     private const int Gamepad = 0;
@@ -42,6 +44,10 @@ public sealed class DesktopInput
     private readonly bool[] _buttonNow = new bool[Enum.GetValues<InputButton>().Length];
     private bool _hadFocus;
     private bool _focused;
+    private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.TryOpen();
+    private bool[] _edges = new bool[16];
+    private bool[] _arriving = new bool[16];
+    private int _edgeCount;
     private readonly bool[] _touchDown = new bool[MaxTouches];
     private readonly Vector2[] _touchPosition = new Vector2[MaxTouches];
     private readonly bool[] _touchSeen = new bool[MaxTouches];
@@ -74,18 +80,17 @@ public sealed class DesktopInput
 
         Vector2 windowMouse = Raylib.GetMousePosition();
         Vector2 mouse = PointerSource.ToEngine(windowMouse, height);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown) input.Press(Pointer.MouseId, mouse);
-        else if (!down && _mouseDown) input.Release(Pointer.MouseId, mouse);
-        else if (mouse != _mouse)
+        bool wasDown = _mouseDown;
+        if (_buttonEvents is null) ReportButtonState(input, mouse);
+        else ReportButtonEdges(input, mouse);
+        if (wasDown == _mouseDown && mouse != _mouse)
         {
-            if (down) input.Move(Pointer.MouseId, mouse);
+            if (_mouseDown) input.Move(Pointer.MouseId, mouse);
             else input.Hover(mouse);
         }
-        _mouseDown = down;
         _mouse = mouse;
 
-        PollTouches(input, windowMouse, down, height);
+        PollTouches(input, windowMouse, Raylib.IsMouseButtonDown(MouseButton.Left), height);
 
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         PollButtons(input, pad);
@@ -115,6 +120,41 @@ public sealed class DesktopInput
             if (_buttonNow[i]) input.PressButton((InputButton)i);
             else input.ReleaseButton((InputButton)i);
             _buttonDown[i] = _buttonNow[i];
+        }
+    }
+
+    public void Dispose() => _buttonEvents?.Dispose();
+
+    private void ReportButtonState(InputState input, Vector2 mouse)
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown) input.Press(Pointer.MouseId, mouse);
+        else if (!down && _mouseDown) input.Release(Pointer.MouseId, mouse);
+        _mouseDown = down;
+    }
+
+    /// <summary>
+    /// Every press that begins over the window and every release of a press that did. Edges are
+    /// reported a frame after they arrive: by then raylib has seen the pointer motion that came
+    /// with them, so the position read from it is where the click happened.
+    /// </summary>
+    private void ReportButtonEdges(InputState input, Vector2 mouse)
+    {
+        int count = _edgeCount;
+        (_edges, _arriving) = (_arriving, _edges);
+        _edgeCount = _buttonEvents!.Drain(_arriving);
+        for (int i = 0; i < count; i++)
+        {
+            if (_edges[i] && !_mouseDown && Raylib.IsCursorOnScreen())
+            {
+                input.Press(Pointer.MouseId, mouse);
+                _mouseDown = true;
+            }
+            else if (!_edges[i] && _mouseDown)
+            {
+                input.Release(Pointer.MouseId, mouse);
+                _mouseDown = false;
+            }
         }
     }
 

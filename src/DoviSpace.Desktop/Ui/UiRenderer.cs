@@ -13,7 +13,8 @@ namespace DoviSpace.Desktop.Ui;
 /// <summary>
 /// Draws every root canvas over the 3D view: elements in hierarchy order, canvases (nested
 /// override canvases included) by sorting order, rectangles from the canvas layout scaled to
-/// the window, canvas-group alpha multiplied down the tree.
+/// the window, canvas-group alpha multiplied down the tree. What lies below a filled image (the
+/// label on a bar) shows while the image shows any of its fill.
 /// </summary>
 public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTargets targets)
 {
@@ -83,6 +84,7 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
             var pixels = new Rectangle(rect.Min.X * scale, screenHeight - (rect.Min.Y + rect.Size.Y) * scale, rect.Size.X * scale, rect.Size.Y * scale);
             _items.Add(new UiDrawItem(graphic, pixels, alpha, scale, order, _sequence++));
         }
+        if (graphic is Image { Type: ImageType.Filled, FillAmount: <= 0f }) return;
         IReadOnlyList<Transform> children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {

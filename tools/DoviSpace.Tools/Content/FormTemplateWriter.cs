@@ -46,7 +46,12 @@ public static class FormTemplateWriter
             ]),
             Node("Tip", [Rect((0.5, 1), pos: (0, -310), size: (640, 90))],
             [
-                Node(FormLayout.Tip2, [Stretch(), Filled("Tip", "#ffd84aff")]),
+                // While the bubble drains, a faint bubble behind it keeps the label readable; both show while any of it is filled.
+                Node(FormLayout.Tip2, [Stretch(), Filled("Tip", "#ffd84aff")],
+                [
+                    Node("TipTrack", [Stretch(), Image("Tip", "#ffd84a70")]),
+                    Node("TipLabel", [Rect((0, 0.18), (1, 1), (0, 0), (0, 0)), Text("Game.BandComplete", 56, "#6a3300ff")]),
+                ]),
             ]),
             // The desktop's additions: how far the end line is, and the pause button.
             Node("Progress", [Rect((0.5, 1), pos: (40, -400), size: (700, 34)), Image("Meter", "#2a1740aa")],

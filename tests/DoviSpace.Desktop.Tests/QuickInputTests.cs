@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using DoviSpace.Desktop.Hosting;
+using DoviSpace.Desktop.Ui;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Hosting;
+using Raylib_cs;
+
+namespace DoviSpace.Desktop.Tests;
+
+/// <summary>
+/// The real game in the test window, driven by real X input: xdotool sends a press and its
+/// release (or a key's) while no frame runs, so both reach the window between two frames.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class QuickInputTests(WindowFixture fixture)
+{
+    private const float Step = 1f / 60f;
+
+    [DisplayFact]
+    public void A_click_shorter_than_a_frame_starts_the_run_and_presses_retry() => fixture.OnWindowThread(() =>
+    {
+        using var game = new WindowGame(fixture);
+        game.RunUntil(() => Form(UIFormId.HomeForm) is not null && !LoadingCover.SingerMissing(game.World), 1200, "the home screen with the singer");
+
+        game.Click(0.5f, 0.6f);
+        game.RunUntil(() => Game.instance!.GameStart, 10, "the run to start after a quick click");
+
+        Game.instance!.FailGame(new GameResultArgs(false));
+        game.RunUntil(() => Form(UIFormId.FailForm) is not null, 60, "the fail form");
+        game.Run(40);
+        game.Click(0.5f, 0.64f);
+        game.RunUntil(() => Form(UIFormId.FailForm) is null, 10, "RETRY to close the fail form after a quick click");
+    });
+
+    [DisplayFact]
+    public void F12_saves_only_the_games_own_picture_flashes_and_shows_where_even_when_tapped_quickly() => fixture.OnWindowThread(() =>
+    {
+        using var game = new WindowGame(fixture);
+        string workingFolder = Environment.CurrentDirectory;
+        string[] before = Directory.GetFiles(workingFolder, "screenshot*.png");
+        game.Run(5);
+
+        game.Keys("key", "F12");
+        game.Run(2);
+        string saved = Assert.Single(Pictures(game));
+        Assert.Contains(saved, game.Host.Toasts.Current ?? "(no toast)");
+        using (var flash = new Capture(game.Shoot("f12-flash.png")))
+        using (var plain = new Capture(saved))
+            Assert.True(Brightness(flash) > Brightness(plain) + 40, $"no flash after F12: compare {flash.Path} with {saved}");
+
+        // Held over a few frames, the key is also seen by raylib's own capture, which must write nothing.
+        game.Keys("keydown", "F12");
+        game.Run(3);
+        game.Keys("keyup", "F12");
+        game.Run(2);
+        Assert.Equal(2, Pictures(game).Length);
+        Assert.Equal(before, Directory.GetFiles(workingFolder, "screenshot*.png"));
+    });
+
+    // Until the first game is initialised, the application root may not have started.
+    private static UGuiForm? Form(UIFormId form) => Game.instance?.CurrentGame is null ? null : GameEntry.UI.GetUIForm(form);
+
+    private static string[] Pictures(WindowGame game) =>
+        Directory.Exists(game.Host.ScreenshotDirectory) ? Directory.GetFiles(game.Host.ScreenshotDirectory, "*.png") : [];
+
+    private static float Brightness(Capture shot)
+    {
+        long sum = 0;
+        int count = 0;
+        for (int y = 0; y < shot.Height; y += 16)
+            for (int x = 0; x < shot.Width; x += 16, count++)
+            {
+                Color c = shot.At(x, y);
+                sum += c.R + c.G + c.B;
+            }
+        return sum / (3f * count);
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+        using Process process = StartOrExplain(start);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(10_000), "xdotool did not finish");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors}");
+        return output.Result;
+    }
+
+    private static Process StartOrExplain(ProcessStartInfo start)
+    {
+        try
+        {
+            return Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        }
+        catch (System.ComponentModel.Win32Exception exception)
+        {
+            throw new InvalidOperationException("These tests send real X input with xdotool, which is not installed (scripts/test.sh installs it).", exception);
+        }
+    }
+
+    /// <summary>The game booted on a fresh data folder and drawn in the test window, a frame at a time.</summary>
+    private sealed class WindowGame : IDisposable
+    {
+        private readonly string _data = Directory.CreateTempSubdirectory("dovispace-quick-").FullName;
+        private readonly GameSession _session;
+        private readonly WorldScope _scope;
+        private readonly WindowFixture _fixture;
+        private string? _windowId;
+
+        public WindowGame(WindowFixture fixture)
+        {
+            _fixture = fixture;
+            _session = GameBoot.Start(new CommandLineOptions { DataDirectory = Path.Combine(_data, "data") }, TextWriter.Null, out _);
+            _scope = _session.World.Enter();
+            Host = new DesktopHost(fixture.Window, _session.Loop) { FixedStep = Step, ScreenshotDirectory = Path.Combine(_data, "pictures") };
+        }
+
+        public DesktopHost Host { get; }
+
+        public World World => _session.World;
+
+        public void Run(int frames) => Host.Run(frames);
+
+        public void RunUntil(Func<bool> condition, int maxFrames, string what)
+        {
+            for (int frame = 0; frame < maxFrames; frame++)
+            {
+                if (condition()) return;
+                Host.RunFrame();
+            }
+            Assert.True(condition(), $"waited {maxFrames} frames for {what}");
+        }
+
+        /// <summary>A press and release at a point given as fractions of the window, sent while no frame runs.</summary>
+        public void Click(float x, float y) => Xdotool([.. MoveTo(x, y), "click", "1"]);
+
+        public void PointAt(float x, float y) => Xdotool(MoveTo(x, y));
+
+        /// <summary>A key action for the test window, which first takes the keyboard back: a game window that opens takes it.</summary>
+        public void Keys(string action, string key) => Xdotool("windowfocus", WindowId(), action, key);
+
+        private string WindowId() =>
+            _windowId ??= Xdotool("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+
+        /// <summary>
+        /// Raises the test window first: the screenshot runs of other tests open windows at the
+        /// same place, and the X server gives the pointer to the one on top.
+        /// </summary>
+        private string[] MoveTo(float x, float y)
+        {
+            var culture = System.Globalization.CultureInfo.InvariantCulture;
+            return ["windowraise", WindowId(), "mousemove", "--window", WindowId(),
+                ((int)(x * _fixture.Window.Width)).ToString(culture), ((int)(y * _fixture.Window.Height)).ToString(culture)];
+        }
+
+        public string Shoot(string name)
+        {
+            Directory.CreateDirectory(_fixture.OutputFolder);
+            string path = Path.Combine(_fixture.OutputFolder, name);
+            Assert.True(Screenshot.Take(Host, path, out string? error), error);
+            return path;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            _scope.Dispose();
+            _session.Dispose();
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+}
