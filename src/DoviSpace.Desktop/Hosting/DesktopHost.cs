@@ -74,6 +74,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Seconds each frame advances; null uses the real time between frames.</summary>
     public float? FixedStep { get; set; }
 
+    /// <summary>
+    /// False for runs that play by themselves (a screenshot, the benchmark): the mouse of whoever
+    /// sits at the machine must not hover a button in their pictures or figures.
+    /// </summary>
+    public bool ReadsDevices { get; set; } = true;
+
     public string ScreenshotDirectory { get; set; } = ScreenshotFolder.FromEnvironment();
 
     /// <summary>Keeps the photo gate's pictures.</summary>
@@ -104,7 +110,7 @@ public sealed class DesktopHost : IDisposable
             float delta = FixedStep ?? Raylib.GetFrameTime();
             World.Screen.Width = width;
             World.Screen.Height = height;
-            _input.Poll(World);
+            if (ReadsDevices) _input.Poll(World);
             Loop.Tick(delta);
         }
         ApplyFullScreenSetting();

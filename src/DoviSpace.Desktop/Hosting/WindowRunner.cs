@@ -47,7 +47,11 @@ public static class WindowRunner
         native.Toast += host.ShowToast;
         native.Vibrate += host.Vibrate;
         AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
-        if (moment is not null) host.FixedStep = Step;
+        if (moment is not null)
+        {
+            host.FixedStep = Step;
+            host.ReadsDevices = false;
+        }
         host.Photos.Enabled = options.SavePhotos || (player is null && moment is null && options.ReplayFile is null);
 
         if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!);
@@ -129,7 +133,7 @@ public static class WindowRunner
         {
             using GameSession session = GameBoot.Start(PlayBench.OptionsFor(options, attempt), Console.Out, out DesktopNativeBridge native);
             using WorldScope scope = session.World.Enter();
-            using var host = new DesktopHost(window, session.Loop) { FixedStep = Step };
+            using var host = new DesktopHost(window, session.Loop) { FixedStep = Step, ReadsDevices = false };
             host.Photos.Enabled = options.SavePhotos;
             native.Toast += host.ShowToast;
             native.Vibrate += host.Vibrate;
