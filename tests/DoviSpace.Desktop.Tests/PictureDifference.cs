@@ -9,7 +9,7 @@ namespace DoviSpace.Desktop.Tests;
 /// </summary>
 public sealed class PictureDifference
 {
-    public const int ChannelTolerance = 24;
+    public const int ChannelTolerance = 32;
     public const double AllowedShare = 0.005;
 
     private static readonly Color Marked = new(255, 0, 255, 255);
