@@ -25,9 +25,13 @@ public sealed class PhotoSaver(string folder, Action<string> toast, GameLog log)
     public void AfterOffscreen(RenderTexture? texture, int level, Func<RenderTexture, string, bool> export)
     {
         bool drawing = texture is not null && texture.FramesDrawn > 0;
-        if (drawing && !_drawing && Enabled) Save(DateTime.Now, level, path => export(texture!, path));
+        if (drawing && !_drawing && Enabled) SaveNow(texture!, level, export);
         _drawing = drawing;
     }
+
+    // Apart, so the closure is made only for a photo: a lambda in the method above is allocated on every frame's call.
+    private void SaveNow(RenderTexture texture, int level, Func<RenderTexture, string, bool> export) =>
+        Save(DateTime.Now, level, path => export(texture, path));
 
     /// <summary>"DoviSpace_photo_2026-12-24_level5_17-42-09.png": the date, the level, the time.</summary>
     public static string FileName(DateTime localTime, int level) =>
