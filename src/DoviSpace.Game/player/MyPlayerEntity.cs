@@ -15,6 +15,10 @@ namespace DoviSpace;
 /// </summary>
 public sealed class MyPlayerEntity : PlayerEntity
 {
+    // A lost member and a stagger are felt: on the desktop the vibration is a short shake of the view.
+    private const long LossVibration = 150;
+    private const long StaggerVibration = 250;
+
     private const float SteeringDepth = 20f;
     private const float DanceSeconds = 3f;
 
@@ -168,6 +172,7 @@ public sealed class MyPlayerEntity : PlayerEntity
         {
             SetState(PlayerState.Depressed);
             ShowFbx(5008, 1f, "Down");
+            GameEntry.Native.Vibrate(LossVibration, -1);
         }
         else if (game.Fascination == 0)
         {
@@ -244,6 +249,7 @@ public sealed class MyPlayerEntity : PlayerEntity
         base.OnStagger();
         State = PlayerState.Stagger;
         CrossFade("Ani_stagger");
+        GameEntry.Native.Vibrate(StaggerVibration, -1);
         StartRoutine(Resume(1f));
     }
 

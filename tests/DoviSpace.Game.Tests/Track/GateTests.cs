@@ -49,6 +49,23 @@ public sealed class GateTests
         host.Frames(2);
         Assert.Equal([5010, 5010], events.Effects.Where(id => id == 5010));
         Assert.True(host.Object("Water_0").ActiveSelf);
+        Assert.Equal(2, host.Native.Calls.Count(c => c.Method == "Vibrator"));
+    }
+
+    [Fact]
+    public void ASubtractGateThatTakesAMemberShakesTheView()
+    {
+        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
+        host.StartRun();
+        host.Touch();
+        host.SingerTo(10f);
+        host.Frames(2);
+        Assert.Equal(0, host.Native.Calls.Count(c => c.Method == "Vibrator"));
+
+        host.SingerTo(20f);
+        host.Frames(2);
+
+        Assert.Equal(1, host.Native.Calls.Count(c => c.Method == "Vibrator"));
     }
 
     [Fact]
