@@ -24,6 +24,11 @@ public sealed class QuickInputTests(WindowFixture fixture)
 
         game.Click(0.5f, 0.6f);
         game.RunUntil(() => Game.instance!.GameStart, 10, "the run to start after a quick click");
+        game.Run(30);
+        game.Keys("key", "Escape");
+        game.RunUntil(() => game.World.Paused, 10, "a quick tap of Esc to pause the run");
+        game.Keys("key", "Escape");
+        game.RunUntil(() => !game.World.Paused, 10, "a second quick tap of Esc to resume");
 
         Game.instance!.FailGame(new GameResultArgs(false));
         game.RunUntil(() => Form(UIFormId.FailForm) is not null, 60, "the fail form");

@@ -110,7 +110,7 @@ public sealed class DesktopHost : IDisposable
             float delta = FixedStep ?? Raylib.GetFrameTime();
             World.Screen.Width = width;
             World.Screen.Height = height;
-            if (ReadsDevices) _input.Poll(World);
+            if (ReadsDevices) _input.Poll(World, _keys);
             Loop.Tick(delta);
         }
         ApplyFullScreenSetting();

@@ -73,7 +73,8 @@ public sealed class DesktopInput : IDisposable
     /// <summary>Whether losing the window's focus is reported (a person plays; not in runs that play by themselves).</summary>
     public bool ReportFocusLoss { get; set; }
 
-    public void Poll(World world)
+    /// <param name="taps">This frame's key presses from raylib's queue: a key tapped between two frames counts as pressed and released.</param>
+    public void Poll(World world, KeyPresses? taps = null)
     {
         InputState input = world.Input;
         int height = world.Screen.Height;
@@ -93,7 +94,7 @@ public sealed class DesktopInput : IDisposable
         PollTouches(input, windowMouse, Raylib.IsMouseButtonDown(MouseButton.Left), height);
 
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        PollButtons(input, pad);
+        PollButtons(input, pad, taps);
         bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || (pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft));
         bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || (pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
         float stick = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
@@ -106,7 +107,7 @@ public sealed class DesktopInput : IDisposable
         _focused = focused;
     }
 
-    private void PollButtons(InputState input, bool pad)
+    private void PollButtons(InputState input, bool pad, KeyPresses? taps)
     {
         Array.Clear(_buttonNow);
         foreach ((KeyboardKey key, InputButton button) in Keys)
@@ -116,11 +117,24 @@ public sealed class DesktopInput : IDisposable
                 if (Raylib.IsGamepadButtonDown(Gamepad, padButton)) _buttonNow[(int)button] = true;
         for (int i = 0; i < _buttonNow.Length; i++)
         {
+            if (!_buttonNow[i] && !_buttonDown[i] && taps is not null && Tapped((InputButton)i, taps))
+            {
+                input.PressButton((InputButton)i);
+                input.ReleaseButton((InputButton)i);
+                continue;
+            }
             if (_buttonNow[i] == _buttonDown[i]) continue;
             if (_buttonNow[i]) input.PressButton((InputButton)i);
             else input.ReleaseButton((InputButton)i);
             _buttonDown[i] = _buttonNow[i];
         }
+    }
+
+    private static bool Tapped(InputButton button, KeyPresses taps)
+    {
+        foreach ((KeyboardKey key, InputButton mapped) in Keys)
+            if (mapped == button && taps.WasPressed(key)) return true;
+        return false;
     }
 
     public void Dispose() => _buttonEvents?.Dispose();
