@@ -9,12 +9,20 @@ namespace DoviSpace.Platform.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private readonly World _world;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private long _stamp;
+    private bool _neutral = true;
+    private Transform? _placingParent;
+    private long _placingVersion = -1;
 
-    internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
+    internal Transform(SceneObject sceneObject)
+    {
+        SceneObject = sceneObject;
+        _world = sceneObject.World;
+    }
 
     public SceneObject SceneObject { get; }
 
@@ -34,7 +42,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            Touch();
+            Changed();
         }
     }
 
@@ -44,7 +52,7 @@ public sealed class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            Touch();
+            Changed();
         }
     }
 
@@ -54,7 +62,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            Touch();
+            Changed();
         }
     }
 
@@ -62,20 +70,20 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => PlacingParent is Transform parent ? parent.TransformPoint(_localPosition) : _localPosition;
+        set => LocalPosition = PlacingParent is Transform parent ? parent.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
-        set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+        get => PlacingParent is Transform parent ? Quaternion.Concatenate(_localRotation, parent.Rotation) : _localRotation;
+        set => LocalRotation = PlacingParent is Transform parent ? Quaternion.Concatenate(value, Quaternion.Inverse(parent.Rotation)) : value;
     }
 
     public Vector3 EulerAngles { get => EngineMath.ToEuler(Rotation); set => Rotation = EngineMath.FromEuler(value); }
 
     /// <summary>Product of the local scales up the hierarchy (rotation is not taken into account).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale => PlacingParent is Transform parent ? _localScale * parent.LossyScale : _localScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -99,19 +107,49 @@ public sealed class Transform
         }
     }
 
-    private void Touch() => _stamp = SceneObject.World.NextTransformStamp();
+    /// <summary>
+    /// The nearest ancestor that moves, turns or scales what lies below it; null when every ancestor
+    /// is neutral. A neutral ancestor passes points and rotations through unchanged, so the world
+    /// values skip it and come out as they would through it. Looked up again only after some
+    /// transform of the world changed parent or became neutral or not.
+    /// </summary>
+    private Transform? PlacingParent
+    {
+        get
+        {
+            long version = _world.HierarchyVersion;
+            if (_placingVersion != version)
+            {
+                _placingParent = Parent;
+                while (_placingParent is { _neutral: true }) _placingParent = _placingParent.Parent;
+                _placingVersion = version;
+            }
+            return _placingParent;
+        }
+    }
+
+    private void Touch() => _stamp = _world.NextTransformStamp();
+
+    private void Changed()
+    {
+        Touch();
+        bool neutral = _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && _localScale == Vector3.One;
+        if (neutral == _neutral) return;
+        _neutral = neutral;
+        _world.HierarchyChanged();
+    }
 
     /// <summary>A point in this transform's local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         Vector3 inParent = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
+        return PlacingParent is Transform parent ? parent.TransformPoint(inParent) : inParent;
     }
 
     /// <summary>A world-space point in this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Vector3 inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        Vector3 inParent = PlacingParent is Transform parent ? parent.InverseTransformPoint(world) : world;
         Vector3 unrotated = Vector3.Transform(inParent - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(
             _localScale.X == 0f ? 0f : unrotated.X / _localScale.X,
@@ -155,6 +193,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         Touch();
+        _world.HierarchyChanged();
         if (keepWorld)
         {
             Position = worldPosition;

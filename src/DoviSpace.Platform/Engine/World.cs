@@ -322,6 +322,11 @@ public sealed class World
 
     internal long NextTransformStamp() => ++_transformStamp;
 
+    /// <summary>Grows whenever a transform changes parent or becomes neutral or not, so that transforms look up their placing ancestor again.</summary>
+    internal long HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Which per-frame hooks a behaviour type overrides; behaviours without them are not called each frame.</summary>
     private (bool Update, bool LateUpdate, bool TriggerStay) HooksOf(Type type)
     {
