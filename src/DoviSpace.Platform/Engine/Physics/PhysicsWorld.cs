@@ -55,8 +55,9 @@ public sealed class PhysicsWorld
         for (int i = 0; i < sweep.Length; i++)
         {
             ref Entry entry = ref sweep[i];
-            entry.Active = entry.Collider.Participates;
-            if (entry.Active) entry.Bounds = entry.Collider.WorldBounds;
+            Collider collider = entry.Collider;
+            entry.Active = collider.Participates;
+            if (entry.Active) entry.Measure(collider);
         }
         SortByMinZ(sweep);
 
@@ -65,12 +66,12 @@ public sealed class PhysicsWorld
         {
             ref Entry a = ref sweep[i];
             if (!a.Active) continue;
-            float maxZ = a.Bounds.Max.Z;
-            for (int j = i + 1; j < sweep.Length && sweep[j].Bounds.Min.Z <= maxZ; j++)
+            float maxZ = a.MaxZ;
+            for (int j = i + 1; j < sweep.Length && sweep[j].MinZ <= maxZ; j++)
             {
                 ref Entry b = ref sweep[j];
-                if (!b.Active || !Pairs(a.Collider, b.Collider) || !a.Bounds.Intersects(b.Bounds)) continue;
-                (Collider first, Collider second) = a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
+                if (!b.Active || !Pairs(a, b) || !a.Bounds.Intersects(b.Bounds)) continue;
+                (Collider first, Collider second) = a.Id < b.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
                 ref Pair pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(first, second), out bool stayed);
                 pair.Step = _steps;
                 _found.Add(new Found(first, second, stayed));
@@ -98,6 +99,10 @@ public sealed class PhysicsWorld
     private static bool Pairs(Collider a, Collider b) =>
         (a.IsTrigger || b.IsTrigger) && a.SceneObject != b.SceneObject && (a.Group == 0 || a.Group != b.Group);
 
+    /// <summary>The same rule on the step's copies of the colliders' settings.</summary>
+    private static bool Pairs(in Entry a, in Entry b) =>
+        (a.IsTrigger || b.IsTrigger) && a.Owner != b.Owner && (a.Group == 0 || a.Group != b.Group);
+
     /// <summary>Drops the entries of removed colliders and appends the new ones; the next sort puts them in place.</summary>
     private void RefreshMembers()
     {
@@ -105,7 +110,7 @@ public sealed class PhysicsWorld
         _sweep.RemoveAll(static e => e.Collider.IsDestroyed);
         _inSweep.RemoveWhere(static c => c.IsDestroyed);
         foreach (Collider collider in _colliders)
-            if (_inSweep.Add(collider)) _sweep.Add(new Entry { Collider = collider, Bounds = collider.WorldBounds });
+            if (_inSweep.Add(collider)) _sweep.Add(Entry.Of(collider));
     }
 
     /// <summary>Insertion sort by the lower z edge, then by id: the list is nearly sorted from the last frame, so this is close to one pass.</summary>
@@ -113,22 +118,19 @@ public sealed class PhysicsWorld
     {
         for (int i = 1; i < sweep.Length; i++)
         {
+            if (!Before(sweep[i], sweep[i - 1])) continue;
             Entry entry = sweep[i];
             int j = i - 1;
-            while (j >= 0 && Before(entry, sweep[j]))
+            do
             {
                 sweep[j + 1] = sweep[j];
                 j--;
             }
+            while (j >= 0 && Before(entry, sweep[j]));
             sweep[j + 1] = entry;
         }
 
-        static bool Before(in Entry a, in Entry b)
-        {
-            float az = a.Bounds.Min.Z;
-            float bz = b.Bounds.Min.Z;
-            return az < bz || (az == bz && a.Collider.Id < b.Collider.Id);
-        }
+        static bool Before(in Entry a, in Entry b) => a.MinZ < b.MinZ || (a.MinZ == b.MinZ && a.Id < b.Id);
     }
 
     private void Notify(Collider a, Collider b, TriggerPhase phase)
@@ -163,11 +165,34 @@ public sealed class PhysicsWorld
 
     private static long Key(Collider a, Collider b) => ((long)a.Id << 32) | (uint)b.Id;
 
+    /// <summary>A collider in the sweep, with what the step reads of it copied in one place; the copies of an inactive one are from its last active step.</summary>
     private struct Entry
     {
         public Collider Collider;
+        public SceneObject Owner;
+        public int Id;
         public Bounds Bounds;
+        public float MinZ;
+        public float MaxZ;
+        public int Group;
+        public bool IsTrigger;
         public bool Active;
+
+        public static Entry Of(Collider collider)
+        {
+            var entry = new Entry { Collider = collider, Owner = collider.SceneObject, Id = collider.Id };
+            entry.Measure(collider);
+            return entry;
+        }
+
+        public void Measure(Collider collider)
+        {
+            Bounds = collider.WorldBounds;
+            MinZ = Bounds.Center.Z - Bounds.Extents.Z;
+            MaxZ = Bounds.Center.Z + Bounds.Extents.Z;
+            Group = collider.Group;
+            IsTrigger = collider.IsTrigger;
+        }
     }
 
     /// <summary>The last step that found the pair overlapping.</summary>
