@@ -68,7 +68,7 @@ public sealed class HostingTests
     }
 
     [Fact]
-    public void The_band_bench_recruits_every_musician_of_its_stretch_and_reaches_the_result()
+    public void The_band_bench_recruits_every_musician_of_its_stretch_and_reaches_the_result_allocating_nothing_in_quiet_frames()
     {
         (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(2), Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
             Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--headless", "--bench", "--band", "30");
@@ -78,6 +78,7 @@ public sealed class HostingTests
         Assert.Equal(30, figures.RootElement.GetProperty("band").GetInt32());
         Assert.Equal("shown", figures.RootElement.GetProperty("result").GetString());
         Assert.True(figures.RootElement.GetProperty("physicsPairsMax").GetInt32() > 0, output);
+        Assert.True(figures.RootElement.GetProperty("quietAllocBytes").GetInt64() == 0, output);
     }
 
     [Theory]

@@ -8,7 +8,14 @@ namespace DoviSpace;
 /// <summary>The band on the stage: the walk to the stand points, the drum point, and the cheering or failed ending.</summary>
 public sealed partial class NPCEntity
 {
-        private void OnGameFinish(object? sender, GameEventArgs e)
+    private static readonly Vector3 AudienceFacing = new(0f, 180f, 0f);
+
+    // Made at the start and played at the arrival on the stage, so that frame allocates nothing.
+    private Tweener? m_TurnToAudience;
+
+    private void PrepareTurnToAudience() => m_TurnToAudience = Transform.PrepareRotateTo(AudienceFacing, 0.5f);
+
+    private void OnGameFinish(object? sender, GameEventArgs e)
     {
         if (State != NPCState.GoToEndPoint) OnGoToEndPoint();
     }
@@ -63,7 +70,7 @@ public sealed partial class NPCEntity
         self.Position = EngineMath.MoveTowards(self.Position, StandPos, step);
         self.LookAt(StandPos);
         if (!EngineMath.SameVector(self.Position, StandPos)) return;
-        self.RotateTo(new Vector3(0f, 180f, 0f), 0.5f);
+        (m_TurnToAudience ??= self.PrepareRotateTo(AudienceFacing, 0.5f)).Restart();
         if (State != NPCState.Celebrate) OnCelebrate();
     }
 

@@ -109,6 +109,7 @@ public sealed partial class NPCEntity : Behaviour
         m_PlayerLayer = Layers.NameToLayer("Player");
         m_FollowLayer = Layers.NameToLayer("Follow");
         CheckMusicalInstrument();
+        PrepareTurnToAudience();
         if (State != NPCState.StayPlay) PlayAni();
         DanceCount = 1;
         LastState = NPCState.None;

@@ -1,4 +1,3 @@
-using System.Collections;
 using DoviSpace.Platform.Engine.Routines;
 using DoviSpace.Platform.Framework;
 
@@ -12,6 +11,16 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
 {
     private const float CompleteHeight = -1.0f;
 
+    // Made with the board, so that the frames it rises and sinks in allocate nothing.
+    private readonly Action m_LetScore1Hide;
+    private readonly Action m_OnScoreComplete;
+
+    public ScoreBoard3Entity()
+    {
+        m_LetScore1Hide = LetScore1Hide;
+        m_OnScoreComplete = OnScoreComplete;
+    }
+
     protected override void SubscribeEvents()
     {
         GameEntry.Event.Subscribe(this, Score3Events.EventId, OnGameFinish);
@@ -20,24 +29,16 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
 
     public void OnScore3Hide(object? sender, GameEventArgs e) => NeedHide = true;
 
-    protected override void OnRaised() => StartRoutine(LetScore1Hide());
+    protected override void OnRaised() => StartRoutine(Wait.ForSeconds(1f), m_LetScore1Hide);
 
     protected override void OnSinking(float height)
     {
         if (height > CompleteHeight || !NeedFire) return;
-        StartRoutine(OnScoreComplete());
+        StartRoutine(Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenScoreAndShowAni")), m_OnScoreComplete);
         NeedFire = false;
     }
 
-    private IEnumerator LetScore1Hide()
-    {
-        yield return Wait.ForSeconds(1f);
-        GameEntry.Event.Fire(this, new Score1HideEvents());
-    }
+    private void LetScore1Hide() => GameEntry.Event.Fire(this, new Score1HideEvents());
 
-    private IEnumerator OnScoreComplete()
-    {
-        yield return Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenScoreAndShowAni"));
-        GameEntry.Event.Fire(this, new ScoreCompleteEvents());
-    }
+    private void OnScoreComplete() => GameEntry.Event.Fire(this, new ScoreCompleteEvents());
 }

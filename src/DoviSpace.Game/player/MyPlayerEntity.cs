@@ -30,6 +30,8 @@ public sealed class MyPlayerEntity : PlayerEntity
     public int CelebrateCount;
     public int CheckBuildSuccessCount;
     private Routine? m_DanceEnd;
+    // Made once and played at each arrival on the stage, so that frame allocates nothing.
+    private Tweener? m_TurnToAudience;
 
     /// <summary>The steering target in the singer's local space (only x is used).</summary>
     public Vector3 PositionOnTouch => m_PositionOnTouch;
@@ -42,7 +44,11 @@ public sealed class MyPlayerEntity : PlayerEntity
     /// </summary>
     public bool RunEnded => State is PlayerState.Finish or PlayerState.EndSing or PlayerState.Success or PlayerState.Fail;
 
-    protected override void OnInit(object? userData) => base.OnInit(userData);
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        m_TurnToAudience = CachedTransform.PrepareRotateTo(new Vector3(0f, 180f, 0f), 0.5f);
+    }
 
     protected override void OnShow(object? userData)
     {
@@ -308,7 +314,7 @@ public sealed class MyPlayerEntity : PlayerEntity
     {
         CachedTransform.Position = EngineMath.MoveTowards(CachedTransform.Position, StandPos, MoveSpeed * elapseSeconds);
         if (!EngineMath.SameVector(CachedTransform.Position, StandPos)) return;
-        CachedTransform.RotateTo(new Vector3(0f, 180f, 0f), 0.5f);
+        (m_TurnToAudience ??= CachedTransform.PrepareRotateTo(new Vector3(0f, 180f, 0f), 0.5f)).Restart();
         SetState(PlayerState.EndSing);
     }
 

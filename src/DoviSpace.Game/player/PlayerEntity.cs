@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Animation;
@@ -54,12 +53,21 @@ public class PlayerEntity : Entity
     protected bool m_Dead;
     protected bool m_Start;
     protected bool m_EndLine;
+    // Made with the singer, so that a state change that starts a timed step allocates nothing.
+    private readonly Action m_GiveSpeed;
+    private readonly Action m_Judge;
     public Animator? playerAni;
 
     public float RoadWidth => roadWidth;
 
     /// <summary>The lateral (x) and forward (z) motion input.</summary>
     public Vector3 MoveDir => m_MoveDir;
+
+    protected PlayerEntity()
+    {
+        m_GiveSpeed = GiveSpeed;
+        m_Judge = StartJudge;
+    }
 
     protected override void OnInit(object? userData)
     {
@@ -183,7 +191,7 @@ public class PlayerEntity : Entity
         State = LastState = PlayerState.Depressed;
         m_MoveDir.Z = 1f;
         CrossFade("Ani_walk_2");
-        StartRoutine(GiveSpeed());
+        StartRoutine(Wait.ForSeconds(0.3f), m_GiveSpeed);
     }
 
     public void OnSingMove()
@@ -214,7 +222,7 @@ public class PlayerEntity : Entity
         MoveSpeed = 0f;
         CrossFade("Ani_singing");
         Game.GetInstance().m_Camerafollow?.SetViewPort(ViewPort.EndView);
-        StartRoutine(StartJudge());
+        StartRoutine(Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenSingAndScore")), m_Judge);
     }
 
     public virtual void OnStagger()
@@ -248,16 +256,7 @@ public class PlayerEntity : Entity
 
     protected void CrossFade(string stateName) => playerAni?.CrossFade(stateName, TransitionDuration, 0);
 
-    private IEnumerator GiveSpeed()
-    {
-        yield return Wait.ForSeconds(0.3f);
-        MoveSpeed = Data?.DepressedMoveSpeed ?? 0f;
-    }
+    private void GiveSpeed() => MoveSpeed = Data?.DepressedMoveSpeed ?? 0f;
 
-    private IEnumerator StartJudge()
-    {
-        float interval = GameEntry.Config.GetFloat("IntervalBetweenSingAndScore");
-        yield return Wait.ForSeconds(interval);
-        GameEntry.Event.Fire(this, new ScoreEvents());
-    }
+    private void StartJudge() => GameEntry.Event.Fire(this, new ScoreEvents());
 }

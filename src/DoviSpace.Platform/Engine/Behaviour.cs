@@ -21,7 +21,6 @@ namespace DoviSpace.Platform.Engine;
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
-    private List<Routine>? _routines;
 
     internal bool Awoken;
     internal bool Started;
@@ -100,26 +99,34 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator body)
     {
-        var routine = new Routine(this, body);
-        (_routines ??= []).Add(routine);
-        World.Routines.Start(routine);
-        return routine;
+        ArgumentNullException.ThrowIfNull(body);
+        return World.Routines.Start(this, body);
     }
 
+    /// <summary>
+    /// Starts a routine that waits, then runs <paramref name="then"/>: the same as a body that yields the
+    /// wait and then calls the action, with nothing made per start when the action is kept in a field.
+    /// </summary>
+    public Routine StartRoutine(Wait wait, Action then)
+    {
+        ArgumentNullException.ThrowIfNull(wait);
+        ArgumentNullException.ThrowIfNull(then);
+        return World.Routines.Start(this, wait, then);
+    }
+
+    /// <summary>Stops a routine this behaviour started; one that has already ended (or no routine) is left alone.</summary>
     public void StopRoutine(Routine? routine)
     {
-        if (routine is null || routine.Owner != this) return;
-        routine.Stop();
+        if (routine is not { } started || started.Owner != this) return;
+        started.Stop();
     }
 
     /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines()
     {
-        if (_routines is null) return;
-        // Stopping a routine takes it out of this list, so walk it from the end.
-        for (int i = _routines.Count - 1; i >= 0; i--) _routines[i].Stop();
-        _routines.Clear();
+        if (RunningRoutines > 0) World.Routines.StopAll(this);
     }
 
-    internal void ForgetRoutine(Routine routine) => _routines?.Remove(routine);
+    /// <summary>Routines of this behaviour that have not ended yet (kept by the scheduler, which holds the routines themselves).</summary>
+    internal int RunningRoutines { get; set; }
 }

@@ -136,8 +136,15 @@ public sealed class SceneObject
         }
         ActiveInHierarchy = now;
         World.OnActiveChanged(this);
-        foreach (Transform child in Transform.Children.ToArray())
-            child.SceneObject.RefreshActiveInHierarchy();
+        List<Transform> children = World.TransformCopies.Copy(Transform.Children);
+        try
+        {
+            foreach (Transform child in children) child.SceneObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            World.TransformCopies.Return(children);
+        }
     }
 
     public override string ToString() => Name;

@@ -28,6 +28,7 @@ public sealed class World
     private readonly List<Camera> _cameras = [];
     private readonly List<Animator> _animators = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly SnapshotLists<Component> _componentCopies = new();
     private bool _hasDestroyed;
     private long _transformStamp;
 
@@ -221,10 +222,20 @@ public sealed class World
         return component;
     }
 
+    internal SnapshotLists<Transform> TransformCopies { get; } = new();
+
     internal void OnActiveChanged(SceneObject sceneObject)
     {
-        foreach (Component component in sceneObject.Components.ToArray())
-            if (component is Behaviour behaviour) RefreshEnabled(behaviour);
+        List<Component> components = _componentCopies.Copy(sceneObject.Components);
+        try
+        {
+            foreach (Component component in components)
+                if (component is Behaviour behaviour) RefreshEnabled(behaviour);
+        }
+        finally
+        {
+            _componentCopies.Return(components);
+        }
     }
 
     internal void RefreshEnabled(Behaviour behaviour)

@@ -13,6 +13,18 @@ public static class TransformTweens
     public static Tweener RotateTo(this Transform transform, Vector3 eulerDegrees, float duration) =>
         Add(new RotationTweener(RunnerOf(transform), transform, EngineMath.FromEuler(eulerDegrees), local: false, duration));
 
+    /// <summary>
+    /// The same turn as <see cref="RotateTo"/>, made ahead for its owner to play with
+    /// <see cref="Tweener.Restart"/> when the moment comes (and again later): it stands still till then.
+    /// </summary>
+    public static Tweener PrepareRotateTo(this Transform transform, Vector3 eulerDegrees, float duration)
+    {
+        var turn = new RotationTweener(RunnerOf(transform), transform, EngineMath.FromEuler(eulerDegrees), local: false, duration);
+        turn.Hold();
+        turn.Runner.MakeRoomForPrepared();
+        return turn;
+    }
+
     /// <summary>Turns the local rotation to Euler angles (degrees) along the shortest path.</summary>
     public static Tweener LocalRotateTo(this Transform transform, Vector3 eulerDegrees, float duration) =>
         Add(new RotationTweener(RunnerOf(transform), transform, EngineMath.FromEuler(eulerDegrees), local: true, duration));

@@ -67,6 +67,9 @@ public abstract class Tween
 
     internal bool IsKilled => _killed;
 
+    /// <summary>Whether the runner's list holds the tween (it leaves the list in the step after it ends).</summary>
+    internal bool IsListed { get; set; }
+
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
@@ -101,6 +104,22 @@ public abstract class Tween
     public void Pause() => _paused = true;
 
     public void Play() => _paused = false;
+
+    /// <summary>Forgets how far the tween has played, so that it plays again from its start values, read anew.</summary>
+    private protected void Rewind()
+    {
+        _elapsed = 0;
+        _renderedLoop = -1;
+        _started = false;
+        _completed = false;
+        _killed = false;
+        _paused = false;
+        _completeCalled = false;
+        RenderedTime = double.NaN;
+    }
+
+    /// <summary>Made ahead of its use: the tween stands still, like a killed one, until it is restarted.</summary>
+    internal void Hold() => _killed = true;
 
     /// <summary>Advances a free-standing tween by the frame's seconds and completes it at its end.</summary>
     internal void Advance(double seconds)

@@ -11,6 +11,7 @@ namespace DoviSpace.Platform.Tween;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
+    private int _prepared;
 
     public TweenRunner(World world) => World = world;
 
@@ -51,13 +52,18 @@ public sealed class TweenRunner
         {
             Tween tween = _tweens[i];
             if (tween.Parent is null && tween.IsActive) _tweens[kept++] = tween;
+            else tween.IsListed = false;
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
+    /// <summary>Makes room in the list for a tween made ahead, so that playing it later never grows the list.</summary>
+    internal void MakeRoomForPrepared() => _tweens.EnsureCapacity(_tweens.Count + ++_prepared);
+
     internal T Add<T>(T tween) where T : Tween
     {
         _tweens.Add(tween);
+        tween.IsListed = true;
         return tween;
     }
 }

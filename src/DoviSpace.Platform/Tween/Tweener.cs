@@ -43,6 +43,21 @@ public abstract class Tweener : Tween
         return this;
     }
 
+    /// <summary>
+    /// Plays the tween again from the start, whether it has ended, was killed, was made ahead (see
+    /// <see cref="TransformTweens.PrepareRotateTo"/>) or still plays: it reads its start values anew at its
+    /// next update, counts its loops from the first and runs its completion callback again at its end.
+    /// Its settings stay. The tween's owner keeps it and plays it as often as it likes, so a tween that
+    /// is played again and again is made only once. A tween in a sequence is played by the sequence alone.
+    /// </summary>
+    public Tweener Restart()
+    {
+        if (Parent is not null) throw new InvalidOperationException("This tween is part of a sequence; the sequence plays it.");
+        Rewind();
+        if (!IsListed) Runner.Add(this);
+        return this;
+    }
+
     internal override bool HasDestroyedTarget() => Target is { IsDestroyed: true };
 
     private protected override void RenderLoop(int loop, double progress)

@@ -1,4 +1,5 @@
 using System.Collections;
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Routines;
 
 namespace DoviSpace.Platform.Tests.Engine;
@@ -152,5 +153,128 @@ public class RoutineTests
                 yield return null;
             }
         }
+    }
+
+    // A routine that ends in its second frame leaves its state to the next routine started after that.
+    [Theory]
+    [InlineData("Stop")]
+    [InlineData("StopRoutine")]
+    [InlineData("yield it")]
+    public void A_handle_of_an_ended_routine_leaves_the_routine_that_took_over_its_state_alone(string how)
+    {
+        RecordingBehaviour owner = Owner();
+        Routine ended = owner.StartRoutine(WaitThenLog(Wait.ForFrames(1), "first done"));
+        _test.Tick(2);
+        Assert.False(ended.IsRunning);
+
+        Routine next = owner.StartRoutine(WaitThenLog(Wait.ForFrames(3), "next done"));
+        switch (how)
+        {
+            case "Stop": ended.Stop(); break;
+            case "StopRoutine": owner.StopRoutine(ended); break;
+            default: owner.StartRoutine(WaitFor(ended)); break;
+        }
+        _test.Tick();
+
+        Assert.False(ended.IsRunning);
+        Assert.True(next.IsRunning);
+        if (how == "yield it") Assert.Contains("waited", _test.Recorder.Calls);
+        _test.Tick(3);
+        List<string> calls = [.. _test.Recorder.Calls];
+        Assert.Contains("next done", calls);
+        if (how == "yield it") Assert.True(calls.IndexOf("waited") < calls.IndexOf("next done"));
+
+        IEnumerator WaitFor(Routine routine)
+        {
+            yield return routine;
+            Log("waited");
+        }
+    }
+
+    // The action form against a body that yields the same wait and then logs; frames of 1/64 s.
+    [Theory]
+    [InlineData("1 s", 1f)]
+    [InlineData("3 frames", 1f)]
+    [InlineData("end of frame", 1f)]
+    [InlineData("1 real s", 0f)]
+    public void A_wait_and_an_action_run_when_a_body_yielding_the_wait_would_go_on(string waitName, float timeScale)
+    {
+        Wait wait = waitName switch
+        {
+            "1 s" => Wait.ForSeconds(1f),
+            "3 frames" => Wait.ForFrames(3),
+            "end of frame" => Wait.ForEndOfFrame,
+            _ => Wait.ForRealSeconds(1f),
+        };
+        RecordingBehaviour owner = Owner();
+        _test.World.Time.TimeScale = timeScale;
+        owner.OnUpdate = () =>
+        {
+            owner.StartRoutine(WaitThenLog(wait, "body"));
+            owner.StartRoutine(wait, () => Log("action"));
+            owner.OnUpdate = null;
+        };
+
+        for (int frame = 0; frame < 100 && !_test.Recorder.Calls.Contains("body"); frame++) _test.Tick(1, Frame);
+
+        List<string> calls = [.. _test.Recorder.Calls.Where(call => !call.StartsWith("Owner.", StringComparison.Ordinal))];
+        Assert.Equal(["body", "action"], calls);
+        _test.Tick(3, Frame);
+        Assert.Equal(2, _test.Recorder.Calls.Count(call => !call.StartsWith("Owner.", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_stopped_wait_and_action_never_acts_and_a_failing_action_is_logged()
+    {
+        RecordingBehaviour owner = Owner();
+        Routine stopped = owner.StartRoutine(Wait.ForFrames(2), () => Log("stopped acted"));
+        owner.StartRoutine(Wait.ForFrames(2), () => throw new InvalidOperationException("broken action"));
+        owner.StopRoutine(stopped);
+
+        _test.Tick(4);
+
+        Assert.DoesNotContain("stopped acted", _test.Recorder.Calls);
+        Assert.Contains(_test.World.Log.Entries, entry => entry.Message.Contains("broken action", StringComparison.Ordinal));
+        Assert.Equal(0, _test.World.Routines.Count);
+    }
+
+    [Fact]
+    public void One_wait_yielded_by_two_routines_at_different_times_keeps_a_deadline_for_each()
+    {
+        RecordingBehaviour owner = Owner();
+        Wait second = Wait.ForSeconds(1f);
+        owner.StartRoutine(WaitThenLog(second, "early"));
+        _test.Tick(32, Frame);
+        owner.StartRoutine(WaitThenLog(second, "late"));
+
+        _test.Tick(32, Frame);
+        Assert.Contains("early", _test.Recorder.Calls);
+        Assert.DoesNotContain("late", _test.Recorder.Calls);
+        _test.Tick(32, Frame);
+        Assert.Contains("late", _test.Recorder.Calls);
+    }
+
+    [Fact]
+    public void Starting_and_ending_routines_with_a_kept_action_allocates_nothing_once_they_have_run()
+    {
+        Quiet owner = _test.Create("Quiet").AddComponent<Quiet>();
+        int acted = 0;
+        Action act = () => acted++;
+        void Round()
+        {
+            for (int i = 0; i < 8; i++) owner.StartRoutine(Wait.ForSeconds(0.05f * i), act);
+            _test.Tick(30);
+        }
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 5; round++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(48, acted);
+    }
+
+    private sealed class Quiet : Behaviour
+    {
     }
 }

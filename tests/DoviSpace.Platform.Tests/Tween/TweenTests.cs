@@ -247,4 +247,115 @@ public class TweenTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_prepared_turn_stands_still_until_restarted_and_plays_again_from_where_the_object_then_faces()
+    {
+        Transform singer = _test.Create("Singer").Transform;
+        int completed = 0;
+        Tweener turn = singer.PrepareRotateTo(new Vector3(0f, 180f, 0f), 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        _test.RunUntil(1.0);
+        Assert.Equal(Quaternion.Identity, singer.Rotation);
+        Assert.False(turn.IsActive);
+        Assert.Equal(0, Runner.Count);
+
+        turn.Restart();
+        _test.RunUntil(2.0);
+        Assert.Equal(EngineMath.FromEuler(0f, 180f, 0f), singer.Rotation);
+        Assert.Equal(1, completed);
+
+        // Turned away meanwhile: the second play starts from there and is linear again, half-way at half time.
+        singer.EulerAngles = new Vector3(0f, 90f, 0f);
+        turn.Restart();
+        _test.RunUntil(2.25);
+        Expect.SameAngles(new Vector3(0f, 135f, 0f), singer.EulerAngles, 0.5f);
+        _test.RunUntil(3.0);
+        Assert.Equal(EngineMath.FromEuler(0f, 180f, 0f), singer.Rotation);
+        Assert.Equal(2, completed);
+        Assert.Equal(0, Runner.Count);
+    }
+
+    [Theory]
+    // Linear 0 -> 10 in 1 s, restarted at 0.5 s (the kills wait three frames first; the callback restarts at the end); x at 0.75 s.
+    [InlineData("while playing", 6.25f)]
+    [InlineData("after a kill", 6.0f)]
+    [InlineData("killed again", 5f)]
+    [InlineData("in the completion callback", 7.5f)]
+    public void Restart_plays_a_tween_from_its_start_once_more(string situation, float expectedAtThreeQuarters)
+    {
+        Transform box = _test.Create("Box").Transform;
+        int completed = 0;
+        Tweener move = box.LocalMoveXTo(10f, 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        if (situation == "in the completion callback") move.OnComplete(() => { if (completed == 1) move.Restart(); });
+        _test.RunUntil(0.5);
+
+        switch (situation)
+        {
+            case "while playing": move.Restart(); break;
+            case "after a kill":
+            case "killed again":
+                move.Kill();
+                _test.Tick(3);
+                move.Restart();
+                if (situation == "killed again") move.Kill();
+                break;
+        }
+        _test.RunUntil(0.75);
+        Assert.Equal(expectedAtThreeQuarters, box.LocalPosition.X, 3);
+        _test.RunUntil(situation == "in the completion callback" ? 1.5 : 0.75);
+
+        switch (situation)
+        {
+            case "killed again":
+                Assert.False(move.IsActive);
+                _test.RunUntil(3.0);
+                Assert.Equal(0, completed);
+                Assert.Equal(5f, box.LocalPosition.X, 3);
+                break;
+            case "in the completion callback":
+                // The second play began at 10 and stays there: the restart left neither the list nor the value.
+                Assert.True(move.IsActive);
+                _test.RunUntil(3.0);
+                Assert.Equal(2, completed);
+                Assert.Equal(10f, box.LocalPosition.X);
+                break;
+            default:
+                Assert.True(move.IsActive);
+                _test.RunUntil(3.0);
+                Assert.Equal(1, completed);
+                Assert.Equal(10f, box.LocalPosition.X);
+                break;
+        }
+        Assert.Equal(0, Runner.Count);
+    }
+
+    [Fact]
+    public void A_tween_in_a_sequence_can_not_restart_on_its_own()
+    {
+        Transform hand = Hand();
+        Tweener move = hand.LocalMoveXTo(120f, 1f);
+        Runner.Sequence().Append(move);
+
+        var error = Assert.Throws<InvalidOperationException>(() => move.Restart());
+
+        Assert.Contains("sequence", error.Message);
+    }
+
+    [Fact]
+    public void Playing_prepared_turns_again_allocates_nothing_however_many_play_at_once()
+    {
+        Transform[] singers = [.. Enumerable.Range(0, 40).Select(i => _test.Create($"Singer {i}").Transform)];
+        Tweener[] turns = [.. singers.Select(singer => singer.PrepareRotateTo(new Vector3(0f, 180f, 0f), 0.5f))];
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (Transform singer in singers) singer.Rotation = Quaternion.Identity;
+            foreach (Tweener turn in turns) turn.Restart();
+            for (int i = 0; i < 40; i++) Runner.Update(TestWorld.Step, TestWorld.Step);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(singers, singer => Assert.Equal(EngineMath.FromEuler(0f, 180f, 0f), singer.Rotation));
+    }
 }

@@ -18,8 +18,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Entry> _sweep = [];
     private readonly HashSet<Collider> _inSweep = [];
-    private readonly Dictionary<long, Pair> _pairs = [];
-    // Room for the pairs of a big band from the start, so a growing band does not grow the lists.
+    // Room for the pairs of a big band from the start, so a growing band does not grow the table or the lists.
+    private readonly Dictionary<long, Pair> _pairs = new(InitialPairs);
     private List<Found> _found = new(InitialPairs);
     private List<Found> _lastFound = new(InitialPairs);
     private readonly List<Found> _exits = new(InitialPairs);

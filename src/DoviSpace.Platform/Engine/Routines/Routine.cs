@@ -1,97 +1,48 @@
-using System.Collections;
-
 namespace DoviSpace.Platform.Engine.Routines;
 
-/// <summary>A running timed routine, owned by the behaviour that started it.</summary>
-public sealed class Routine
+/// <summary>
+/// A timed routine started by a behaviour, as its starter holds it. The routine's running state is
+/// handed on to a later routine once this one has ended, so a kept handle only ever speaks for the
+/// routine it was made for: once that has finished or was stopped, the handle says so and stopping it
+/// does nothing, whatever runs in its place now. A routine can be yielded by another, which then
+/// waits for its end.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    private readonly Stack<IEnumerator> _frames = new();
-    private WaitForFrames? _nextFrame;
+    private readonly RoutineState? _state;
+    private readonly int _generation;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(RoutineState state, int generation)
     {
-        Owner = owner;
-        _frames.Push(body);
+        _state = state;
+        _generation = generation;
+        Owner = state.Owner;
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>The behaviour that started the routine.</summary>
+    public Behaviour? Owner { get; }
 
-    /// <summary>False once the routine has finished or was stopped.</summary>
-    public bool IsRunning { get; private set; } = true;
+    /// <summary>False once the routine has finished or was stopped (and for a default handle).</summary>
+    public bool IsRunning => IsCurrent && _state!.IsRunning;
 
-    internal Wait? Waiting { get; private set; }
+    /// <summary>Whether this is a handle of a started routine at all (not a default value).</summary>
+    internal bool IsValid => _state is not null;
 
-    internal bool WaitsForEndOfFrame => Waiting is WaitForEndOfFrame;
+    private bool IsCurrent => _state is not null && _state.Generation == _generation;
 
-    internal Routine? WaitingFor { get; private set; }
-
+    /// <summary>Stops the routine if it still runs; a handle of a routine that has ended stops nothing.</summary>
     public void Stop()
     {
-        if (!IsRunning) return;
-        IsRunning = false;
-        _frames.Clear();
-        Owner.ForgetRoutine(this);
+        if (IsCurrent) _state!.Stop();
     }
 
-    /// <summary>Whether the routine may go on in this step.</summary>
-    internal bool IsReady(FrameTime time)
-    {
-        if (WaitingFor is not null) return !WaitingFor.IsRunning;
-        return Waiting is null || Waiting.IsDone(time);
-    }
+    public bool Equals(Routine other) => _state == other._state && _generation == other._generation;
 
-    /// <summary>Runs the routine up to its next wait, or to its end.</summary>
-    internal void Step(World world)
-    {
-        Waiting = null;
-        WaitingFor = null;
-        while (IsRunning && _frames.Count > 0)
-        {
-            IEnumerator top = _frames.Peek();
-            bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch (Exception exception)
-            {
-                world.Log.Exception(exception, $"{Owner} routine");
-                Stop();
-                return;
-            }
-            if (!IsRunning) return;
-            if (!more)
-            {
-                _frames.Pop();
-                continue;
-            }
-            switch (top.Current)
-            {
-                case null:
-                    WaitOneFrame(world);
-                    return;
-                case Wait wait:
-                    Waiting = wait;
-                    wait.Begin(world.Time);
-                    return;
-                case Routine other:
-                    WaitingFor = other;
-                    return;
-                case IEnumerator nested:
-                    _frames.Push(nested);
-                    continue;
-                default:
-                    WaitOneFrame(world);
-                    return;
-            }
-        }
-        if (IsRunning) Stop();
-    }
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    private void WaitOneFrame(World world)
-    {
-        _nextFrame ??= new WaitForFrames(1);
-        _nextFrame.Begin(world.Time);
-        Waiting = _nextFrame;
-    }
+    public override int GetHashCode() => HashCode.Combine(_state, _generation);
+
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }
