@@ -12,8 +12,10 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
     private const float CompleteHeight = -1.0f;
 
     // Made with the board, so that the frames it rises and sinks in allocate nothing.
+    private static readonly Wait Score1HideDelay = Wait.ForSeconds(1f);
     private readonly Action m_LetScore1Hide;
     private readonly Action m_OnScoreComplete;
+    private Wait? m_CompleteDelay;
 
     public ScoreBoard3Entity()
     {
@@ -23,18 +25,19 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
 
     protected override void SubscribeEvents()
     {
+        m_CompleteDelay = Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenScoreAndShowAni"));
         GameEntry.Event.Subscribe(this, Score3Events.EventId, OnGameFinish);
         GameEntry.Event.Subscribe(this, Score3HideEvents.EventId, OnScore3Hide);
     }
 
     public void OnScore3Hide(object? sender, GameEventArgs e) => NeedHide = true;
 
-    protected override void OnRaised() => StartRoutine(Wait.ForSeconds(1f), m_LetScore1Hide);
+    protected override void OnRaised() => StartRoutine(Score1HideDelay, m_LetScore1Hide);
 
     protected override void OnSinking(float height)
     {
         if (height > CompleteHeight || !NeedFire) return;
-        StartRoutine(Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenScoreAndShowAni")), m_OnScoreComplete);
+        StartRoutine(m_CompleteDelay ?? Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenScoreAndShowAni")), m_OnScoreComplete);
         NeedFire = false;
     }
 

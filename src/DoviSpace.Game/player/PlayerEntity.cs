@@ -53,9 +53,11 @@ public class PlayerEntity : Entity
     protected bool m_Dead;
     protected bool m_Start;
     protected bool m_EndLine;
-    // Made with the singer, so that a state change that starts a timed step allocates nothing.
+    // Made with the singer (and its show), so that a state change that starts a timed step allocates nothing.
+    private static readonly Wait GiveSpeedDelay = Wait.ForSeconds(0.3f);
     private readonly Action m_GiveSpeed;
     private readonly Action m_Judge;
+    private Wait? m_JudgeDelay;
     public Animator? playerAni;
 
     public float RoadWidth => roadWidth;
@@ -96,6 +98,7 @@ public class PlayerEntity : Entity
         m_Dead = false;
         m_Start = false;
         m_EndLine = false;
+        m_JudgeDelay = Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenSingAndScore"));
         TargetScaleNum = 0f;
         CachedTransform.LocalScale = Vector3.One;
         CachedTransform.Rotation = Quaternion.Identity;
@@ -191,7 +194,7 @@ public class PlayerEntity : Entity
         State = LastState = PlayerState.Depressed;
         m_MoveDir.Z = 1f;
         CrossFade("Ani_walk_2");
-        StartRoutine(Wait.ForSeconds(0.3f), m_GiveSpeed);
+        StartRoutine(GiveSpeedDelay, m_GiveSpeed);
     }
 
     public void OnSingMove()
@@ -222,7 +225,7 @@ public class PlayerEntity : Entity
         MoveSpeed = 0f;
         CrossFade("Ani_singing");
         Game.GetInstance().m_Camerafollow?.SetViewPort(ViewPort.EndView);
-        StartRoutine(Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenSingAndScore")), m_Judge);
+        StartRoutine(m_JudgeDelay ?? Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenSingAndScore")), m_Judge);
     }
 
     public virtual void OnStagger()

@@ -255,14 +255,15 @@ public class RoutineTests
     }
 
     [Fact]
-    public void Starting_and_ending_routines_with_a_kept_action_allocates_nothing_once_they_have_run()
+    public void Starting_and_ending_routines_with_a_kept_wait_and_action_allocates_nothing_once_they_have_run()
     {
         Quiet owner = _test.Create("Quiet").AddComponent<Quiet>();
         int acted = 0;
         Action act = () => acted++;
+        Wait[] waits = [.. Enumerable.Range(0, 8).Select(i => Wait.ForSeconds(0.05f * i))];
         void Round()
         {
-            for (int i = 0; i < 8; i++) owner.StartRoutine(Wait.ForSeconds(0.05f * i), act);
+            foreach (Wait wait in waits) owner.StartRoutine(wait, act);
             _test.Tick(30);
         }
         Round();
