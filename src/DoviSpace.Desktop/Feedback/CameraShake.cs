@@ -10,7 +10,7 @@ namespace DoviSpace.Desktop.Feedback;
 public sealed class CameraShake
 {
     public const float MaxSeconds = 0.3f;
-    public const float Amplitude = 0.12f;
+    public const float Amplitude = 0.2f;
 
     private double _since;
     private float _seconds;

@@ -36,7 +36,7 @@ public sealed class VisualKinds
         _visuals["Light.Yellow"] = new StageLightVisual(new Color(255, 215, 90, 255));
         _visuals["Microphone"] = new MicrophonePropVisual();
         _visuals["Ribbon"] = new RibbonVisual();
-        foreach (int id in (ReadOnlySpan<int>)[5005, 5007, 5008, 5009, 5010, 5011])
+        foreach (int id in (ReadOnlySpan<int>)[5005, 5007, 5008, 5009, 5010, 5011, 5012, 5013])
             _visuals["Effect." + id] = new EffectVisual(id);
         _visuals["Box"] = new BoxVisual();
     }

@@ -48,6 +48,12 @@ public sealed partial class NPCEntity : Behaviour
     private const float TransitionDuration = 0.2f;
     private const float DanceSeconds = 3f;
 
+    // A recruit bursts where it stands; a member that starts begging at a shop earns a coin.
+    private const int JoinBurstEffect = 5012;
+    private const float JoinBurstSeconds = 0.6f;
+    private const int CoinEffect = 5013;
+    private const float CoinSeconds = 1.2f;
+
     /// <summary>The dance every musician dances at a dance gate.</summary>
     public const string DanceAnimation = "Ani_Dance";
 
@@ -218,6 +224,7 @@ public sealed partial class NPCEntity : Behaviour
         }
         if (cachedSender is not null) GameEntry.Event.Fire(cachedSender, new NPCCachedArgs());
         if (SoundName.RecruitOf(Name) is string note) GameEntry.Sound.PlayEffect(note);
+        ShowOwnEffect(JoinBurstEffect, JoinBurstSeconds);
         Game.GetInstance().AddFascination(Name);
     }
 
@@ -319,6 +326,7 @@ public sealed partial class NPCEntity : Behaviour
     {
         State = LastState = NPCState.Beg;
         PlayAni();
+        ShowOwnEffect(CoinEffect, CoinSeconds);
     }
 
     public void OnDead() => State = LastState = NPCState.Dead;
@@ -370,6 +378,10 @@ public sealed partial class NPCEntity : Behaviour
         // A resume announcement may have ended the dance already.
         if (State == NPCState.Dance) ResumeMove();
     }
+
+    /// <summary>A short effect that follows the musician, anchored a unit above its feet.</summary>
+    private void ShowOwnEffect(int effectId, float seconds) =>
+        GameEntry.Entity.ShowEffect(new EffectData(effectId) { KeepTime = seconds, FllowTransform = Transform, ShowPos = "Up" });
 
     private List<NPCEntity>? InstrumentList() => m_Instrument is null ? null : Band.Current.MembersOf(m_Instrument.Id);
 

@@ -8,11 +8,15 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// <summary>
 /// The short effects, as procedural bursts animated by the effect's age: 5005 a star burst,
 /// 5007 rising sparkles, 5008 a ring at the feet, 5009 floating notes, 5010 a water splash,
-/// 5011 falling confetti. They keep to the object's position and scale and ignore its rotation.
+/// 5011 falling confetti, 5012 a burst of coloured stars around a musician that joins the band,
+/// 5013 a gold coin that pops up and spins above a musician begging at a shop. They keep to the object's position and scale and ignore its rotation.
 /// </summary>
 public sealed class EffectVisual(int effectId) : IVisual
 {
     private static readonly ImmutableArray<Color> Festive = [new(255, 90, 120, 255), new(255, 210, 70, 255), new(90, 200, 255, 255), new(140, 230, 110, 255), new(200, 120, 255, 255)];
+
+    private const float JoinSeconds = 0.6f;
+    private const float CoinSeconds = 1.2f;
 
     public int EffectId { get; } = effectId;
 
@@ -29,6 +33,8 @@ public sealed class EffectVisual(int effectId) : IVisual
             case 5008: Ring(lib, frame, age % 1f); break;
             case 5009: Notes(lib, frame, age); break;
             case 5010: Splash(lib, frame, age % 1f); break;
+            case 5012: JoinBurst(lib, frame, MathF.Min(age, JoinSeconds)); break;
+            case 5013: Coin(lib, frame, MathF.Min(age, CoinSeconds)); break;
             default: Confetti(lib, frame, age); break;
         }
     }
@@ -105,6 +111,47 @@ public sealed class EffectVisual(int effectId) : IVisual
             Vector3 at = new(MathF.Cos(angle) * speed * t, 0.1f + up * t - 4.9f * t * t, MathF.Sin(angle) * speed * t);
             if (at.Y < 0f) continue;
             lib.Draw(MeshId.Sphere, new Vector3(0.12f, 0.16f, 0.12f), at, frame, new Color(120, 190, 255, 255));
+        }
+    }
+
+    /// <summary>Big stars flying out from the chest in every direction, with a white glint at the middle early on.</summary>
+    private static void JoinBurst(VisualLibrary lib, in Matrix4x4 frame, float t)
+    {
+        float life = t / JoinSeconds;
+        float reach = 0.25f + 1.3f * (1f - (1f - life) * (1f - life));
+        float size = 0.5f * (1f - life) + 0.08f;
+        for (int i = 0; i < 12; i++)
+        {
+            // Directions spread round the musician, more sideways and up than towards the view.
+            float yaw = i * MathF.Tau / 12f + Noise(i, 10) * 0.4f;
+            float lift = (Noise(i, 11) - 0.35f) * 1.6f;
+            var direction = Vector3.Normalize(new Vector3(MathF.Cos(yaw), lift, MathF.Sin(yaw) * 0.6f));
+            Matrix4x4 star = Matrix4x4.CreateRotationZ(t * 8f + i) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(direction * reach) * frame;
+            lib.Draw(MeshId.Star, star, Festive[i % Festive.Length]);
+        }
+        if (life < 0.4f)
+        {
+            float glint = 0.9f * MathF.Sin(life / 0.4f * MathF.PI);
+            lib.Draw(MeshId.Star, Matrix4x4.CreateRotationZ(t * 4f) * Matrix4x4.CreateScale(glint) * Matrix4x4.CreateTranslation(0f, 0f, -0.4f) * frame, new Color(255, 250, 220, 255));
+        }
+    }
+
+    /// <summary>A coin that springs up over the head, spins and sinks away, with a few glints around it.</summary>
+    private static void Coin(VisualLibrary lib, in Matrix4x4 frame, float t)
+    {
+        float life = t / CoinSeconds;
+        float pop = MathF.Min(1f, t / 0.15f);
+        float scale = life < 0.8f ? pop * (1f + 0.25f * MathF.Sin(pop * MathF.PI)) : (1f - life) / 0.2f;
+        float height = 1.0f + 0.7f * (1f - (1f - life) * (1f - life));
+        Matrix4x4 coin = Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(t * 9f) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, height, 0f) * frame;
+        lib.Draw(MeshId.Cylinder, Matrix4x4.CreateScale(0.55f, 0.08f, 0.55f) * coin, new Color(250, 196, 40, 255));
+        lib.Draw(MeshId.Cylinder, Matrix4x4.CreateScale(0.38f, 0.11f, 0.38f) * coin, new Color(255, 226, 110, 255));
+        for (int i = 0; i < 6; i++)
+        {
+            float angle = i * MathF.Tau / 6f + t * 2f;
+            float glint = 0.12f * MathF.Sin(MathF.Min(1f, life * 1.5f) * MathF.PI);
+            Vector3 at = new(MathF.Cos(angle) * 0.55f, height + MathF.Sin(angle) * 0.55f, -0.1f);
+            lib.Draw(MeshId.Star, Matrix4x4.CreateScale(glint) * Matrix4x4.CreateTranslation(at) * frame, new Color(255, 250, 190, 255));
         }
     }
 
