@@ -36,6 +36,28 @@ public sealed class AudioMixerTests
         Assert.Equal(0.4f * left, _out.Left[2399], 3);
     }
 
+    [Theory]
+    // start sample (past the block's first sample by a count that is no multiple of four), pan
+    [InlineData(0, -1f)]
+    [InlineData(1001, -1f)]
+    [InlineData(1003, 1f)]
+    [InlineData(1602, 1f)]
+    public void Every_sample_of_a_voice_lands_at_its_own_time_on_its_own_side(int startSample, float pan)
+    {
+        float[] samples = Enumerable.Range(0, 4000).Select(i => (i % 97) / 97f - 0.5f).ToArray();
+        _mixer.Play(new AudioClip("steps", samples), _sound, gain: 0.8f, pan: pan, startSample: startSample);
+        Frames(4);
+
+        List<float> heard = pan < 0f ? _out.Left : _out.Right;
+        List<float> other = pan < 0f ? _out.Right : _out.Left;
+        for (int t = 0; t < heard.Count; t++)
+        {
+            float expected = t < startSample ? 0f : samples[t - startSample] * 0.8f;
+            Assert.True(expected == heard[t], $"sample {t}: expected {expected}, got {heard[t]}");
+            Assert.InRange(other[t], -1e-6f, 1e-6f);
+        }
+    }
+
     [Fact]
     public void Blocks_follow_the_real_time_of_each_frame_and_a_long_frame_is_clamped()
     {

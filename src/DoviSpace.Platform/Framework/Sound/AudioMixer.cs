@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using DoviSpace.Platform.Engine;
 
 namespace DoviSpace.Platform.Framework;
@@ -134,7 +136,7 @@ public sealed class AudioMixer
         long blockStart = SampleTime;
         foreach (MixerVoice voice in _voices)
             if (voice.IsActive) MixVoice(voice, block, blockStart, frames);
-        for (int i = 0; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
+        Limit(block);
         SampleTime += frames;
     }
 
@@ -186,13 +188,53 @@ public sealed class AudioMixer
         float right = voice.Gain * voice.RightGain;
         ReadOnlySpan<float> source = samples.AsSpan(voice.Position, count);
         Span<float> target = block.Slice(2 * from, 2 * count);
-        for (int k = 0; k < source.Length; k++)
+        int k = groupStep == 0f ? MixConstantGain(source, target, groupGain, left, right) : 0;
+        for (; k < source.Length; k++)
         {
             float sample = source[k] * groupGain;
             target[2 * k] += sample * left;
             target[2 * k + 1] += sample * right;
             groupGain += groupStep;
         }
+    }
+
+    /// <summary>
+    /// A group that keeps its volume through the block: four samples at a time, each worked out as
+    /// the sample loop does it. Gives how many samples it mixed; the loop mixes the rest.
+    /// </summary>
+    private static int MixConstantGain(ReadOnlySpan<float> source, Span<float> target, float groupGain, float left, float right)
+    {
+        if (!Vector128.IsHardwareAccelerated) return 0;
+        Vector128<float> gain = Vector128.Create(groupGain);
+        Vector128<float> sides = Vector128.Create(left, right, left, right);
+        ref float from = ref MemoryMarshal.GetReference(source);
+        ref float to = ref MemoryMarshal.GetReference(target);
+        int k = 0;
+        for (; k + 4 <= source.Length; k += 4)
+        {
+            Vector128<float> samples = Vector128.LoadUnsafe(ref from, (nuint)k) * gain;
+            Vector128<float> first = Vector128.Shuffle(samples, Vector128.Create(0, 0, 1, 1));
+            Vector128<float> second = Vector128.Shuffle(samples, Vector128.Create(2, 2, 3, 3));
+            nuint at = (nuint)(2 * k);
+            (Vector128.LoadUnsafe(ref to, at) + first * sides).StoreUnsafe(ref to, at);
+            (Vector128.LoadUnsafe(ref to, at + 4) + second * sides).StoreUnsafe(ref to, at + 4);
+        }
+        return k;
+    }
+
+    /// <summary>Keeps every sample of the block within -1..1.</summary>
+    private static void Limit(Span<float> block)
+    {
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            Vector128<float> low = Vector128.Create(-1f);
+            Vector128<float> high = Vector128.Create(1f);
+            ref float start = ref MemoryMarshal.GetReference(block);
+            for (; i + 4 <= block.Length; i += 4)
+                Vector128.Clamp(Vector128.LoadUnsafe(ref start, (nuint)i), low, high).StoreUnsafe(ref start, (nuint)i);
+        }
+        for (; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
     }
 
     /// <summary>A voice whose own gain is fading: the fade is stepped sample by sample.</summary>
