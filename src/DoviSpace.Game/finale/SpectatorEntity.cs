@@ -1,4 +1,3 @@
-using System.Collections;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Animation;
 using DoviSpace.Platform.Engine.Routines;
@@ -20,9 +19,16 @@ public sealed class SpectatorEntity : Behaviour
 
     private const float TransitionDuration = 0.2f;
 
+    // Made once, so that a reaction allocates nothing.
+    private static readonly Wait ShortReaction = Wait.ForSeconds(1f);
+    private static readonly Wait LongReaction = Wait.ForSeconds(10f);
+    private readonly Action m_BackToIdle;
+
     public Animator? CachedAnimator;
     public Transform? CachedTransform;
     public SpectatorState State = SpectatorState.Idle;
+
+    public SpectatorEntity() => m_BackToIdle = OnIdle;
 
     protected override void Start()
     {
@@ -52,23 +58,17 @@ public sealed class SpectatorEntity : Behaviour
         CachedAnimator?.CrossFade(IdleAnimation, TransitionDuration, 0);
     }
 
-    public void OnClap() => React(SpectatorState.Clap, ClapAnimation, 1f);
+    public void OnClap() => React(SpectatorState.Clap, ClapAnimation, ShortReaction);
 
-    public void OnDepressed() => React(SpectatorState.Depressed, DepressedAnimation, 1f);
+    public void OnDepressed() => React(SpectatorState.Depressed, DepressedAnimation, ShortReaction);
 
-    public void OnLongClap() => React(SpectatorState.LongClap, ClapAnimation, 10f);
+    public void OnLongClap() => React(SpectatorState.LongClap, ClapAnimation, LongReaction);
 
-    private void React(SpectatorState state, string animation, float seconds)
+    private void React(SpectatorState state, string animation, Wait duration)
     {
         State = state;
         CachedAnimator?.CrossFade(animation, TransitionDuration, 0);
-        StartRoutine(Resume(seconds));
-    }
-
-    private IEnumerator Resume(float time)
-    {
-        yield return Wait.ForSeconds(time);
-        OnIdle();
+        StartRoutine(duration, m_BackToIdle);
     }
 
     private void OnAdvanceArgs(object? sender, GameEventArgs e) => OnClap();

@@ -29,9 +29,9 @@ public sealed class NomalGame : GameBase
     }
 
     /// <summary>
-    /// The templates the attempt shows later (every entity's, the result forms) are read with the
-    /// level rather than on first use, in the middle of play. One that can not be read is left to its
-    /// show, which reports it as it always does.
+    /// The templates the attempt shows later (every entity's, the HUD opened at the first touch, the
+    /// result forms) are read with the level rather than on first use, in the middle of play. One that
+    /// can not be read is left to its show, which reports it as it always does.
     /// </summary>
     private static void ReadLaterTemplates()
     {
@@ -39,7 +39,7 @@ public sealed class NomalGame : GameBase
         var names = new List<string>();
         foreach (DREntity row in GameEntry.DataTable.GetDataTable<DREntity>()?.GetAllDataRows() ?? []) names.Add(row.TemplateAssetName);
         IDataTable<DRUIForm>? forms = GameEntry.DataTable.GetDataTable<DRUIForm>();
-        foreach (UIFormId form in (ReadOnlySpan<UIFormId>)[UIFormId.SuccessForm, UIFormId.FailForm])
+        foreach (UIFormId form in (ReadOnlySpan<UIFormId>)[UIFormId.GameForm, UIFormId.SuccessForm, UIFormId.FailForm])
             if (forms?.GetDataRow((int)form) is DRUIForm row) names.Add(row.TemplateAssetName);
         foreach (string name in names)
         {

@@ -174,28 +174,10 @@ public sealed class World
     }
 
     /// <summary>The first active object with exactly this name, searching the loaded scenes in load order.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (Scene scene in _scenes)
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                SceneObject? found = FindActive(root, name, byTag: false);
-                if (found is not null) return found;
-            }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindActive(name, byTag: false);
 
     /// <summary>The first active object with this tag.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (Scene scene in _scenes)
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                SceneObject? found = FindActive(root, tag, byTag: true);
-                if (found is not null) return found;
-            }
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindActive(tag, byTag: true);
 
     internal Component AttachComponent(SceneObject sceneObject, Component component)
     {
@@ -331,6 +313,19 @@ public sealed class World
         }
     }
 
+    /// <summary>The same with an argument handed to the callback, so that a static callback needs no closure.</summary>
+    public void Invoke<TArgument>(Behaviour behaviour, TArgument argument, Action<Behaviour, TArgument> callback, string hook)
+    {
+        try
+        {
+            callback(behaviour, argument);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{behaviour}.{hook}");
+        }
+    }
+
     internal long NextTransformStamp() => ++_transformStamp;
 
     /// <summary>Grows whenever a transform changes parent or becomes neutral or not, so that transforms look up their placing ancestor again.</summary>
@@ -388,13 +383,29 @@ public sealed class World
         foreach (Transform child in sceneObject.Transform.Children) Collect(child.SceneObject, into);
     }
 
+    private SceneObject? FindActive(string key, bool byTag)
+    {
+        foreach (Scene scene in _scenes)
+        {
+            IReadOnlyList<SceneObject> roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                SceneObject? found = FindActive(roots[i], key, byTag);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    // By index: a foreach through the read-only lists would box an enumerator for every object searched.
     private static SceneObject? FindActive(SceneObject sceneObject, string key, bool byTag)
     {
         if (!sceneObject.ActiveInHierarchy) return null;
         if ((byTag ? sceneObject.Tag : sceneObject.Name) == key) return sceneObject;
-        foreach (Transform child in sceneObject.Transform.Children)
+        IReadOnlyList<Transform> children = sceneObject.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            SceneObject? found = FindActive(child.SceneObject, key, byTag);
+            SceneObject? found = FindActive(children[i].SceneObject, key, byTag);
             if (found is not null) return found;
         }
         return null;

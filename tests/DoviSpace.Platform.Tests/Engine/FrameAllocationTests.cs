@@ -25,6 +25,52 @@ public class FrameAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A stage with three rows of four musicians, each with a hand holding an instrument.
+    [Theory]
+    [InlineData("deactivate and activate the stage")]
+    [InlineData("find the last instrument by name")]
+    [InlineData("first collider below the stage")]
+    [InlineData("every collider below the stage")]
+    public void Walking_an_object_tree_allocates_nothing(string walk)
+    {
+        var test = new TestWorld();
+        SceneObject stage = test.Create("Stage");
+        for (int row = 0; row < 3; row++)
+        {
+            SceneObject line = test.Create($"Row {row}", stage.Transform);
+            for (int i = 0; i < 4; i++)
+            {
+                SceneObject musician = test.Create($"Musician {row}.{i}", line.Transform);
+                musician.AddComponent<Walker>();
+                SceneObject hand = test.Create("Hand", musician.Transform);
+                test.Create($"Instrument {row}.{i}", hand.Transform).AddComponent<BoxCollider>();
+            }
+        }
+        List<BoxCollider> colliders = new(16);
+        void Walk()
+        {
+            switch (walk)
+            {
+                case "deactivate and activate the stage":
+                    stage.SetActive(false);
+                    stage.SetActive(true);
+                    break;
+                case "find the last instrument by name": Assert.NotNull(test.World.Find("Instrument 2.3")); break;
+                case "first collider below the stage": Assert.NotNull(stage.GetComponentInChildren<BoxCollider>()); break;
+                default:
+                    colliders.Clear();
+                    stage.GetComponentsInChildren(false, colliders);
+                    break;
+            }
+        }
+        Walk();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Walk();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class Walker : Behaviour
     {
         protected internal override void Update() => Transform.LocalPosition += Vector3.UnitZ * Time.DeltaTime;

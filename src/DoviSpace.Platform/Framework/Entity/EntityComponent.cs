@@ -23,6 +23,7 @@ public sealed class EntityComponent : FrameworkComponent
     private readonly List<EntityHandle> _shownOrder = [];
     private readonly List<EntityHandle> _updateBuffer = [];
     private SceneObject? _instancesRoot;
+    private LoadAssetCallbacks? _templateCallbacks;
 
     /// <summary>The groups made when the component awakes.</summary>
     public string[] EntityGroupNames { get; set; } = [];
@@ -86,7 +87,7 @@ public sealed class EntityComponent : FrameworkComponent
             return;
         }
         _loading[entityId] = request;
-        resources!.LoadAsset(request.AssetName, priority, new LoadAssetCallbacks(OnTemplateLoaded, OnTemplateFailed), request);
+        resources!.LoadAsset(request.AssetName, priority, _templateCallbacks ??= new LoadAssetCallbacks(OnTemplateLoaded, OnTemplateFailed), request);
     }
 
     /// <summary>
@@ -193,9 +194,9 @@ public sealed class EntityComponent : FrameworkComponent
         if (!logic.Initialized)
         {
             logic.Initialized = true;
-            World.Invoke(logic, b => ((EntityLogic)b).OnInit(data), nameof(EntityLogic.OnInit));
+            World.Invoke(logic, data, static (b, d) => ((EntityLogic)b).OnInit(d), nameof(EntityLogic.OnInit));
         }
-        World.Invoke(logic, b => ((EntityLogic)b).OnShow(data), nameof(EntityLogic.OnShow));
+        World.Invoke(logic, data, static (b, d) => ((EntityLogic)b).OnShow(d), nameof(EntityLogic.OnShow));
         Fire(new ShowEntitySuccessEventArgs(handle, request.LogicType, (float)(World.Time.RealTime - request.StartTime), data));
     }
 
@@ -211,7 +212,7 @@ public sealed class EntityComponent : FrameworkComponent
     private void Hide(EntityHandle handle, bool isShutdown, object? userData)
     {
         EntityLogic logic = handle.Logic;
-        World.Invoke(logic, b => ((EntityLogic)b).OnHide(isShutdown, userData), nameof(EntityLogic.OnHide));
+        World.Invoke(logic, (isShutdown, userData), static (b, a) => ((EntityLogic)b).OnHide(a.isShutdown, a.userData), nameof(EntityLogic.OnHide));
         SceneObject instance = handle.SceneObject;
         if (!instance.IsDestroyed)
         {

@@ -163,5 +163,5 @@ public sealed class ResourceComponent : FrameworkComponent
 
     private static JsonDocument ParseJson(string assetName, string path) => ContentJson.Parse(File.ReadAllText(path), assetName);
 
-    private sealed record Request(string AssetName, int Priority, LoadAssetCallbacks Callbacks, object? UserData, long Frame, long Sequence, double StartTime);
+    private readonly record struct Request(string AssetName, int Priority, LoadAssetCallbacks Callbacks, object? UserData, long Frame, long Sequence, double StartTime);
 }

@@ -24,6 +24,7 @@ public sealed class UIComponent : FrameworkComponent
     private readonly List<(string AssetName, SceneObject Instance)> _pool = [];
     private readonly List<UIFormHandle> _updateBuffer = [];
     private SceneObject? _instancesRoot;
+    private LoadAssetCallbacks? _templateCallbacks;
     private int _serial;
 
     /// <summary>Names of the groups made when the component awakes; parallel to <see cref="UIGroupDepths"/>.</summary>
@@ -109,7 +110,7 @@ public sealed class UIComponent : FrameworkComponent
             return serialId;
         }
         _loading[serialId] = request;
-        resources!.LoadAsset(request.AssetName, priority, new LoadAssetCallbacks(OnTemplateLoaded, OnTemplateFailed), request);
+        resources!.LoadAsset(request.AssetName, priority, _templateCallbacks ??= new LoadAssetCallbacks(OnTemplateLoaded, OnTemplateFailed), request);
         return serialId;
     }
 
@@ -160,7 +161,7 @@ public sealed class UIComponent : FrameworkComponent
         UIGroup group = form.UIGroup;
         group.Remove(form);
         UIFormLogic logic = form.Logic;
-        World.Invoke(logic, b => ((UIFormLogic)b).OnClose(false, userData), nameof(UIFormLogic.OnClose));
+        World.Invoke(logic, userData, static (b, d) => ((UIFormLogic)b).OnClose(false, d), nameof(UIFormLogic.OnClose));
         if (!form.SceneObject.IsDestroyed)
         {
             form.SceneObject.SetActive(false);
@@ -206,7 +207,7 @@ public sealed class UIComponent : FrameworkComponent
         }
         uiForm.UIGroup.MoveToTop(uiForm);
         uiForm.UIGroup.Refresh(World);
-        World.Invoke(uiForm.Logic, b => ((UIFormLogic)b).OnRefocus(userData), nameof(UIFormLogic.OnRefocus));
+        World.Invoke(uiForm.Logic, userData, static (b, d) => ((UIFormLogic)b).OnRefocus(d), nameof(UIFormLogic.OnRefocus));
     }
 
     // The serial-id lookups carry it in their names: the game's own HasUIForm/GetUIForm take a
@@ -328,12 +329,12 @@ public sealed class UIComponent : FrameworkComponent
         if (!logic.Initialized)
         {
             logic.Initialized = true;
-            World.Invoke(logic, b => ((UIFormLogic)b).OnInit(data), nameof(UIFormLogic.OnInit));
+            World.Invoke(logic, data, static (b, d) => ((UIFormLogic)b).OnInit(d), nameof(UIFormLogic.OnInit));
         }
         group.AddOnTop(form);
         _open[form.SerialId] = form;
         _openOrder.Add(form);
-        World.Invoke(logic, b => ((UIFormLogic)b).OnOpen(data), nameof(UIFormLogic.OnOpen));
+        World.Invoke(logic, data, static (b, d) => ((UIFormLogic)b).OnOpen(d), nameof(UIFormLogic.OnOpen));
         group.Refresh(World);
         Fire(new OpenUIFormSuccessEventArgs(form, (float)(World.Time.RealTime - request.StartTime), data));
     }

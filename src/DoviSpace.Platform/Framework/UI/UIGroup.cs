@@ -114,7 +114,7 @@ public sealed class UIGroup
     }
 
     private static void Call(World world, UIFormHandle form, Action<UIFormLogic> callback, string hook) =>
-        world.Invoke(form.Logic, b => callback((UIFormLogic)b), hook);
+        world.Invoke(form.Logic, callback, static (b, call) => call((UIFormLogic)b), hook);
 
     public override string ToString() => $"UI group {Name} (depth {Depth})";
 }
