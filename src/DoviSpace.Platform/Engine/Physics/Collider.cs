@@ -34,6 +34,9 @@ public abstract class Collider : Component
     private long _cachedStamp = -1;
     private Vector3 _cachedCenter;
     private Vector3 _cachedHalfExtents;
+    private Quaternion _turnedRotation;
+    private Vector3 _turnedHalf = new(float.NaN);
+    private Vector3 _turnedExtents;
 
     /// <summary>
     /// The world box of a local box around <see cref="Center"/>. It is worked out again only when
@@ -53,14 +56,25 @@ public abstract class Collider : Component
 
     private Bounds MeasureLocalBox(Transform transform, Vector3 localHalfExtents)
     {
-        Vector3 scale = Vector3.Abs(transform.LossyScale);
-        Vector3 half = localHalfExtents * scale;
-        Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(transform.Rotation);
-        // Extents of a rotated box: each world axis gathers the absolute contributions of the three local axes.
-        var extents = new Vector3(
+        Vector3 half = localHalfExtents * Vector3.Abs(transform.LossyScale);
+        Quaternion rotation = transform.Rotation;
+        // A body that moves without turning (a walking musician) keeps the extents of its last box.
+        if (rotation != _turnedRotation || half != _turnedHalf)
+        {
+            _turnedRotation = rotation;
+            _turnedHalf = half;
+            _turnedExtents = TurnedExtents(rotation, half);
+        }
+        return new Bounds(transform.TransformPoint(Center), _turnedExtents);
+    }
+
+    /// <summary>Extents of a turned box: each world axis gathers the absolute contributions of the three local axes.</summary>
+    private static Vector3 TurnedExtents(Quaternion turn, Vector3 half)
+    {
+        Matrix4x4 rotation = Matrix4x4.CreateFromQuaternion(turn);
+        return new Vector3(
             MathF.Abs(rotation.M11) * half.X + MathF.Abs(rotation.M21) * half.Y + MathF.Abs(rotation.M31) * half.Z,
             MathF.Abs(rotation.M12) * half.X + MathF.Abs(rotation.M22) * half.Y + MathF.Abs(rotation.M32) * half.Z,
             MathF.Abs(rotation.M13) * half.X + MathF.Abs(rotation.M23) * half.Y + MathF.Abs(rotation.M33) * half.Z);
-        return new Bounds(transform.TransformPoint(Center), extents);
     }
 }
