@@ -21,7 +21,7 @@ public static class TransformTweens
     {
         var turn = new RotationTweener(RunnerOf(transform), transform, EngineMath.FromEuler(eulerDegrees), local: false, duration);
         turn.Hold();
-        turn.Runner.MakeRoomForPrepared();
+        turn.Runner.MakeRoomFor(turn);
         return turn;
     }
 

@@ -11,7 +11,7 @@ namespace DoviSpace.Platform.Tween;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
-    private int _prepared;
+    private readonly List<Tween> _prepared = [];
 
     public TweenRunner(World world) => World = world;
 
@@ -57,8 +57,13 @@ public sealed class TweenRunner
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
-    /// <summary>Makes room in the list for a tween made ahead, so that playing it later never grows the list.</summary>
-    internal void MakeRoomForPrepared() => _tweens.EnsureCapacity(_tweens.Count + ++_prepared);
+    /// <summary>Makes room in the list for a tween made ahead (and for those before it whose objects live on), so that playing them never grows the list.</summary>
+    internal void MakeRoomFor(Tween prepared)
+    {
+        _prepared.RemoveAll(static tween => tween.HasDestroyedTarget());
+        _prepared.Add(prepared);
+        _tweens.EnsureCapacity(_tweens.Count + _prepared.Count);
+    }
 
     internal T Add<T>(T tween) where T : Tween
     {

@@ -21,20 +21,14 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, System.Collections.IEnumerator body)
     {
         RoutineState state = Take();
-        Routine routine = state.Begin(owner, body);
-        _routines.Add(state);
-        state.Step(_world);
-        return routine;
+        return Run(state, state.Begin(owner, body));
     }
 
     /// <summary>Starts a routine for an owner that waits, then runs an action.</summary>
     internal Routine Start(Behaviour owner, Wait wait, Action then)
     {
         RoutineState state = Take();
-        Routine routine = state.Begin(owner, wait, then);
-        _routines.Add(state);
-        state.Step(_world);
-        return routine;
+        return Run(state, state.Begin(owner, wait, then));
     }
 
     /// <summary>Stops every routine of an owner, in the order they were started.</summary>
@@ -58,6 +52,13 @@ public sealed class RoutineScheduler
         _spare.EnsureCapacity(_made);
         _routines.EnsureCapacity(_made);
         return new RoutineState();
+    }
+
+    private Routine Run(RoutineState state, Routine routine)
+    {
+        _routines.Add(state);
+        state.Step(_world);
+        return routine;
     }
 
     private void Resume(bool endOfFrame)
