@@ -9,7 +9,8 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// The short effects, as procedural bursts animated by the effect's age: 5005 a star burst,
 /// 5007 rising sparkles, 5008 a ring at the feet, 5009 floating notes, 5010 a water splash,
 /// 5011 falling confetti, 5012 a burst of coloured stars around a musician that joins the band,
-/// 5013 a gold coin that pops up and spins above a musician begging at a shop. They keep to the object's position and scale and ignore its rotation.
+/// 5013 a gold coin that pops up and spins above a musician begging at a shop. They keep to the
+/// object's position and scale and ignore its rotation.
 /// </summary>
 public sealed class EffectVisual(int effectId) : IVisual
 {
@@ -136,7 +137,7 @@ public sealed class EffectVisual(int effectId) : IVisual
         }
     }
 
-    /// <summary>A coin that springs up over the head, spins and sinks away, with a few glints around it.</summary>
+    /// <summary>A coin that springs up over the head, spins as it rises and shrinks away, with a few glints around it.</summary>
     private static void Coin(VisualLibrary lib, in Matrix4x4 frame, float t)
     {
         float life = t / CoinSeconds;
