@@ -17,6 +17,9 @@ public sealed class DrawContext(VisualLibrary library, PoseLibrary poses, Effect
     /// <summary>What the view being drawn can show; long visuals draw only their tiles within it.</summary>
     public ViewRange View { get; set; }
 
+    /// <summary>The opaque ground drawn in the view, which hides the sky.</summary>
+    public GroundCover Ground { get; } = new();
+
     /// <summary>Characters drawn in the view being drawn.</summary>
     public int CharactersDrawn { get; set; }
 }

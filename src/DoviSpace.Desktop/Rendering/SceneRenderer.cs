@@ -81,6 +81,7 @@ public sealed class SceneRenderer : IDisposable
 
         Collect(world);
         Color horizon = background;
+        Color? skyTop = null;
         foreach (Item item in _items)
         {
             if (item.Renderer.Kind != VisualKinds.Sky) continue;
@@ -88,29 +89,21 @@ public sealed class SceneRenderer : IDisposable
             Color tint = RaylibSpace.ToColor(item.Renderer.Material?.Color ?? item.Renderer.Color);
             Color top = new((byte)(SkyBlue.R * tint.R / 255), (byte)(SkyBlue.G * tint.G / 255), (byte)(SkyBlue.B * tint.B / 255), (byte)255);
             horizon = RaylibSpace.Mix(top, Color.White, 0.6f);
-            Raylib.DrawRectangleGradientV(0, 0, width, height, top, horizon);
+            skyTop = top;
         }
 
         Transform view = camera.Transform;
         Vector3 position = view.Position + Vector3.Transform(shake, view.Rotation);
-        var camera3D = new Camera3D
-        {
-            Position = RaylibSpace.Point(position),
-            Target = RaylibSpace.Point(position + view.Forward),
-            Up = RaylibSpace.Point(view.Up),
-            FovY = camera.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        Raylib.BeginMode3D(camera3D);
+        _context.View = new ViewRange(position, view.Forward, view.Up, camera.FieldOfView, (float)width / height);
+        _context.Ground.Clear();
         _library.BeginFrame(position, horizon, FogDensity);
-        _context.View = new ViewRange(position, view.Forward);
         foreach (Item item in _items)
         {
             MeshRenderer renderer = item.Renderer;
             if (renderer.Kind == VisualKinds.Sky) continue;
             if (_kinds.TryGet(renderer.Kind, out IVisual visual))
             {
-                if (visual is CharacterVisual && !_context.View.Sees(item.World.Translation, CharacterVisual.Reach * ScaleOf(item.World))) continue;
+                if (visual is CharacterVisual && !CharacterVisual.IsSeen(_context.View, item.World)) continue;
                 visual.Draw(_context, renderer, item.World);
             }
             else
@@ -120,12 +113,34 @@ public sealed class SceneRenderer : IDisposable
                 _fallback.Draw(_context, renderer, item.World);
             }
         }
+        if (skyTop is Color skyColor) DrawSky(width, height, skyColor, horizon);
+
+        var camera3D = new Camera3D
+        {
+            Position = RaylibSpace.Point(position),
+            Target = RaylibSpace.Point(position + view.Forward),
+            Up = RaylibSpace.Point(view.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(camera3D);
         _library.Flush();
         foreach (LabelItem label in _labels) _text.Draw(label.Label, label.World);
         Raylib.EndMode3D();
     }
 
-    private static float ScaleOf(in Matrix4x4 world) => new Vector3(world.M11, world.M12, world.M13).Length();
+    /// <summary>
+    /// The sky fades from <paramref name="top"/> at the top of the picture to <paramref name="horizon"/> at
+    /// its bottom; it is filled only in the rows where the ground leaves some of it to be seen.
+    /// </summary>
+    private void DrawSky(int width, int height, Color top, Color horizon)
+    {
+        (int first, int end) = _context.Ground.SkyRows(_context.View, width, height);
+        if (first >= end) return;
+        Raylib.BeginScissorMode(0, first, width, end - first);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, horizon);
+        Raylib.EndScissorMode();
+    }
 
     private void Collect(World world)
     {

@@ -13,7 +13,7 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// </summary>
 public sealed class CharacterVisual : IVisual
 {
-    /// <summary>How far a character with its instrument and shadow reaches from its feet, unscaled.</summary>
+    /// <summary>How far a character with its instrument and shadow reaches from its hips, unscaled.</summary>
     public const float Reach = 2.5f;
 
     private const float HipHeight = 0.9f;
@@ -23,6 +23,13 @@ public sealed class CharacterVisual : IVisual
 
     /// <param name="look">The fixed look, or null to choose one from the object's name (spectators).</param>
     public CharacterVisual(CharacterLook? look) => _look = look;
+
+    /// <summary>Whether a character standing at <paramref name="world"/> may show in the view.</summary>
+    public static bool IsSeen(in ViewRange view, in Matrix4x4 world)
+    {
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return view.Sees(Vector3.Transform(new Vector3(0f, HipHeight, 0f), world), Reach * scale);
+    }
 
     public void Draw(DrawContext context, MeshRenderer renderer, in Matrix4x4 world)
     {

@@ -20,7 +20,9 @@ public sealed class SceneryVisual : IVisual
     {
         VisualLibrary lib = context.Library;
         float length = renderer.Size.Z > 1f ? renderer.Size.Z : ProceduralMeshes.SceneryTileLength;
-        lib.Draw(MeshId.Cube, new Vector3(400f, 0.1f, length + 400f), new Vector3(0f, -0.16f, 0f), world, Ground, DrawPass.Underlay);
+        var ground = new Vector3(400f, 0.1f, length + 400f);
+        lib.Draw(MeshId.Cube, ground, new Vector3(0f, -0.16f, 0f), world, Ground, DrawPass.Underlay);
+        context.Ground.AddTopFace(world, new Vector3(0f, -0.16f + ground.Y * 0.5f, 0f), ground.X * 0.5f, ground.Z * 0.5f);
         const float tile = ProceduralMeshes.SceneryTileLength;
         for (float start = 0f; start < length; start += tile)
         {
