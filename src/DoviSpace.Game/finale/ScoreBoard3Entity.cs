@@ -12,7 +12,7 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
     private const float CompleteHeight = -1.0f;
 
     // Made with the board, so that the frames it rises and sinks in allocate nothing.
-    private static readonly Wait Score1HideDelay = Wait.ForSeconds(1f);
+    private readonly Wait m_Score1HideDelay = Wait.ForSeconds(1f);
     private readonly Action m_LetScore1Hide;
     private readonly Action m_OnScoreComplete;
     private Wait? m_CompleteDelay;
@@ -32,7 +32,7 @@ public sealed class ScoreBoard3Entity : ScoreBoardBase
 
     public void OnScore3Hide(object? sender, GameEventArgs e) => NeedHide = true;
 
-    protected override void OnRaised() => StartRoutine(Score1HideDelay, m_LetScore1Hide);
+    protected override void OnRaised() => StartRoutine(m_Score1HideDelay, m_LetScore1Hide);
 
     protected override void OnSinking(float height)
     {

@@ -19,9 +19,9 @@ public sealed class SpectatorEntity : Behaviour
 
     private const float TransitionDuration = 0.2f;
 
-    // Made once, so that a reaction allocates nothing.
-    private static readonly Wait ShortReaction = Wait.ForSeconds(1f);
-    private static readonly Wait LongReaction = Wait.ForSeconds(10f);
+    // Made with the spectator, so that a reaction allocates nothing.
+    private readonly Wait m_ShortReaction = Wait.ForSeconds(1f);
+    private readonly Wait m_LongReaction = Wait.ForSeconds(10f);
     private readonly Action m_BackToIdle;
 
     public Animator? CachedAnimator;
@@ -58,11 +58,11 @@ public sealed class SpectatorEntity : Behaviour
         CachedAnimator?.CrossFade(IdleAnimation, TransitionDuration, 0);
     }
 
-    public void OnClap() => React(SpectatorState.Clap, ClapAnimation, ShortReaction);
+    public void OnClap() => React(SpectatorState.Clap, ClapAnimation, m_ShortReaction);
 
-    public void OnDepressed() => React(SpectatorState.Depressed, DepressedAnimation, ShortReaction);
+    public void OnDepressed() => React(SpectatorState.Depressed, DepressedAnimation, m_ShortReaction);
 
-    public void OnLongClap() => React(SpectatorState.LongClap, ClapAnimation, LongReaction);
+    public void OnLongClap() => React(SpectatorState.LongClap, ClapAnimation, m_LongReaction);
 
     private void React(SpectatorState state, string animation, Wait duration)
     {

@@ -54,7 +54,7 @@ public class PlayerEntity : Entity
     protected bool m_Start;
     protected bool m_EndLine;
     // Made with the singer (and its show), so that a state change that starts a timed step allocates nothing.
-    private static readonly Wait GiveSpeedDelay = Wait.ForSeconds(0.3f);
+    private readonly Wait m_GiveSpeedDelay = Wait.ForSeconds(0.3f);
     private readonly Action m_GiveSpeed;
     private readonly Action m_Judge;
     private Wait? m_JudgeDelay;
@@ -194,7 +194,7 @@ public class PlayerEntity : Entity
         State = LastState = PlayerState.Depressed;
         m_MoveDir.Z = 1f;
         CrossFade("Ani_walk_2");
-        StartRoutine(GiveSpeedDelay, m_GiveSpeed);
+        StartRoutine(m_GiveSpeedDelay, m_GiveSpeed);
     }
 
     public void OnSingMove()
