@@ -200,7 +200,7 @@ public sealed class Band
     /// <summary>
     /// Plans the stand points on a half circle ahead of the singer point, appends them to
     /// <see cref="NPCPoints"/> and returns it. Up to seven members share the first arc; the rest
-    /// stand on a second, wider arc whose radius grows with their number, so none overlaps another.
+    /// stand on wider arcs behind it, see <see cref="AddBackArcs"/>.
     /// </summary>
     public List<Vector3> GetNPCPoint()
     {
@@ -210,15 +210,7 @@ public sealed class Band
         NPCAngle = onFirstArc + 1 == 0 ? 0f : 180 / (onFirstArc + 1) * 3.1415927f / 180f;
         SingerPosition = game.SingerPoint?.Transform.Position ?? Vector3.Zero;
         AddArc(onFirstArc, NPCAngle, DistanceBetweenSingerAndNPC, 0.6f);
-
-        int onSecondArc = n - onFirstArc;
-        if (onSecondArc > 0)
-        {
-            float step = MathF.PI / (onSecondArc + 1);
-            float radius = MathF.Max(2f * DistanceBetweenSingerAndNPC, StandSpacing / (2f * MathF.Sin(step / 2f)));
-            // Twice as far off the centre line as the first arc, which keeps the drum point clear.
-            AddArc(onSecondArc, step, radius, 1.2f);
-        }
+        AddBackArcs(n - onFirstArc);
         return NPCPoints;
     }
 
@@ -228,11 +220,48 @@ public sealed class Band
         {
             float a = step * i;
             float c = MathF.Cos(a) * radius;
-            float x = c > 0f ? c + offCentre : c - offCentre;
-            float z = MathF.Sin(a) * radius + SingerPosition.Z;
-            NPCPoints.Add(new Vector3(x, SingerPosition.Y, z));
+            AddStandPoint(c > 0f ? c + offCentre : c - offCentre, MathF.Sin(a) * radius);
         }
     }
+
+    /// <summary>
+    /// Members beyond the first arc. Seen from the audience the first arc's members already stand
+    /// shoulder to shoulder, so one behind them shows only its head whichever gap it takes; the
+    /// first places are therefore beside the first arc's ends, half way up the second arc (45
+    /// degrees, left then right). Each arc then fills up to its top and down to the singer's
+    /// line, a spacing apart, before the next arc, one spacing wider, begins. Both halves of an arc
+    /// are centred twice as far off the centre line as the first arc, which keeps the drum point
+    /// clear; arcs share their centres, so places on different arcs are a spacing apart as well.
+    /// </summary>
+    private void AddBackArcs(int count)
+    {
+        const float FirstAngle = MathF.PI / 4f;
+        const float OffCentre = 1.2f;
+        float radius = 2f * DistanceBetweenSingerAndNPC;
+        while (count > 0)
+        {
+            float step = 2f * MathF.Asin(StandSpacing / (2f * radius));
+            for (float a = FirstAngle; a <= MathF.PI / 2f + 1e-4f && count > 0; a += step)
+                count -= AddPair(a, radius, OffCentre, count);
+            for (float a = FirstAngle - step; a >= -1e-4f && count > 0; a -= step)
+                count -= AddPair(a, radius, OffCentre, count);
+            radius += StandSpacing;
+        }
+    }
+
+    /// <summary>The place <paramref name="a"/> up from the stage's front on the left half, then on the right if still wanted; returns how many it added.</summary>
+    private int AddPair(float a, float radius, float offCentre, int wanted)
+    {
+        float x = offCentre + MathF.Cos(a) * radius;
+        float z = MathF.Sin(a) * radius;
+        AddStandPoint(-x, z);
+        if (wanted == 1) return 1;
+        AddStandPoint(x, z);
+        return 2;
+    }
+
+    private void AddStandPoint(float x, float ahead) =>
+        NPCPoints.Add(new Vector3(x, SingerPosition.Y, SingerPosition.Z + ahead));
 
     /// <summary>A place in the rows of three behind line 4: centre, left, right, with the spacing of line 3.</summary>
     private Vector3 PlaceBehind(Vector3 p)

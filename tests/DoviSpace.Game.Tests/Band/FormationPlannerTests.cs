@@ -1,5 +1,6 @@
 using System.Numerics;
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Rendering;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Band;
@@ -157,7 +158,8 @@ public sealed class FormationPlannerTests
     [InlineData(9)]
     [InlineData(14)]
     [InlineData(40)]
-    public void MembersBeyondSevenStandOnASecondWiderArcClearOfEveryoneElse(int members)
+    [InlineData(200)]
+    public void MembersBeyondSevenStandOnWiderArcsClearOfEveryoneElse(int members)
     {
         using GameHost host = BootWithSingerAt(Singer);
         foreach (NPCEntity member in Members(host, 7)) AIUtility.AddFollowPlayer(member);
@@ -176,6 +178,74 @@ public sealed class FormationPlannerTests
             Assert.True(Vector3.Distance(points[i], drumPoint) >= AIUtility.StandSpacing, $"point {i} {points[i]} is on the drum point");
             for (int j = 0; j < points.Count; j++)
                 if (j != i) Assert.True(Vector3.Distance(points[i], points[j]) >= AIUtility.StandSpacing - 1e-4f, $"points {i} {points[i]} and {j} {points[j]} overlap");
+        }
+    }
+
+    [Theory]
+    // members on the stand-point arcs (the roster without the drummer): the full bands of the
+    // levels leave one or two of them behind the first arc
+    [InlineData(8)]
+    [InlineData(9)]
+    public void EveryMemberBehindTheFirstArcShowsFromTheFinaleView(int members)
+    {
+        using GameHost host = BootWithSingerAt(Singer);
+        foreach (NPCEntity member in Members(host, members)) AIUtility.AddFollowPlayer(member);
+        List<Vector3> points = AIUtility.GetNPCPoint();
+        Camera camera = SettledFinaleCamera(host, AIUtility.SingerPosition);
+        // The singer and the drummer on the drum point stand in front of the band as well.
+        Vector3[] bodies = [AIUtility.SingerPosition, AIUtility.SingerPosition + new Vector3(0f, 0f, 2.2f), .. points];
+        Span[] spans = [.. bodies.Select(b => Span.Of(camera, b))];
+
+        for (int i = AIUtility.FirstArcCount; i < points.Count; i++)
+        {
+            Span back = Span.Of(camera, points[i]);
+            Assert.True(back.Left >= 0f && back.Right <= host.World.Screen.Width, $"point {i} {points[i]} is outside the picture ({back})");
+            float hidden = back.CoveredBy(spans.Where(s => s.Depth < back.Depth - 0.05f));
+            Assert.True(hidden <= 0.5f * back.Width, $"point {i} {points[i]} is hidden behind the members in front: {hidden:0} of {back.Width:0} px covered");
+        }
+    }
+
+    /// <summary>The main camera where the finale's view port brings it to rest, over the singer point.</summary>
+    private static Camera SettledFinaleCamera(GameHost host, Vector3 singerPoint)
+    {
+        Camerafollow rig = host.Game.m_Camerafollow!;
+        rig.SetViewPort(ViewPort.EndView);
+        Transform arm = rig.Transform.GetChild(0);
+        rig.Transform.Position = singerPoint;
+        rig.Transform.Rotation = EngineMath.FromEuler(rig.targetHRotateEuler);
+        arm.LocalRotation = EngineMath.FromEuler(rig.targetVRotateEuler);
+        arm.GetChild(0).LocalPosition = rig.scaleTargetPointPos;
+        return host.World.MainCamera!;
+    }
+
+    /// <summary>The screen columns a musician standing at a point covers, and its distance from the camera.</summary>
+    private readonly record struct Span(float Left, float Right, float Depth)
+    {
+        // Half the width of a musician holding its instrument out.
+        private const float BodyHalfWidth = 0.3f;
+
+        public float Width => Right - Left;
+
+        public static Span Of(Camera camera, Vector3 feet)
+        {
+            Vector3 middle = feet + new Vector3(0f, 1f, 0f);
+            Vector3 left = camera.WorldToScreenPoint(middle - new Vector3(BodyHalfWidth, 0f, 0f));
+            Vector3 right = camera.WorldToScreenPoint(middle + new Vector3(BodyHalfWidth, 0f, 0f));
+            return new Span(left.X, right.X, camera.WorldToScreenPoint(middle).Z);
+        }
+
+        /// <summary>How many of this span's columns the given spans cover together.</summary>
+        public float CoveredBy(IEnumerable<Span> nearer)
+        {
+            float left = Left, right = Right;
+            float covered = 0f, reached = left;
+            foreach (Span s in nearer.Where(s => s.Right > left && s.Left < right).OrderBy(s => s.Left))
+            {
+                float from = MathF.Max(s.Left, reached), to = MathF.Min(s.Right, right);
+                if (to > from) covered += to - from;
+                reached = MathF.Max(reached, to);
+            }
+            return covered;
         }
     }
 
