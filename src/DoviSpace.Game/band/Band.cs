@@ -12,10 +12,10 @@ namespace DoviSpace;
 /// </summary>
 public sealed class Band
 {
-    /// <summary>Members the first stand-point arc holds; the rest stand on a second, wider arc.</summary>
+    /// <summary>Members the first stand-point arc holds; the rest stand on wider arcs behind it.</summary>
     public const int FirstArcCount = 7;
 
-    /// <summary>Least distance between neighbours on the second arc: wider than a musician.</summary>
+    /// <summary>Least distance between neighbours on the arcs behind the first: wider than a musician.</summary>
     public const float StandSpacing = 1.0f;
 
     public List<NPCEntity> FollowPlayerList = [];

@@ -153,13 +153,14 @@ public sealed class FormationPlannerTests
     }
 
     [Theory]
-    // members on the stand-point arcs (the roster without the drummer)
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(14)]
-    [InlineData(40)]
-    [InlineData(200)]
-    public void MembersBeyondSevenStandOnWiderArcsClearOfEveryoneElse(int members)
+    // members on the stand-point arcs (the roster without the drummer), whether the stage holds them all
+    [InlineData(8, true)]
+    [InlineData(9, true)]
+    [InlineData(14, true)]
+    [InlineData(30, true)]
+    [InlineData(40, true)]
+    [InlineData(200, false)]
+    public void MembersBeyondSevenStandOnWiderArcsClearOfEveryoneElse(int members, bool onStage)
     {
         using GameHost host = BootWithSingerAt(Singer);
         foreach (NPCEntity member in Members(host, 7)) AIUtility.AddFollowPlayer(member);
@@ -176,6 +177,9 @@ public sealed class FormationPlannerTests
         for (int i = 7; i < points.Count; i++)
         {
             Assert.True(Vector3.Distance(points[i], drumPoint) >= AIUtility.StandSpacing, $"point {i} {points[i]} is on the drum point");
+            // Its floor is 12 wide and reaches 8 ahead of the singer point.
+            if (onStage)
+                Assert.True(MathF.Abs(points[i].X) <= 6f && points[i].Z - AIUtility.SingerPosition.Z <= 8f, $"point {i} {points[i]} is off the stage");
             for (int j = 0; j < points.Count; j++)
                 if (j != i) Assert.True(Vector3.Distance(points[i], points[j]) >= AIUtility.StandSpacing - 1e-4f, $"points {i} {points[i]} and {j} {points[j]} overlap");
         }
