@@ -249,7 +249,7 @@ public sealed class Band
         }
     }
 
-    /// <summary>The place <paramref name="a"/> up from the stage's front on the left half, then on the right if still wanted; returns how many it added.</summary>
+    /// <summary>The place <paramref name="a"/> up from the singer's line on the left half, then on the right if still wanted; returns how many it added.</summary>
     private int AddPair(float a, float radius, float offCentre, int wanted)
     {
         float x = offCentre + MathF.Cos(a) * radius;
