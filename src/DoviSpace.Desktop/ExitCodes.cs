@@ -27,6 +27,13 @@ public static class ExitCodes
         return Failed;
     }
 
+    /// <summary>Tells why the game could not start and gives the exit code.</summary>
+    public static int CannotStartWith(string reason)
+    {
+        Console.Error.WriteLine($"DoviSpace can not start: {reason}");
+        return CannotStart;
+    }
+
     /// <summary>Tells why the game stopped on its content and gives the exit code.</summary>
     public static int StopOnContent(string failure)
     {

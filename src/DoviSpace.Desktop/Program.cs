@@ -62,8 +62,7 @@ public static class Program
         }
         catch (Exception exception) when (exception is ContentFormatException or RecordingException or DirectoryNotFoundException or IOException or UnauthorizedAccessException or WindowUnavailableException)
         {
-            Console.Error.WriteLine($"DoviSpace can not start: {exception.Message}");
-            return ExitCodes.CannotStart;
+            return ExitCodes.CannotStartWith(exception.Message);
         }
     }
 }

@@ -39,7 +39,7 @@ public sealed class DesktopWindow : IDisposable
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (frameCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
+        WindowStartWatch.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("The window could not be opened (is a display available? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
         Raylib.SetExitKey(KeyboardKey.Null);

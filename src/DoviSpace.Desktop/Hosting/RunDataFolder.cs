@@ -30,13 +30,16 @@ public sealed class RunDataFolder
     {
         if (options.DataDirectory is not null) return new RunDataFolder(options.DataDirectory, isTemporary: false);
         if (!PlaysByItself(options)) return new RunDataFolder(playerFolder ?? options.ResolveDataDirectory(), isTemporary: false);
-        return new RunDataFolder(Directory.CreateTempSubdirectory("dovispace-run-").FullName, isTemporary: true);
+        var folder = new RunDataFolder(Directory.CreateTempSubdirectory("dovispace-run-").FullName, isTemporary: true);
+        // A run that ends before it wrote anything (the window could not be opened) leaves no folder behind.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.RemoveIfEmpty();
+        return folder;
     }
 
-    /// <summary>Ends the run: a temporary folder is removed after a clean exit and kept, with its path written to <paramref name="messages"/>, after a failure.</summary>
+    /// <summary>Ends the run: a temporary folder is removed after a clean exit or when nothing was written into it, and kept, with its path written to <paramref name="messages"/>, after a failure.</summary>
     public void Close(bool cleanExit, TextWriter messages)
     {
-        if (!IsTemporary || !Directory.Exists(Path)) return;
+        if (!IsTemporary || !Directory.Exists(Path) || RemoveIfEmpty()) return;
         if (!cleanExit)
         {
             messages.WriteLine($"The run's data folder is kept: {Path}");
@@ -49,6 +52,22 @@ public sealed class RunDataFolder
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             messages.WriteLine($"The run's data folder '{Path}' could not be removed: {exception.Message}");
+        }
+    }
+
+    /// <summary>Removes the temporary folder when nothing was written into it; true when it is gone.</summary>
+    private bool RemoveIfEmpty()
+    {
+        if (!IsTemporary || !Directory.Exists(Path)) return false;
+        try
+        {
+            if (Directory.EnumerateFileSystemEntries(Path).Any()) return false;
+            Directory.Delete(Path);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

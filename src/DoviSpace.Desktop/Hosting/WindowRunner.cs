@@ -16,6 +16,7 @@ public static class WindowRunner
 {
     private const float Step = 1f / 60f;
     private const int MomentTimeoutFrames = 60 * 180;
+    private const string Advice = "Run inside a desktop session, under xvfb-run, or with --headless.";
 
     public static int Run(CommandLineOptions options)
     {
@@ -89,12 +90,17 @@ public static class WindowRunner
         return ExitCodes.PlayerGaveUp(player);
     }
 
-    /// <summary>On Linux the window needs an X11 or Wayland display; without one, say so instead of letting the graphics library fail.</summary>
+    /// <summary>On Linux the window needs an X11 or Wayland display that answers; without one, say so instead of letting the graphics library fail.</summary>
     private static void RequireDisplay()
     {
         if (!OperatingSystem.IsLinux()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
-        throw new WindowUnavailableException("There is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). Run inside a desktop session, under xvfb-run, or with --headless.");
+        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (string.IsNullOrEmpty(x11) && !wayland)
+            throw new WindowUnavailableException("There is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). " + Advice);
+        // Under Wayland the window library may not need the X server at all; it reports for itself.
+        if (!string.IsNullOrEmpty(x11) && !wayland && X11Display.Answers() == false)
+            throw new WindowUnavailableException($"The X display '{x11}' does not answer (no X server runs there, or it does not let this user in). " + Advice);
     }
 
     private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file)

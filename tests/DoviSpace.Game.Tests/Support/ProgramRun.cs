@@ -30,17 +30,30 @@ public sealed class ProgramRun : IDisposable
     public string Errors { get; private set; } = "";
 
     /// <summary>Runs the game with these arguments; fails the test when it has not ended after <paramref name="timeoutSeconds"/>.</summary>
-    public ProgramRun Run(IEnumerable<string> args, int timeoutSeconds = 120)
+    /// <param name="environment">Variables set on top of the test's own; a null value removes one.</param>
+    /// <param name="launcher">A program and its arguments that start the game, such as xvfb-run with a server of its own.</param>
+    public ProgramRun Run(IEnumerable<string> args, int timeoutSeconds = 120, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher is { Count: > 0 })
+        {
+            foreach (string arg in launcher.Skip(1)) start.ArgumentList.Add(arg);
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(program);
         foreach (string arg in args) start.ArgumentList.Add(arg);
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.Environment["HOME"] = Home;
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
         start.Environment["TMPDIR"] = TempFolder;
