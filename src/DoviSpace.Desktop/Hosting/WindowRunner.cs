@@ -35,8 +35,7 @@ public static class WindowRunner
 
         // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
         RunRecording? replay = ReplayStart.Load(options);
-        RequireDisplay();
-        using DesktopWindow window = DesktopWindow.Open(replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth, replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
+        using DesktopWindow window = OpenWindow(replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth, replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
             frameCap: options.Bench || moment is not null ? 0 : 60);
         if (options.Bench) return Bench(window, options);
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
@@ -90,17 +89,29 @@ public static class WindowRunner
         return ExitCodes.PlayerGaveUp(player);
     }
 
-    /// <summary>On Linux the window needs an X11 or Wayland display that answers; without one, say so instead of letting the graphics library fail.</summary>
-    private static void RequireDisplay()
+    private static DesktopWindow OpenWindow(int width, int height, int frameCap)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        using X11Display? display = RequireDisplay();
+        return DesktopWindow.Open(width, height, frameCap);
+    }
+
+    /// <summary>
+    /// On Linux the window needs an X11 or Wayland display that answers; without one, say so instead of
+    /// letting the graphics library fail. The X server's connection is kept until the window is open.
+    /// </summary>
+    private static X11Display? RequireDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
         string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
         if (string.IsNullOrEmpty(x11) && !wayland)
             throw new WindowUnavailableException("There is no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset). " + Advice);
         // Under Wayland the window library may not need the X server at all; it reports for itself.
-        if (!string.IsNullOrEmpty(x11) && !wayland && X11Display.Answers() == false)
+        if (string.IsNullOrEmpty(x11) || wayland) return null;
+        X11Display? display = X11Display.Connect(out bool installed);
+        if (display is null && installed)
             throw new WindowUnavailableException($"The X display '{x11}' does not answer (no X server runs there, or it does not let this user in). " + Advice);
+        return display;
     }
 
     private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file)

@@ -16,7 +16,7 @@ public static partial class WindowStartFailure
     private const int FormatUnavailable = 0x10009;
     private const int PlatformUnavailable = 0x1000E;
 
-    private static readonly (string Line, string Meaning)[] RaylibFailures =
+    private static readonly IReadOnlyList<(string Line, string Meaning)> RaylibFailures =
     [
         ("GLFW: Failed to initialize GLFW", "the window library (GLFW) did not start"),
         ("PLATFORM: Failed to initialize graphic", "no window with an OpenGL 3.3 context could be made"),

@@ -14,7 +14,7 @@ namespace DoviSpace.Desktop.Hosting;
 internal static unsafe partial class WindowStartWatch
 {
     private const int TextSize = 1024;
-    private static readonly string[] LevelNames = ["", "TRACE", "DEBUG", "INFO", "WARNING", "ERROR", "FATAL"];
+    private static readonly IReadOnlyList<string> LevelNames = ["", "TRACE", "DEBUG", "INFO", "WARNING", "ERROR", "FATAL"];
 
     public static void InitWindow(int width, int height, string title)
     {
@@ -35,7 +35,7 @@ internal static unsafe partial class WindowStartWatch
         string line = Format(format, arguments);
         string? display = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("DISPLAY") : null;
         if (WindowStartFailure.Refusal(line, display) is string refusal) Environment.Exit(ExitCodes.CannotStartWith(refusal));
-        string name = level >= 0 && level < LevelNames.Length ? LevelNames[level] : "LOG";
+        string name = level >= 0 && level < LevelNames.Count ? LevelNames[level] : "LOG";
         Console.WriteLine($"{name}: {line}");
     }
 

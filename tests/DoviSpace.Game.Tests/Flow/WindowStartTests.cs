@@ -55,10 +55,10 @@ public sealed class WindowStartTests
         var environment = new Dictionary<string, string?>();
         if (variable.Length > 0) environment[variable.Split('=')[0]] = variable.Split('=')[1];
 
-        Start(run, args, environment, ["xvfb-run", "-a", "-s", $"-screen 0 640x480x24 {serverOptions}"]);
+        // A server number of its own: two "xvfb-run -a" started at once can pick the same one.
+        Start(run, args, environment, ["xvfb-run", "-n", UnusedDisplay()[1..], "-s", $"-screen 0 640x480x24 {serverOptions}"]);
 
-        Assert.Contains("The window could not be opened on the display ':", run.Errors);
-        Assert.Contains(message, run.Errors);
+        Assert.True(run.Errors.Contains("The window could not be opened on the display ':", StringComparison.Ordinal) && run.Errors.Contains(message, StringComparison.Ordinal), run.Errors);
     }
 
     private static void Start(ProgramRun run, string[] args, Dictionary<string, string?> environment, string[]? launcher = null)
@@ -76,10 +76,13 @@ public sealed class WindowStartTests
         Assert.False(File.Exists(shot), "a picture was written without a window");
     }
 
-    /// <summary>A display number no X server on this machine uses.</summary>
+    /// <summary>A display number no X server on this machine uses, drawn at random far above the ones "xvfb-run -a" takes.</summary>
     private static string UnusedDisplay()
     {
-        int number = Enumerable.Range(900, 99).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
-        return $":{number}";
+        while (true)
+        {
+            int number = Random.Shared.Next(600, 1000);
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}")) return $":{number}";
+        }
     }
 }
