@@ -40,9 +40,9 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
         ["finale"] =
         [
             new("sky above the stage", 0.5f, 0.2f, 20, "sky", Sky, 400),
-            new("the left board's face", 0.18f, 0.5f, 15, "board green", Green, 200),
-            new("the middle board's face", 0.5f, 0.5f, 15, "board green", Green, 200),
-            new("the right board's face", 0.82f, 0.5f, 15, "board green", Green, 200),
+            new("the left board's face", 0.18f, 0.45f, 15, "board green", Green, 200),
+            new("the middle board's face", 0.5f, 0.45f, 15, "board green", Green, 200),
+            new("the right board's face", 0.82f, 0.45f, 15, "board green", Green, 200),
             new("the singer on the stage", 0.5f, 0.6f, 40, "singer pink", SingerPink, 40),
         ],
         ["success"] =

@@ -172,8 +172,7 @@ public sealed class FormationPlannerTests
 
         Assert.Equal(members, points.Count);
         Assert.Equal(sevenAlone, points.Take(7));
-        // The shipped stage puts the drum point 2.2 ahead of the singer point, on the centre line.
-        Vector3 drumPoint = new(0f, AIUtility.SingerPosition.Y, AIUtility.SingerPosition.Z + 2.2f);
+        Vector3 drumPoint = DrummerStand(host);
         for (int i = 7; i < points.Count; i++)
         {
             Assert.True(Vector3.Distance(points[i], drumPoint) >= AIUtility.StandSpacing, $"point {i} {points[i]} is on the drum point");
@@ -190,23 +189,31 @@ public sealed class FormationPlannerTests
     // levels leave one or two of them behind the first arc
     [InlineData(8)]
     [InlineData(9)]
-    public void EveryMemberBehindTheFirstArcShowsFromTheFinaleView(int members)
+    public void TheDrummerAndEveryMemberBehindTheFirstArcShowFromTheFinaleView(int members)
     {
         using GameHost host = BootWithSingerAt(Singer);
         foreach (NPCEntity member in Members(host, members)) AIUtility.AddFollowPlayer(member);
         List<Vector3> points = AIUtility.GetNPCPoint();
         Camera camera = SettledFinaleCamera(host, AIUtility.SingerPosition);
-        // The singer and the drummer on the drum point stand in front of the band as well.
-        Vector3[] bodies = [AIUtility.SingerPosition, AIUtility.SingerPosition + new Vector3(0f, 0f, 2.2f), .. points];
-        Span[] spans = [.. bodies.Select(b => Span.Of(camera, b))];
+        Vector3 drummer = DrummerStand(host);
+        Vector3[] bodies = [AIUtility.SingerPosition, drummer, .. points];
+        Body[] seen = [.. bodies.Select(b => Body.Of(camera, b))];
+        (string Name, Vector3 Feet)[] backMembers = [("the drummer", drummer), .. points.Skip(AIUtility.FirstArcCount).Select((p, i) => ($"point {AIUtility.FirstArcCount + i}", p))];
 
-        for (int i = AIUtility.FirstArcCount; i < points.Count; i++)
+        foreach ((string name, Vector3 feet) in backMembers)
         {
-            Span back = Span.Of(camera, points[i]);
-            Assert.True(back.Left >= 0f && back.Right <= host.World.Screen.Width, $"point {i} {points[i]} is outside the picture ({back})");
-            float hidden = back.CoveredBy(spans.Where(s => s.Depth < back.Depth - 0.05f));
-            Assert.True(hidden <= 0.5f * back.Width, $"point {i} {points[i]} is hidden behind the members in front: {hidden:0} of {back.Width:0} px covered");
+            Body back = Body.Of(camera, feet);
+            Assert.True(back.Left >= 0f && back.Right <= host.World.Screen.Width && back.High <= host.World.Screen.Height, $"{name} {feet} is outside the picture ({back})");
+            float hidden = back.CoveredBy(seen.Where(s => s.Depth < back.Depth - 0.05f));
+            Assert.True(hidden <= 0.5f, $"{name} {feet} is hidden behind the members in front: {hidden:P0} of it covered");
         }
+    }
+
+    /// <summary>Where the first drummer stands at the finale: the level's drum point, on the centre line.</summary>
+    private static Vector3 DrummerStand(GameHost host)
+    {
+        Vector3 drumPoint = host.Find(LevelLayout.DrumPoint)!.Transform.Position;
+        return new Vector3(0f, drumPoint.Y, drumPoint.Z);
     }
 
     /// <summary>The main camera where the finale's view port brings it to rest, over the singer point.</summary>
@@ -222,34 +229,37 @@ public sealed class FormationPlannerTests
         return host.World.MainCamera!;
     }
 
-    /// <summary>The screen columns a musician standing at a point covers, and its distance from the camera.</summary>
-    private readonly record struct Span(float Left, float Right, float Depth)
+    /// <summary>The screen rectangle a musician standing at a point covers (y grows upwards), and its distance from the camera.</summary>
+    private readonly record struct Body(float Left, float Right, float Low, float High, float Depth)
     {
-        // Half the width of a musician holding its instrument out.
-        private const float BodyHalfWidth = 0.3f;
+        // Half the width of a musician holding its instrument out, and its height to the top of the hair.
+        private const float HalfWidth = 0.3f;
+        private const float Height = 1.85f;
+        private const int Samples = 24;
 
-        public float Width => Right - Left;
-
-        public static Span Of(Camera camera, Vector3 feet)
+        public static Body Of(Camera camera, Vector3 feet)
         {
-            Vector3 middle = feet + new Vector3(0f, 1f, 0f);
-            Vector3 left = camera.WorldToScreenPoint(middle - new Vector3(BodyHalfWidth, 0f, 0f));
-            Vector3 right = camera.WorldToScreenPoint(middle + new Vector3(BodyHalfWidth, 0f, 0f));
-            return new Span(left.X, right.X, camera.WorldToScreenPoint(middle).Z);
+            Vector3 head = feet + new Vector3(0f, Height, 0f);
+            Vector3 left = camera.WorldToScreenPoint(feet - new Vector3(HalfWidth, 0f, 0f));
+            Vector3 right = camera.WorldToScreenPoint(feet + new Vector3(HalfWidth, 0f, 0f));
+            Vector3 top = camera.WorldToScreenPoint(head);
+            return new Body(left.X, right.X, left.Y, top.Y, camera.WorldToScreenPoint(feet + new Vector3(0f, 1f, 0f)).Z);
         }
 
-        /// <summary>How many of this span's columns the given spans cover together.</summary>
-        public float CoveredBy(IEnumerable<Span> nearer)
+        private bool Holds(float x, float y) => x >= Left && x <= Right && y >= Low && y <= High;
+
+        /// <summary>The share of this body's rectangle the given bodies cover together, counted on a grid of sample points.</summary>
+        public float CoveredBy(IEnumerable<Body> nearer)
         {
-            float left = Left, right = Right;
-            float covered = 0f, reached = left;
-            foreach (Span s in nearer.Where(s => s.Right > left && s.Left < right).OrderBy(s => s.Left))
-            {
-                float from = MathF.Max(s.Left, reached), to = MathF.Min(s.Right, right);
-                if (to > from) covered += to - from;
-                reached = MathF.Max(reached, to);
-            }
-            return covered;
+            Body[] others = [.. nearer];
+            int covered = 0;
+            for (int i = 0; i < Samples; i++)
+                for (int j = 0; j < Samples; j++)
+                {
+                    float x = Left + (Right - Left) * (i + 0.5f) / Samples, y = Low + (High - Low) * (j + 0.5f) / Samples;
+                    if (others.Any(o => o.Holds(x, y))) covered++;
+                }
+            return covered / (float)(Samples * Samples);
         }
     }
 

@@ -16,6 +16,9 @@ public static class LevelPieceWriter
     /// <summary>The depth of the stage piece along the track.</summary>
     public const double StageDepth = 12.0;
 
+    /// <summary>How far the drum riser's top stands above the stage floor.</summary>
+    public const double DrumRiserHeight = 0.5;
+
     public static string MusicianPiece(Instrument instrument) => "Musician_" + instrument.Name;
 
     /// <summary>Every level piece by its name; each is written as its own template file.</summary>
@@ -51,7 +54,25 @@ public static class LevelPieceWriter
         yield return ("LightBlue", new JsonObject { ["name"] = "Light_Blue", ["components"] = Components(Component(nameof(MeshRenderer), ("kind", "Light.Blue"))) });
         yield return ("LightYellow", new JsonObject { ["name"] = "Light_Yellow", ["components"] = Components(Component(nameof(MeshRenderer), ("kind", "Light.Yellow"))) });
         yield return ("Stage", new JsonObject { ["name"] = "Stage", ["components"] = Components(Component(nameof(MeshRenderer), ("kind", "Stage"), ("size", Vector(12, 0.6, StageDepth)))) });
+        yield return ("DrumRiser", DrumRiser());
     }
+
+    /// <summary>
+    /// The drummer's platform at the back of the stage, in the stage's colours: its object stands on
+    /// the stage floor, the top is <see cref="DrumRiserHeight"/> up, a half-height step leads up its front (-z).
+    /// </summary>
+    private static JsonObject DrumRiser()
+    {
+        const double width = 2.4, depth = 2.0, h = DrumRiserHeight;
+        return Point("DrumRiser", 0, 0, 0).With("children", new JsonArray(
+            Box("Riser_Body", [0, h / 2, 0], [width, h, depth], "#5a3c78ff"),
+            Box("Riser_Trim", [0, h - 0.03, -depth / 2], [width + 0.06, 0.06, 0.08], "#fac850ff"),
+            Box("Riser_Step", [0, h / 4, -depth / 2 - 0.2], [1.2, h / 2, 0.4], "#6c4890ff")));
+    }
+
+    private static JsonObject Box(string name, double[] center, double[] size, string color) =>
+        Point(name, center[0], center[1], center[2])
+            .With("components", Components(Component(nameof(MeshRenderer), ("kind", "Box"), ("size", Vector(size)), ("color", color))));
 
     private static JsonObject Musician(Instrument instrument)
     {

@@ -13,6 +13,9 @@ public static class LevelSceneWriter
     // The stage floor lies a little above the road and the verges, so neither shows through it.
     private const double StageFloor = 0.03;
     private const int StageFanCount = 8;
+    // The middle of the drum riser past the stage's start: clear of the stand points of a band of thirty.
+    private const double DrumRiserZ = 8.3;
+    private const double ScoreBoardScale = 1.4;
 
     public static JsonObject Scene(LevelPlan plan) => new()
     {
@@ -57,9 +60,12 @@ public static class LevelSceneWriter
             At("EndLine", LevelLayout.EndLine, 0, endZ),
             At("Stage", "Stage", 0, StageFront(endZ) + LevelPieceWriter.StageDepth / 2, y: StageFloor - 0.3),
             Group(LevelLayout.EndPoint, [Point(LevelLayout.SingerPoint, 0, 0, s + 3.0)]),
-            Point(LevelLayout.DrumPoint, 0, 0, s + 5.2),
+            // The drummer plays on a riser at the back centre, where the finale's camera sees it over the singer's head.
+            At("DrumRiser", "DrumRiser", 0, s + DrumRiserZ, y: StageFloor),
+            Point(LevelLayout.DrumPoint, 0, LevelPieceWriter.DrumRiserHeight, s + DrumRiserZ - 0.3),
             Group(LevelLayout.StagePlayers, [At("StageDrummer", "StageDrummer_L", -4.2, s + 6.5), At("StageDrummer", "StageDrummer_R", 4.2, s + 6.5)]),
-            Group(LevelLayout.ScoreBoard, Enumerable.Range(0, LevelLayout.ScoreBoardCount).Select(i => At("ScoreBoard", $"ScoreBoard_{i + 1}", -3.2 + 3.2 * i, s + 10.0, y: -1.5))),
+            // The boards are drawn larger, so their faces stand above the drummer's head.
+            Group(LevelLayout.ScoreBoard, Enumerable.Range(0, LevelLayout.ScoreBoardCount).Select(i => At("ScoreBoard", $"ScoreBoard_{i + 1}", -3.2 + 3.2 * i, s + 10.0, y: -1.5).With("scale", Vector(ScoreBoardScale, ScoreBoardScale, ScoreBoardScale)))),
             Group(LevelLayout.Caidai, [Point("Caidai_L", -3.0, 0, s + 4.0), Point("Caidai_R", 3.0, 0, s + 4.0)]),
             Group(LevelLayout.Light,
             [
