@@ -92,18 +92,61 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Uploads the triangles as a mesh in Raylib's frame; the builder can be reused afterwards.</summary>
-    public unsafe Mesh Upload()
+    public Mesh Upload()
     {
-        int count = _positions.Count;
-        if (count == 0) AddTriangle(Vector3.Zero, Vector3.Zero, Vector3.Zero, new Color(0, 0, 0, 0), Vector3.UnitY);
-        count = _positions.Count;
+        if (_positions.Count == 0) AddTriangle(Vector3.Zero, Vector3.Zero, Vector3.Zero, new Color(0, 0, 0, 0), Vector3.UnitY);
+        Mesh mesh = UploadTriangles([.. Enumerable.Range(0, _positions.Count / 3).Select(triangle => triangle * 3)]);
+        Clear();
+        return mesh;
+    }
+
+    /// <summary>
+    /// Uploads the triangles cut across z into <paramref name="count"/> slices of <paramref name="length"/>
+    /// from z = 0, each triangle in the slice its middle lies in, and one more slice of the triangles
+    /// longer than a slice; each slice with the bounds of its corners in the engine's frame. Slices
+    /// without triangles are left out. The builder can be reused afterwards.
+    /// </summary>
+    public List<(Mesh Mesh, BoundingBox Bounds)> UploadSlices(float length, int count)
+    {
+        var corners = new List<int>[count + 1];
+        for (int i = 0; i <= count; i++) corners[i] = [];
+        for (int first = 0; first < _positions.Count; first += 3)
+        {
+            Vector3 a = _positions[first], b = _positions[first + 1], c = _positions[first + 2];
+            float reach = MathF.Max(a.Z, MathF.Max(b.Z, c.Z)) - MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
+            int slice = reach > length ? count : Math.Clamp((int)MathF.Floor((a.Z + b.Z + c.Z) / 3f / length), 0, count - 1);
+            corners[slice].Add(first);
+        }
+        var slices = new List<(Mesh, BoundingBox)>();
+        foreach (List<int> triangles in corners)
+        {
+            if (triangles.Count == 0) continue;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (int first in triangles)
+                for (int k = 0; k < 3; k++)
+                {
+                    min = Vector3.Min(min, _positions[first + k]);
+                    max = Vector3.Max(max, _positions[first + k]);
+                }
+            slices.Add((UploadTriangles(triangles), new BoundingBox(min, max)));
+        }
+        Clear();
+        return slices;
+    }
+
+    /// <summary>The triangles starting at these corners, as a mesh in Raylib's frame.</summary>
+    private unsafe Mesh UploadTriangles(IReadOnlyList<int> firstCorners)
+    {
+        int count = firstCorners.Count * 3;
         var mesh = new Mesh { VertexCount = count, TriangleCount = count / 3 };
         mesh.Vertices = Raylib.New<float>((uint)(count * 3));
         mesh.Normals = Raylib.New<float>((uint)(count * 3));
         mesh.TexCoords = Raylib.New<float>((uint)(count * 2));
         mesh.Colors = Raylib.New<byte>((uint)(count * 4));
-        for (int tri = 0; tri < count; tri += 3)
+        for (int triangle = 0; triangle < firstCorners.Count; triangle++)
         {
+            int tri = firstCorners[triangle];
             Vector3 a = RaylibSpace.Point(_positions[tri]);
             Vector3 b = RaylibSpace.Point(_positions[tri + 1]);
             Vector3 c = RaylibSpace.Point(_positions[tri + 2]);
@@ -115,7 +158,7 @@ public sealed class MeshBuilder
                 int source = tri + (swap && k > 0 ? 3 - k : k);
                 Vector3 p = RaylibSpace.Point(_positions[source]);
                 Vector3 normal = RaylibSpace.Point(_normals[source]);
-                int v = tri + k;
+                int v = triangle * 3 + k;
                 mesh.Vertices[v * 3] = p.X;
                 mesh.Vertices[v * 3 + 1] = p.Y;
                 mesh.Vertices[v * 3 + 2] = p.Z;
@@ -132,7 +175,6 @@ public sealed class MeshBuilder
             }
         }
         Raylib.UploadMesh(ref mesh, false);
-        Clear();
         return mesh;
     }
 

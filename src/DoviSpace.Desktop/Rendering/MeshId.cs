@@ -1,6 +1,9 @@
 namespace DoviSpace.Desktop.Rendering;
 
-/// <summary>The meshes uploaded once at start; visuals draw them scaled and placed.</summary>
+/// <summary>
+/// The meshes uploaded once at start; visuals draw them scaled and placed. The long tiles of the
+/// track are in slices beside them (<see cref="VisualLibrary.ScenerySlices"/>, <see cref="VisualLibrary.LaneDashSlices"/>).
+/// </summary>
 public enum MeshId
 {
     /// <summary>Unit cube centred on the origin.</summary>
@@ -13,10 +16,6 @@ public enum MeshId
     Cone,
     /// <summary>Disc of diameter 1 facing up, for soft blobs.</summary>
     Disc,
-    /// <summary>100 units of grass, trees and props on both sides of a 5-unit road, from z = 0.</summary>
-    SceneryTile,
-    /// <summary>100 units of dashed lane lines, from z = 0, at unit road width.</summary>
-    LaneDashes,
     /// <summary>A checkered strip 1 unit wide and 1 deep.</summary>
     Checker,
     /// <summary>A tick mark in the xy plane, about 1 unit tall.</summary>

@@ -52,7 +52,12 @@ public static class ShaderSource
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // The cofactors of the placement turn a normal as its inverse transpose does, but for a
+            // factor of its determinant, whose size the normalizing drops and whose sign is put back.
+            mat3 m = mat3(model);
+            vec3 acrossX = cross(m[1], m[2]);
+            vec3 turned = acrossX * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
+            fragNormal = normalize(turned) * sign(dot(m[0], acrossX));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * tint;
             gl_Position = mvp * world;

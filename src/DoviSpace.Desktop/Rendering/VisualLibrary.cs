@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using DoviSpace.Desktop.Rendering.Batching;
 using Raylib_cs;
@@ -50,36 +51,45 @@ public sealed unsafe class VisualLibrary : IDisposable
         _instancedViewLoc = Raylib.GetShaderLocation(_instancedLit, "viewPosition");
         _instancedFogColorLoc = Raylib.GetShaderLocation(_instancedLit, "fogColor");
         _instancedFogDensityLoc = Raylib.GetShaderLocation(_instancedLit, "fogDensity");
-        _meshes = new Mesh[Enum.GetValues<MeshId>().Length];
+        var meshes = new Mesh[Enum.GetValues<MeshId>().Length];
+        var builder = new MeshBuilder();
+        meshes[(int)MeshId.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)MeshId.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 8, 10));
+        builder.AddCone(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 12, Color.White);
+        meshes[(int)MeshId.Cylinder] = MeshWelder.Weld(builder.Upload());
+        builder.AddCone(new Vector3(0f, -0.5f, 0f), 0.5f, 0.001f, 1f, 14, Color.White);
+        meshes[(int)MeshId.Cone] = MeshWelder.Weld(builder.Upload());
+        builder.AddDisc(Vector3.Zero, 0.5f, 20, Color.White);
+        meshes[(int)MeshId.Disc] = builder.Upload();
+        ProceduralMeshes.Checker(builder);
+        meshes[(int)MeshId.Checker] = MeshWelder.Weld(builder.Upload());
+        ProceduralMeshes.Tick(builder);
+        meshes[(int)MeshId.Tick] = MeshWelder.Weld(builder.Upload());
+        ProceduralMeshes.Cross(builder);
+        meshes[(int)MeshId.Cross] = MeshWelder.Weld(builder.Upload());
+        ProceduralMeshes.Plus(builder);
+        meshes[(int)MeshId.Plus] = MeshWelder.Weld(builder.Upload());
+        ProceduralMeshes.Note(builder);
+        meshes[(int)MeshId.Note] = MeshWelder.Weld(builder.Upload());
+        ProceduralMeshes.Star(builder);
+        meshes[(int)MeshId.Star] = MeshWelder.Weld(builder.Upload());
+
+        var all = new List<Mesh>(meshes);
+        ProceduralMeshes.Scenery(builder);
+        ScenerySlices = Slices(builder, all);
+        ProceduralMeshes.LaneDashes(builder);
+        LaneDashSlices = Slices(builder, all);
+        _meshes = [.. all];
         // Room from the start for a level's worth of parts in front and a few surfaces, so play does not grow it.
         _opaque = [.. Enum.GetValues<DrawPass>().Select(pass => new InstanceBatches(_meshes.Length, pass == DrawPass.Front ? 1024 : 16))];
         _blobs = new InstanceBatches(_meshes.Length, 256);
-        var builder = new MeshBuilder();
-        _meshes[(int)MeshId.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshId.Sphere] = MeshWelder.Weld(Raylib.GenMeshSphere(0.5f, 8, 10));
-        builder.AddCone(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 12, Color.White);
-        _meshes[(int)MeshId.Cylinder] = MeshWelder.Weld(builder.Upload());
-        builder.AddCone(new Vector3(0f, -0.5f, 0f), 0.5f, 0.001f, 1f, 14, Color.White);
-        _meshes[(int)MeshId.Cone] = MeshWelder.Weld(builder.Upload());
-        builder.AddDisc(Vector3.Zero, 0.5f, 20, Color.White);
-        _meshes[(int)MeshId.Disc] = builder.Upload();
-        ProceduralMeshes.Scenery(builder);
-        _meshes[(int)MeshId.SceneryTile] = builder.Upload();
-        ProceduralMeshes.LaneDashes(builder);
-        _meshes[(int)MeshId.LaneDashes] = builder.Upload();
-        ProceduralMeshes.Checker(builder);
-        _meshes[(int)MeshId.Checker] = builder.Upload();
-        ProceduralMeshes.Tick(builder);
-        _meshes[(int)MeshId.Tick] = builder.Upload();
-        ProceduralMeshes.Cross(builder);
-        _meshes[(int)MeshId.Cross] = builder.Upload();
-        ProceduralMeshes.Plus(builder);
-        _meshes[(int)MeshId.Plus] = builder.Upload();
-        ProceduralMeshes.Note(builder);
-        _meshes[(int)MeshId.Note] = builder.Upload();
-        ProceduralMeshes.Star(builder);
-        _meshes[(int)MeshId.Star] = builder.Upload();
     }
+
+    /// <summary>A tile of scenery (<see cref="ProceduralMeshes.Scenery"/>) in slices along the track.</summary>
+    public ImmutableArray<MeshSlice> ScenerySlices { get; }
+
+    /// <summary>A tile of lane dashes (<see cref="ProceduralMeshes.LaneDashes"/>) in slices along the track.</summary>
+    public ImmutableArray<MeshSlice> LaneDashSlices { get; }
 
     /// <summary>Mesh draws since the last <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -110,6 +120,10 @@ public sealed unsafe class VisualLibrary : IDisposable
     /// <summary>Adds an opaque mesh placed by an engine world matrix to its batch, drawn in <paramref name="pass"/>.</summary>
     public void Draw(MeshId mesh, in Matrix4x4 engineWorld, Color color, DrawPass pass = DrawPass.Front) =>
         _opaque[(int)pass].Add((int)mesh, RaylibSpace.ToDrawMatrix(engineWorld), color);
+
+    /// <summary>Adds a slice of a long opaque mesh placed by an engine world matrix to its batch, drawn in <paramref name="pass"/>.</summary>
+    public void Draw(in MeshSlice slice, in Matrix4x4 engineWorld, Color color, DrawPass pass) =>
+        _opaque[(int)pass].Add(slice.Mesh, RaylibSpace.ToDrawMatrix(engineWorld), color);
 
     /// <summary>Draws a mesh of the given size, centred at <paramref name="offset"/> in the frame of <paramref name="parent"/>.</summary>
     public void Draw(MeshId mesh, Vector3 size, Vector3 offset, in Matrix4x4 parent, Color color, DrawPass pass = DrawPass.Front)
@@ -160,6 +174,22 @@ public sealed unsafe class VisualLibrary : IDisposable
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_instancedLitMaterial.Maps);
         Raylib.MemFree(_instancedBlobMaterial.Maps);
+    }
+
+    /// <summary>
+    /// Uploads what the builder holds in slices a fifth of a tile long, welded, after the meshes in
+    /// <paramref name="meshes"/>: far fewer of its vertices are shaded where the view sees only part of a tile.
+    /// </summary>
+    private static ImmutableArray<MeshSlice> Slices(MeshBuilder builder, List<Mesh> meshes)
+    {
+        const int count = 5;
+        var slices = ImmutableArray.CreateBuilder<MeshSlice>();
+        foreach ((Mesh mesh, BoundingBox bounds) in builder.UploadSlices(ProceduralMeshes.SceneryTileLength / count, count))
+        {
+            slices.Add(new MeshSlice(meshes.Count, (bounds.Min + bounds.Max) * 0.5f, (bounds.Max - bounds.Min) * 0.5f));
+            meshes.Add(MeshWelder.Weld(mesh));
+        }
+        return slices.ToImmutable();
     }
 
     private void Queue(MeshId mesh, in Matrix4x4 world, Color color)

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace DoviSpace.Desktop.Rendering.Batching;
 
 /// <summary>
-/// Turns a mesh of separate triangles into an indexed one whose corners with the same position and
-/// normal are one vertex: the same surface and shading, a fraction of the vertices to transform
-/// (a generated sphere repeats every corner up to six times). Texture coordinates are those of the
-/// first corner: for meshes drawn without a texture.
+/// Turns a mesh of separate triangles into an indexed one whose corners with the same position,
+/// normal and colour are one vertex: the same surface and shading, a fraction of the vertices to
+/// transform (a generated sphere repeats every corner up to six times, a box every corner of a face
+/// twice). Texture coordinates are those of the first corner: for meshes drawn without a texture.
 /// </summary>
 public static unsafe class MeshWelder
 {
@@ -15,12 +15,12 @@ public static unsafe class MeshWelder
     public static Mesh Weld(Mesh source)
     {
         int corners = source.VertexCount;
-        var firstOf = new Dictionary<(Vector3 Position, Vector3 Normal), int>(corners);
+        var firstOf = new Dictionary<(Vector3 Position, Vector3 Normal, uint Color), int>(corners);
         var vertexOf = new int[corners];
         var kept = new List<int>(corners);
         for (int i = 0; i < corners; i++)
         {
-            var key = (Read3(source.Vertices, i), source.Normals is null ? Vector3.Zero : Read3(source.Normals, i));
+            var key = (Read3(source.Vertices, i), source.Normals is null ? Vector3.Zero : Read3(source.Normals, i), source.Colors is null ? 0u : ((uint*)source.Colors)[i]);
             if (!firstOf.TryGetValue(key, out int vertex))
             {
                 vertex = kept.Count;

@@ -35,7 +35,8 @@ public sealed class RoadVisual : IVisual
             float z = -length * 0.5f + start;
             if (!context.View.SeesBox(world, new Vector3(0f, 0f, z + part * tile * 0.5f), new Vector3(width * 0.5f, 0.1f, part * tile * 0.5f))) continue;
             Matrix4x4 placed = Matrix4x4.CreateScale(width, 0.02f, part) * Matrix4x4.CreateTranslation(0f, 0.01f, z) * world;
-            lib.Draw(MeshId.LaneDashes, placed, Edge, DrawPass.Surface);
+            foreach (MeshSlice slice in lib.LaneDashSlices)
+                if (context.View.SeesBox(placed, slice.Centre, slice.HalfExtents)) lib.Draw(slice, placed, Edge, DrawPass.Surface);
         }
     }
 }

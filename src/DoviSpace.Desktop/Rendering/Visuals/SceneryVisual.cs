@@ -29,7 +29,8 @@ public sealed class SceneryVisual : IVisual
             float z = -length * 0.5f + start;
             if (!context.View.SeesBox(world, new Vector3(0f, TileHalfReach.Y, z + tile * 0.5f), TileHalfReach)) continue;
             Matrix4x4 placed = Matrix4x4.CreateTranslation(0f, 0f, z) * world;
-            lib.Draw(MeshId.SceneryTile, placed, Color.White, DrawPass.Surface);
+            foreach (MeshSlice slice in lib.ScenerySlices)
+                if (context.View.SeesBox(placed, slice.Centre, slice.HalfExtents)) lib.Draw(slice, placed, Color.White, DrawPass.Surface);
         }
     }
 }
