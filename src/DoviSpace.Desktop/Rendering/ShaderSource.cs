@@ -64,6 +64,61 @@ public static class ShaderSource
         }
         """;
 
+    /// <summary>
+    /// The instanced vertex stage for meshes whose faces are flat (every corner of a face has its
+    /// normal): the light of a face is the same all over it, so it is worked out here, at the
+    /// corners, and <see cref="FlatFragment"/> only adds the fog.
+    /// </summary>
+    public const string InstancedFlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 ambientColor;
+        out vec3 fragPosition;
+        out vec4 fragLit;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            mat3 m = mat3(model);
+            vec3 acrossX = cross(m[1], m[2]);
+            vec3 turned = acrossX * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
+            vec3 normal = normalize(turned) * sign(dot(m[0], acrossX));
+            vec4 base = vertexColor * tint * colDiffuse;
+            float diffuse = max(dot(normal, lightDirection), 0.0);
+            fragLit = vec4(base.rgb * (ambientColor + (vec3(1.0) - ambientColor) * diffuse), base.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>The fog of <see cref="LitFragment"/> over a colour lit at the corners (<see cref="InstancedFlatVertex"/>).</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragLit;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 toView = viewPosition - fragPosition;
+            float fog = 1.0 - exp(-fogDensity * fogDensity * dot(toView, toView));
+            finalColor = vec4(mix(fragLit.rgb, fogColor, fog), fragLit.a);
+        }
+        """;
+
     /// <summary>Ambient plus one directional light, with a distance fog into the sky colour.</summary>
     public const string LitFragment = """
         #version 330

@@ -14,14 +14,12 @@ namespace DoviSpace.Desktop.Rendering;
 public sealed unsafe class VisualLibrary : IDisposable
 {
     private readonly Mesh[] _meshes;
-    private readonly Shader _lit;
-    private Material _litMaterial;
-    private readonly Shader _instancedLit;
-    private readonly Shader _instancedBlob;
-    private Material _instancedLitMaterial;
-    private Material _instancedBlobMaterial;
-    private readonly int _lightLoc, _ambientLoc, _viewLoc, _fogColorLoc, _fogDensityLoc;
-    private readonly int _instancedLightLoc, _instancedAmbientLoc, _instancedViewLoc, _instancedFogColorLoc, _instancedFogDensityLoc;
+    private readonly LitShader _lit = new(ShaderSource.LitVertex, ShaderSource.LitFragment, instanced: false);
+    private readonly LitShader _instancedSmooth = new(ShaderSource.InstancedVertex, ShaderSource.LitFragment, instanced: true);
+    private readonly LitShader _instancedFlat = new(ShaderSource.InstancedFlatVertex, ShaderSource.FlatFragment, instanced: true);
+    private readonly LitShader _instancedBlob = new(ShaderSource.InstancedVertex, ShaderSource.BlobFragment, instanced: true);
+    private readonly Material[] _opaqueMaterials;
+    private readonly Material[] _blobMaterials;
     private readonly InstanceBatches[] _opaque;
     private readonly InstanceBatches _blobs;
     private QueuedDraw[] _queue = new QueuedDraw[256];
@@ -29,28 +27,6 @@ public sealed unsafe class VisualLibrary : IDisposable
 
     public VisualLibrary()
     {
-        _lit = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment);
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
-        _lightLoc = Raylib.GetShaderLocation(_lit, "lightDirection");
-        _ambientLoc = Raylib.GetShaderLocation(_lit, "ambientColor");
-        _viewLoc = Raylib.GetShaderLocation(_lit, "viewPosition");
-        _fogColorLoc = Raylib.GetShaderLocation(_lit, "fogColor");
-        _fogDensityLoc = Raylib.GetShaderLocation(_lit, "fogDensity");
-        _instancedLit = Raylib.LoadShaderFromMemory(ShaderSource.InstancedVertex, ShaderSource.LitFragment);
-        _instancedBlob = Raylib.LoadShaderFromMemory(ShaderSource.InstancedVertex, ShaderSource.BlobFragment);
-        // Instanced draws send each instance's transform to the attribute at the model matrix's place.
-        foreach (Shader shader in (ReadOnlySpan<Shader>)[_instancedLit, _instancedBlob])
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        _instancedLitMaterial = Raylib.LoadMaterialDefault();
-        _instancedLitMaterial.Shader = _instancedLit;
-        _instancedBlobMaterial = Raylib.LoadMaterialDefault();
-        _instancedBlobMaterial.Shader = _instancedBlob;
-        _instancedLightLoc = Raylib.GetShaderLocation(_instancedLit, "lightDirection");
-        _instancedAmbientLoc = Raylib.GetShaderLocation(_instancedLit, "ambientColor");
-        _instancedViewLoc = Raylib.GetShaderLocation(_instancedLit, "viewPosition");
-        _instancedFogColorLoc = Raylib.GetShaderLocation(_instancedLit, "fogColor");
-        _instancedFogDensityLoc = Raylib.GetShaderLocation(_instancedLit, "fogDensity");
         var meshes = new Mesh[Enum.GetValues<MeshId>().Length];
         var builder = new MeshBuilder();
         meshes[(int)MeshId.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
@@ -80,6 +56,9 @@ public sealed unsafe class VisualLibrary : IDisposable
         ProceduralMeshes.LaneDashes(builder);
         LaneDashSlices = Slices(builder, all);
         _meshes = [.. all];
+        // Faces of flat meshes are lit alike all over, so their light is worked out at the corners; the sphere's is per pixel.
+        _opaqueMaterials = [.. Enumerable.Range(0, _meshes.Length).Select(mesh => mesh == (int)MeshId.Sphere ? _instancedSmooth.Material : _instancedFlat.Material)];
+        _blobMaterials = [.. Enumerable.Repeat(_instancedBlob.Material, _meshes.Length)];
         // Room from the start for a level's worth of parts in front and a few surfaces, so play does not grow it.
         _opaque = [.. Enum.GetValues<DrawPass>().Select(pass => new InstanceBatches(_meshes.Length, pass == DrawPass.Front ? 1024 : 16))];
         _blobs = new InstanceBatches(_meshes.Length, 256);
@@ -105,21 +84,17 @@ public sealed unsafe class VisualLibrary : IDisposable
         Vector3 ambient = new(0.52f, 0.54f, 0.6f);
         Vector3 view = RaylibSpace.Point(viewPosition);
         Vector3 fogColor = new(fog.R / 255f, fog.G / 255f, fog.B / 255f);
-        Raylib.SetShaderValue(_lit, _lightLoc, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _ambientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _viewLoc, view, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _fogDensityLoc, fogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_instancedLit, _instancedLightLoc, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_instancedLit, _instancedAmbientLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_instancedLit, _instancedViewLoc, view, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_instancedLit, _instancedFogColorLoc, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_instancedLit, _instancedFogDensityLoc, fogDensity, ShaderUniformDataType.Float);
+        foreach (LitShader shader in (ReadOnlySpan<LitShader>)[_lit, _instancedSmooth, _instancedFlat])
+            shader.SetFrame(light, ambient, view, fogColor, fogDensity);
     }
 
     /// <summary>Adds an opaque mesh placed by an engine world matrix to its batch, drawn in <paramref name="pass"/>.</summary>
-    public void Draw(MeshId mesh, in Matrix4x4 engineWorld, Color color, DrawPass pass = DrawPass.Front) =>
-        _opaque[(int)pass].Add((int)mesh, RaylibSpace.ToDrawMatrix(engineWorld), color);
+    public void Draw(MeshId mesh, in Matrix4x4 engineWorld, Color color, DrawPass pass = DrawPass.Front)
+    {
+        // The opaque batches are drawn without blending, so whatever lets anything through goes with the see-through parts.
+        if (color.A < 255) Queue(mesh, engineWorld, color);
+        else _opaque[(int)pass].Add((int)mesh, RaylibSpace.ToDrawMatrix(engineWorld), color);
+    }
 
     /// <summary>Adds a slice of a long opaque mesh placed by an engine world matrix to its batch, drawn in <paramref name="pass"/>.</summary>
     public void Draw(in MeshSlice slice, in Matrix4x4 engineWorld, Color color, DrawPass pass) =>
@@ -128,9 +103,7 @@ public sealed unsafe class VisualLibrary : IDisposable
     /// <summary>Draws a mesh of the given size, centred at <paramref name="offset"/> in the frame of <paramref name="parent"/>.</summary>
     public void Draw(MeshId mesh, Vector3 size, Vector3 offset, in Matrix4x4 parent, Color color, DrawPass pass = DrawPass.Front)
     {
-        Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset) * parent;
-        if (color.A < 255) Queue(mesh, world, color);
-        else Draw(mesh, world, color, pass);
+        Draw(mesh, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset) * parent, color, pass);
     }
 
     /// <summary>Queues a see-through mesh; drawn by <see cref="Flush"/>.</summary>
@@ -144,20 +117,24 @@ public sealed unsafe class VisualLibrary : IDisposable
     }
 
     /// <summary>
-    /// Draws the opaque batches pass by pass (near things before the surfaces under them), then, blending and without writing depth, the blobs (all of one
-    /// colour, so their order does not matter) and the see-through parts in the order queued.
+    /// Draws the opaque batches pass by pass (near things before the surfaces under them) without
+    /// blending (they let nothing through, so blending would only read back what they cover), then,
+    /// blending and without writing depth, the blobs (all of one colour, so their order does not
+    /// matter) and the see-through parts in the order queued.
     /// </summary>
     public void Flush()
     {
-        foreach (InstanceBatches pass in _opaque) DrawCalls += pass.Draw(_meshes, _instancedLitMaterial);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        foreach (InstanceBatches pass in _opaque) DrawCalls += pass.Draw(_meshes, _opaqueMaterials);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawCalls += _blobs.Draw(_meshes, _instancedBlobMaterial);
+        DrawCalls += _blobs.Draw(_meshes, _blobMaterials);
         for (int i = 0; i < _queued; i++)
         {
             ref QueuedDraw draw = ref _queue[i];
-            _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
-            Raylib.DrawMesh(_meshes[(int)draw.Mesh], _litMaterial, RaylibSpace.ToDrawMatrix(draw.World));
+            _lit.Tint(draw.Color);
+            Raylib.DrawMesh(_meshes[(int)draw.Mesh], _lit.Material, RaylibSpace.ToDrawMatrix(draw.World));
             DrawCalls++;
         }
         Rlgl.EnableDepthMask();
@@ -167,13 +144,7 @@ public sealed unsafe class VisualLibrary : IDisposable
     public void Dispose()
     {
         foreach (Mesh mesh in _meshes) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_instancedLit);
-        Raylib.UnloadShader(_instancedBlob);
-        // The default material's own shader and texture belong to Raylib; only the map array is ours.
-        Raylib.MemFree(_litMaterial.Maps);
-        Raylib.MemFree(_instancedLitMaterial.Maps);
-        Raylib.MemFree(_instancedBlobMaterial.Maps);
+        foreach (LitShader shader in (ReadOnlySpan<LitShader>)[_lit, _instancedSmooth, _instancedFlat, _instancedBlob]) shader.Dispose();
     }
 
     /// <summary>

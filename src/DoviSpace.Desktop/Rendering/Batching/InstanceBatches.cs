@@ -36,15 +36,15 @@ public sealed unsafe class InstanceBatches
         _counts[mesh] = count + 1;
     }
 
-    /// <summary>Draws every gathered instance with <paramref name="material"/> and empties the batches; returns the draw calls made.</summary>
-    public int Draw(Mesh[] meshes, Material material)
+    /// <summary>Draws every gathered instance, each mesh with its material, and empties the batches; returns the draw calls made.</summary>
+    public int Draw(Mesh[] meshes, Material[] materials)
     {
         int calls = 0;
         for (int mesh = 0; mesh < _counts.Length; mesh++)
         {
             int count = _counts[mesh];
             if (count == 0) continue;
-            fixed (Matrix4x4* transforms = _instances[mesh]) Raylib.DrawMeshInstanced(meshes[mesh], material, transforms, count);
+            fixed (Matrix4x4* transforms = _instances[mesh]) Raylib.DrawMeshInstanced(meshes[mesh], materials[mesh], transforms, count);
             _counts[mesh] = 0;
             calls++;
         }
