@@ -42,24 +42,15 @@ public static class ShaderSource
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """ + "\n" + InstanceFunctions + "\n" + """
         void main()
         {
-            mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
+            mat4 model = instancePlacement();
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            // The cofactors of the placement turn a normal as its inverse transpose does, but for a
-            // factor of its determinant, whose size the normalizing drops and whose sign is put back.
-            mat3 m = mat3(model);
-            vec3 acrossX = cross(m[1], m[2]);
-            vec3 turned = acrossX * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            fragNormal = normalize(turned) * sign(dot(m[0], acrossX));
+            fragNormal = turnedNormal(mat3(model), vertexNormal);
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor * tint;
+            fragColor = vertexColor * instanceTint();
             gl_Position = mvp * world;
         }
         """;
@@ -81,24 +72,44 @@ public static class ShaderSource
         uniform vec3 ambientColor;
         out vec3 fragPosition;
         out vec4 fragLit;
+        """ + "\n" + InstanceFunctions + "\n" + """
         void main()
         {
+            mat4 model = instancePlacement();
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            vec3 normal = turnedNormal(mat3(model), vertexNormal);
+            vec4 base = vertexColor * instanceTint() * colDiffuse;
+            float diffuse = max(dot(normal, lightDirection), 0.0);
+            fragLit = vec4(base.rgb * (ambientColor + (vec3(1.0) - ambientColor) * diffuse), base.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>What both instanced vertex stages read from an instance's transform (declared before it).</summary>
+    private const string InstanceFunctions = """
+        vec4 instanceTint()
+        {
+            return vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+        }
+
+        mat4 instancePlacement()
+        {
             mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            mat3 m = mat3(model);
+            return model;
+        }
+
+        // The cofactors of the placement turn a normal as its inverse transpose does, but for a
+        // factor of its determinant, whose size the normalizing drops and whose sign is put back.
+        vec3 turnedNormal(mat3 m, vec3 normal)
+        {
             vec3 acrossX = cross(m[1], m[2]);
-            vec3 turned = acrossX * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            vec3 normal = normalize(turned) * sign(dot(m[0], acrossX));
-            vec4 base = vertexColor * tint * colDiffuse;
-            float diffuse = max(dot(normal, lightDirection), 0.0);
-            fragLit = vec4(base.rgb * (ambientColor + (vec3(1.0) - ambientColor) * diffuse), base.a);
-            gl_Position = mvp * world;
+            vec3 turned = acrossX * normal.x + cross(m[2], m[0]) * normal.y + cross(m[0], m[1]) * normal.z;
+            return normalize(turned) * sign(dot(m[0], acrossX));
         }
         """;
 
