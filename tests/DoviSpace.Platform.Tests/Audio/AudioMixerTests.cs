@@ -202,14 +202,13 @@ public sealed class AudioMixerTests
         _mixer.RemoveOutput(_out);
         Frames(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
-            if (i % 20 == 0) _mixer.Play(clip, _sound);
-            _mixer.MixFrame(Frame);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+            for (int i = 0; i < 200; i++)
+            {
+                if (i % 20 == 0) _mixer.Play(clip, _sound);
+                _mixer.MixFrame(Frame);
+            }
+        }));
     }
 }

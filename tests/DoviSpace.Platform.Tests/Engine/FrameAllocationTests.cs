@@ -19,10 +19,7 @@ public class FrameAllocationTests
         test.World.Input.Press(0, new Vector2(100f, 100f));
         test.Tick(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        test.Tick(200);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() => test.Tick(200)));
     }
 
     // A stage with three rows of four musicians, each with a hand holding an instrument.
@@ -63,12 +60,11 @@ public class FrameAllocationTests
                     break;
             }
         }
-        Walk();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Walk();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 20; i++) Walk();
+        }));
     }
 
     private sealed class Walker : Behaviour

@@ -263,16 +263,13 @@ public class RoutineTests
         Wait[] waits = [.. Enumerable.Range(0, 8).Select(i => Wait.ForSeconds(0.05f * i))];
         void Round()
         {
+            acted = 0;
             foreach (Wait wait in waits) owner.StartRoutine(wait, act);
             _test.Tick(30);
         }
-        Round();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 5; round++) Round();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(48, acted);
+        Assert.Equal(0, SteadyAllocations.Of(Round));
+        Assert.Equal(8, acted);
     }
 
     private sealed class Quiet : Behaviour

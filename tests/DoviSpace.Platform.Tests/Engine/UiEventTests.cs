@@ -129,9 +129,9 @@ public class UiEventTests
         _test.World.Input.Hover(OnButton);
         _test.Tick(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) _test.World.Ui.Process();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 200; i++) _test.World.Ui.Process();
+        }));
     }
 }

@@ -240,12 +240,11 @@ public class TweenTests
         hand.RotateTo(new Vector3(0f, 90f, 0f), 100f);
         float value = 0f;
         Runner.To(() => value, v => value = v, 1f, 100f).SetLoops(-1, LoopType.Yoyo);
-        for (int i = 0; i < 200; i++) Runner.Update(TestWorld.Step, TestWorld.Step);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++) Runner.Update(TestWorld.Step, TestWorld.Step);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 250; i++) Runner.Update(TestWorld.Step, TestWorld.Step);
+        }));
     }
 
     [Fact]
@@ -347,15 +346,14 @@ public class TweenTests
         Transform[] singers = [.. Enumerable.Range(0, 40).Select(i => _test.Create($"Singer {i}").Transform)];
         Tweener[] turns = [.. singers.Select(singer => singer.PrepareRotateTo(new Vector3(0f, 180f, 0f), 0.5f))];
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 3; round++)
+        void Round()
         {
             foreach (Transform singer in singers) singer.Rotation = Quaternion.Identity;
             foreach (Tweener turn in turns) turn.Restart();
             for (int i = 0; i < 40; i++) Runner.Update(TestWorld.Step, TestWorld.Step);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(Round));
         Assert.All(singers, singer => Assert.Equal(EngineMath.FromEuler(0f, 180f, 0f), singer.Rotation));
     }
 }
