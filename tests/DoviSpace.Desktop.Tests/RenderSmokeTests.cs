@@ -138,6 +138,44 @@ public sealed class RenderSmokeTests(WindowFixture fixture)
         Assert.True(Difference(still, settled) < 20, $"the view did not come back after the shake: compare {still.Path} and {settled.Path}");
     });
 
+    [DisplayFact]
+    public void A_big_band_that_comes_into_view_in_play_is_drawn_without_allocating() => fixture.OnWindowThread(() =>
+    {
+        // The least of a few tries, so that a one-off allocation of the runtime's own is not taken for the renderer's.
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && least > 0; attempt++) least = Math.Min(least, BytesToDrawABandComingIntoView());
+        Assert.Equal(0, least);
+    });
+
+    /// <summary>
+    /// A hundred and fifty more musicians exist from the start, out of sight behind the camera, as a
+    /// big band's do from its level's load; then the whole band stands in view, with the gathered
+    /// parts far more than the renderer's first room. Only the drawing of that view is measured.
+    /// </summary>
+    private long BytesToDrawABandComingIntoView()
+    {
+        using var game = new LevelInWindow(fixture);
+        Transform eye = game.World.MainCamera!.Transform;
+        Transform[] band = [.. Enumerable.Range(0, 150).Select(i =>
+        {
+            SceneObject musician = game.World.CreateObject($"Extra {i}");
+            musician.AddComponent<MeshRenderer>().Kind = "Musician.Drum";
+            musician.Transform.Position = eye.Position - eye.Forward * 40f;
+            return musician.Transform;
+        })];
+        game.Host.Run(3);
+        for (int i = 0; i < band.Length; i++)
+            band[i].Position = eye.Position + eye.Forward * (9f + i / 15) + eye.Right * ((i % 15 - 7) * 0.6f) - eye.Up * 1.5f;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        game.Host.Scene.RenderScreen(game.World, DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        Raylib.EndDrawing();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(game.Host.Scene.CharactersDrawn > 150, $"only {game.Host.Scene.CharactersDrawn} characters were in view");
+        return bytes;
+    }
+
     /// <summary>How many sampled pixels differ clearly between two pictures of the same size.</summary>
     private static int Difference(Capture a, Capture b)
     {

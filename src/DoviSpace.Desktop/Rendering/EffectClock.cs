@@ -8,8 +8,11 @@ namespace DoviSpace.Desktop.Rendering;
 /// </summary>
 public sealed class EffectClock
 {
-    private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> _stale = [];
+    // Room from the start for many effects at once (a big band's recruits each burst), so play does not grow it.
+    private const int Room = 128;
+
+    private readonly Dictionary<MeshRenderer, Entry> _entries = new(Room, ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> _stale = new(Room);
     private long _frame;
     private double _now;
 

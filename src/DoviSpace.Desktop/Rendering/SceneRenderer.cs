@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Item> _items = [];
     private readonly List<LabelItem> _labels = [];
     private readonly BoxVisual _fallback = new();
+    private int _charactersWithRoom;
 
     public SceneRenderer(GameLog log, Utf8Cache text, RenderTargets targets)
     {
@@ -97,13 +98,18 @@ public sealed class SceneRenderer : IDisposable
         _context.View = new ViewRange(position, view.Forward, view.Up, camera.FieldOfView, (float)width / height);
         _context.Ground.Clear();
         _library.BeginFrame(position, horizon, FogDensity);
+        int characters = 0;
         foreach (Item item in _items)
         {
             MeshRenderer renderer = item.Renderer;
             if (renderer.Kind == VisualKinds.Sky) continue;
             if (_kinds.TryGet(renderer.Kind, out IVisual visual))
             {
-                if (visual is CharacterVisual && !CharacterVisual.IsSeen(_context.View, item.World)) continue;
+                if (visual is CharacterVisual)
+                {
+                    characters++;
+                    if (!CharacterVisual.IsSeen(_context.View, item.World)) continue;
+                }
                 visual.Draw(_context, renderer, item.World);
             }
             else
@@ -113,6 +119,7 @@ public sealed class SceneRenderer : IDisposable
                 _fallback.Draw(_context, renderer, item.World);
             }
         }
+        if (characters > _charactersWithRoom) MakeRoomForTheLevel(characters);
         if (skyTop is Color skyColor) DrawSky(width, height, skyColor, horizon);
 
         var camera3D = new Camera3D
@@ -127,6 +134,27 @@ public sealed class SceneRenderer : IDisposable
         _library.Flush();
         foreach (LabelItem label in _labels) _text.Draw(label.Label, label.World);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// A level's characters all exist from its load, so the first view that holds more of them than
+    /// any before makes room for the level: it also gathers the characters out of sight, so that the
+    /// batches grow then to hold the whole band in view and never while it plays (the picture stays
+    /// the same, since they lie outside the view), and the lists of what is drawn get room for as many
+    /// again, for the effects shown in play.
+    /// </summary>
+    private void MakeRoomForTheLevel(int characters)
+    {
+        _charactersWithRoom = characters;
+        _items.EnsureCapacity(2 * _items.Count);
+        _labels.EnsureCapacity(2 * _labels.Count);
+        int drawn = _context.CharactersDrawn;
+        foreach (Item item in _items)
+        {
+            if (_kinds.TryGet(item.Renderer.Kind, out IVisual visual) && visual is CharacterVisual && !CharacterVisual.IsSeen(_context.View, item.World))
+                visual.Draw(_context, item.Renderer, item.World);
+        }
+        _context.CharactersDrawn = drawn;
     }
 
     /// <summary>
