@@ -25,6 +25,8 @@ public sealed class SettingsForm : ShellForm
     private CommonButton? m_SteeringRow;
     private SettingBar? m_SteeringBar;
     private CommonButton? m_LanguageRow;
+    private float m_ShownSensitivity = float.NaN;
+    private Language m_ShownLanguage;
 
     private static ShellSettings? Settings => Shell?.Settings;
 
@@ -52,6 +54,7 @@ public sealed class SettingsForm : ShellForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        m_ShownSensitivity = float.NaN;
         ShowValues();
     }
 
@@ -130,6 +133,11 @@ public sealed class SettingsForm : ShellForm
         Value(m_LanguageRow, "Settings.LanguageName");
         float sensitivity = Touch?.DragScale ?? settings.SteeringSensitivity;
         Fill(m_SteeringRow, (sensitivity - ShellSettings.MinSensitivity) / (ShellSettings.MaxSensitivity - ShellSettings.MinSensitivity));
+        // Its text is formatted anew only when it changes, so an open form allocates nothing per frame.
+        Language language = GameEntry.Localization.Language;
+        if (sensitivity == m_ShownSensitivity && language == m_ShownLanguage) return;
+        m_ShownSensitivity = sensitivity;
+        m_ShownLanguage = language;
         Value(m_SteeringRow, "Settings.Times", sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
     }
 

@@ -4,6 +4,7 @@ using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Platform.Engine.Ui;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Touch;
+using DoviSpace.Testing;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Shell;
@@ -36,6 +37,24 @@ public sealed class SettingsTests
     }
 
     private static float StoredMusicVolume() => GameEntry.Setting.GetFloat(Constant.Setting.MusicVolume, -1f);
+
+    [Fact]
+    public void TheOpenFormAllocatesNothingWhileNothingChangesAndShowsEachChangeAtOnce()
+    {
+        using GameHost host = PausedInSettings();
+        UiText steering = Row(host, FormLayout.SteeringRow).Transform.FindDescendant(FormLayout.Value)!.SceneObject.GetComponent<UiText>()!;
+        host.Frames(5);
+        Assert.Equal("1.00x", steering.Text);
+
+        Assert.Equal(0, SteadyAllocations.Of(() => host.Frames(30)));
+
+        for (int i = 0; i < 5; i++) host.Press(InputButton.Down);
+        host.Press(InputButton.Right);
+        Assert.Equal("1.25x", steering.Text);
+        host.Shell.SetLanguage(Language.ChineseSimplified);
+        host.Frames(1);
+        Assert.Equal("1.25倍", steering.Text);
+    }
 
     [Fact]
     public void ADraggedVolumeIsHeardAtOnceAndSavedOnceOnRelease()

@@ -1,4 +1,5 @@
 using DoviSpace.Platform.Framework;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Platform.Tests.Audio;
 

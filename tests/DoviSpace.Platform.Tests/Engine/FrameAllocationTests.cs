@@ -2,6 +2,7 @@ using System.Numerics;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Physics;
 using DoviSpace.Platform.Framework;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Platform.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Routines;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Platform.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Platform.Tests.Engine;
 

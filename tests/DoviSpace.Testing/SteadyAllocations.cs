@@ -1,4 +1,4 @@
-namespace DoviSpace.Platform.Tests;
+namespace DoviSpace.Testing;
 
 /// <summary>
 /// What a piece of work allocates on this thread once it has run: it runs once unmeasured (lists grow
@@ -6,7 +6,7 @@ namespace DoviSpace.Platform.Tests;
 /// allocation by the runtime itself (a method recompiled in the middle of a batch on a busy machine)
 /// is not taken for the work's own; work that allocates each time it runs allocates in every batch.
 /// </summary>
-internal static class SteadyAllocations
+public static class SteadyAllocations
 {
     public static long Of(Action batch, int batches = 5)
     {
