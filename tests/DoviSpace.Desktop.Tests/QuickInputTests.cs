@@ -46,7 +46,7 @@ public sealed class QuickInputTests(WindowFixture fixture)
         game.Run(5);
 
         game.Keys("key", "F12");
-        game.Run(2);
+        game.RunUntil(() => Pictures(game).Length > 0, 2, "F12's picture");
         string saved = Assert.Single(Pictures(game));
         Assert.Contains(saved, game.Host.Toasts.Current ?? "(no toast)");
         using (var flash = new Capture(game.Shoot("f12-flash.png")))
@@ -55,8 +55,10 @@ public sealed class QuickInputTests(WindowFixture fixture)
 
         // Held over a few frames, the key is also seen by raylib's own capture, which must write nothing.
         game.Keys("keydown", "F12");
+        game.RunUntil(() => Raylib.IsKeyDown(KeyboardKey.F12), 1, "F12 held down");
         game.Run(3);
         game.Keys("keyup", "F12");
+        game.RunUntil(() => !Raylib.IsKeyDown(KeyboardKey.F12), 1, "F12 let go");
         game.Run(2);
         Assert.Equal(2, Pictures(game).Length);
         Assert.Equal(before, Directory.GetFiles(workingFolder, "screenshot*.png"));
@@ -108,6 +110,8 @@ public sealed class QuickInputTests(WindowFixture fixture)
     /// <summary>The game booted on a fresh data folder and drawn in the test window, a frame at a time.</summary>
     private sealed class WindowGame : IDisposable
     {
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
         private readonly string _data = Directory.CreateTempSubdirectory("dovispace-quick-").FullName;
         private readonly GameSession _session;
         private readonly WorldScope _scope;
@@ -128,14 +132,22 @@ public sealed class QuickInputTests(WindowFixture fixture)
 
         public void Run(int frames) => Host.Run(frames);
 
+        /// <summary>
+        /// Runs frames until the condition holds, giving up after <paramref name="maxFrames"/> frames, but
+        /// never before <see cref="Patience"/> has passed: xdotool returns once the X server has the
+        /// input, which reaches the window in its own time on a busy machine. Input that is lost
+        /// never arrives, however long the wait.
+        /// </summary>
         public void RunUntil(Func<bool> condition, int maxFrames, string what)
         {
-            for (int frame = 0; frame < maxFrames; frame++)
+            var waited = Stopwatch.StartNew();
+            int frames = 0;
+            while (!condition() && (frames < maxFrames || waited.Elapsed < Patience))
             {
-                if (condition()) return;
                 Host.RunFrame();
+                frames++;
             }
-            Assert.True(condition(), $"waited {maxFrames} frames for {what}");
+            Assert.True(condition(), $"waited {frames} frames and {waited.Elapsed.TotalSeconds:0.0} s for {what}");
         }
 
         /// <summary>A press and release at a point given as fractions of the window, sent while no frame runs.</summary>

@@ -38,6 +38,21 @@ public sealed class WindowStartTests
         Assert.Contains("There is no display to open the window on", run.Errors);
     }
 
+    // Starts a virtual X server with the given options on the given display, runs the rest of the
+    // command line on it and stops the server, keeping the game's exit code. The server is started
+    // directly: xvfb-run keeps its own files in the game's temporary folder, and its clean-up can
+    // fail on a busy machine.
+    private const string OnAServerOfItsOwn = """
+        display=$1; options=$2; shift 2
+        Xvfb "$display" -screen 0 640x480x24 -nolisten tcp $options 2>/dev/null &
+        server=$!
+        for i in $(seq 200); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.05; done
+        DISPLAY=$display "$@"
+        code=$?
+        kill "$server"; wait "$server" 2>/dev/null
+        exit "$code"
+        """;
+
     public static TheoryData<string, string, string[], string> BrokenGraphics => new()
     {
         // the virtual X server's options, an environment variable for the OpenGL library, the run's arguments, what the message says
@@ -55,8 +70,7 @@ public sealed class WindowStartTests
         var environment = new Dictionary<string, string?>();
         if (variable.Length > 0) environment[variable.Split('=')[0]] = variable.Split('=')[1];
 
-        // A server number of its own: two "xvfb-run -a" started at once can pick the same one.
-        Start(run, args, environment, ["xvfb-run", "-n", UnusedDisplay()[1..], "-s", $"-screen 0 640x480x24 {serverOptions}"]);
+        Start(run, args, environment, ["bash", "-c", OnAServerOfItsOwn, "server", UnusedDisplay(), serverOptions]);
 
         Assert.True(run.Errors.Contains("The window could not be opened on the display ':", StringComparison.Ordinal) && run.Errors.Contains(message, StringComparison.Ordinal), run.Errors);
     }
@@ -76,7 +90,7 @@ public sealed class WindowStartTests
         Assert.False(File.Exists(shot), "a picture was written without a window");
     }
 
-    /// <summary>A display number no X server on this machine uses, drawn at random far above the ones "xvfb-run -a" takes.</summary>
+    /// <summary>A display number no X server on this machine uses, drawn at random far above the ones "xvfb-run -a" takes (two runs started at once could otherwise pick the same).</summary>
     private static string UnusedDisplay()
     {
         while (true)

@@ -31,7 +31,7 @@ public sealed class ProgramRun : IDisposable
 
     /// <summary>Runs the game with these arguments; fails the test when it has not ended after <paramref name="timeoutSeconds"/>.</summary>
     /// <param name="environment">Variables set on top of the test's own; a null value removes one.</param>
-    /// <param name="launcher">A program and its arguments that start the game, such as xvfb-run with a server of its own.</param>
+    /// <param name="launcher">A program and its arguments that start the game, such as a script that gives it an X server of its own.</param>
     public ProgramRun Run(IEnumerable<string> args, int timeoutSeconds = 120, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
