@@ -10,7 +10,8 @@ public sealed class WindowReplayTests : IDisposable
 
     // Starts the game in the window, waits until its frames run (the window shows before the game
     // has booted, and the splash fades first), then drags with the mouse, steers with Left and D and
-    // presses F9, each held for a few frames, since the game reads the devices once a frame.
+    // presses F9. Steering reads held keys once a frame, so each is held for over a second: a busy
+    // machine can take half a second over one frame.
     // Arguments: dotnet, the game, the recording, the data folder.
     private const string PlayScript = """
         set -u
@@ -21,7 +22,7 @@ public sealed class WindowReplayTests : IDisposable
         sleep 2.5
         xdotool mousemove --window "$window" 270 700 sleep 0.3 mousedown 1 sleep 0.2
         for x in 250 230 220 260 300 320; do xdotool mousemove --window "$window" "$x" 700 sleep 0.1; done
-        xdotool mouseup 1 sleep 0.2 keydown Left sleep 0.6 keyup Left keydown d sleep 0.5 keyup d sleep 0.2 keydown F9 sleep 0.4 keyup F9
+        xdotool mouseup 1 sleep 0.2 keydown Left sleep 1.5 keyup Left keydown d sleep 1.2 keyup d sleep 0.2 keydown F9 sleep 0.6 keyup F9
         wait "$game"
         """;
 
