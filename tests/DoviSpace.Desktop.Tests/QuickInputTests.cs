@@ -22,19 +22,15 @@ public sealed class QuickInputTests(WindowFixture fixture)
         using var game = new WindowGame(fixture);
         game.RunUntil(() => Form(UIFormId.HomeForm) is not null && !LoadingCover.SingerMissing(game.World), 1200, "the home screen with the singer");
 
-        game.Click(0.5f, 0.6f);
-        game.RunUntil(() => Game.instance!.GameStart, 10, "the run to start after a quick click");
+        game.ClickUntil(0.5f, 0.6f, () => Game.instance!.GameStart, "the run to start after a quick click");
         game.Run(30);
-        game.Keys("key", "Escape");
-        game.RunUntil(() => game.World.Paused, 10, "a quick tap of Esc to pause the run");
-        game.Keys("key", "Escape");
-        game.RunUntil(() => !game.World.Paused, 10, "a second quick tap of Esc to resume");
+        game.KeyUntil("Escape", () => game.World.Paused, "a quick tap of Esc to pause the run");
+        game.KeyUntil("Escape", () => !game.World.Paused, "a second quick tap of Esc to resume");
 
         Game.instance!.FailGame(new GameResultArgs(false));
         game.RunUntil(() => Form(UIFormId.FailForm) is not null, 60, "the fail form");
         game.Run(40);
-        game.Click(0.5f, 0.64f);
-        game.RunUntil(() => Form(UIFormId.FailForm) is null, 10, "RETRY to close the fail form after a quick click");
+        game.ClickUntil(0.5f, 0.64f, () => Form(UIFormId.FailForm) is null, "RETRY to close the fail form after a quick click");
     });
 
     [DisplayFact]
@@ -45,8 +41,7 @@ public sealed class QuickInputTests(WindowFixture fixture)
         string[] before = Directory.GetFiles(workingFolder, "screenshot*.png");
         game.Run(5);
 
-        game.Keys("key", "F12");
-        game.RunUntil(() => Pictures(game).Length > 0, 2, "F12's picture");
+        game.KeyUntil("F12", () => Pictures(game).Length > 0, "F12's picture");
         string saved = Assert.Single(Pictures(game));
         Assert.Contains(saved, game.Host.Toasts.Current ?? "(no toast)");
         using (var flash = new Capture(game.Shoot("f12-flash.png")))
@@ -138,22 +133,49 @@ public sealed class QuickInputTests(WindowFixture fixture)
         /// input, which reaches the window in its own time on a busy machine. Input that is lost
         /// never arrives, however long the wait.
         /// </summary>
-        public void RunUntil(Func<bool> condition, int maxFrames, string what)
+        public void RunUntil(Func<bool> condition, int maxFrames, string what) =>
+            Assert.True(TryRunUntil(condition, maxFrames, out string waited), $"{waited} for {what}");
+
+        private bool TryRunUntil(Func<bool> condition, int maxFrames, out string waited)
         {
-            var waited = Stopwatch.StartNew();
+            var clock = Stopwatch.StartNew();
             int frames = 0;
-            while (!condition() && (frames < maxFrames || waited.Elapsed < Patience))
+            while (!condition() && (frames < maxFrames || clock.Elapsed < Patience))
             {
                 Host.RunFrame();
                 frames++;
             }
-            Assert.True(condition(), $"waited {frames} frames and {waited.Elapsed.TotalSeconds:0.0} s for {what}");
+            waited = $"waited {frames} frames and {clock.Elapsed.TotalSeconds:0.0} s";
+            return condition();
         }
 
-        /// <summary>A press and release at a point given as fractions of the window, sent while no frame runs.</summary>
-        public void Click(float x, float y) => Xdotool([.. MoveTo(x, y), "click", "1"]);
+        /// <summary>
+        /// A press and release at a point given as fractions of the window, sent while no frame runs,
+        /// then frames until <paramref name="shown"/>. See <see cref="SendUntil"/>.
+        /// </summary>
+        public void ClickUntil(float x, float y, Func<bool> shown, string what) =>
+            SendUntil(() => Xdotool([.. MoveTo(x, y), "click", "1"]), () => Xdotool("getmouselocation").Contains($"window:{WindowId()}", StringComparison.Ordinal), shown, what);
 
-        public void PointAt(float x, float y) => Xdotool(MoveTo(x, y));
+        /// <summary>A quick tap of a key, then frames until <paramref name="shown"/>. See <see cref="SendUntil"/>.</summary>
+        public void KeyUntil(string key, Func<bool> shown, string what) =>
+            SendUntil(() => Keys("key", key), () => Xdotool("getwindowfocus").Trim() == WindowId(), shown, what);
+
+        /// <summary>
+        /// Sends real X input until it shows. The screenshot runs of other tests open their windows at
+        /// the same place, and one that opens just then takes the pointer or the keyboard: input that
+        /// went to another window is sent again (three tries at most). Input that reached this window
+        /// and did not show fails at once.
+        /// </summary>
+        private void SendUntil(Action send, Func<bool> reachedThisWindow, Func<bool> shown, string what)
+        {
+            for (int attempt = 1; ; attempt++)
+            {
+                send();
+                bool reached = reachedThisWindow();
+                if (TryRunUntil(shown, 1, out string waited)) return;
+                Assert.True(!reached && attempt < 3, $"{waited} for {what} (try {attempt}; the input {(reached ? "reached" : "did not reach")} this window)");
+            }
+        }
 
         /// <summary>A key action for the test window, which first takes the keyboard back: a game window that opens takes it.</summary>
         public void Keys(string action, string key) => Xdotool("windowfocus", WindowId(), action, key);
