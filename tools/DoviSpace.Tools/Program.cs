@@ -1,3 +1,4 @@
+using DoviSpace.Levels;
 using DoviSpace.Platform.Content;
 using DoviSpace.Tools.Content;
 

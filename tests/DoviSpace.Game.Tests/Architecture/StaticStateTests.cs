@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop;
+using DoviSpace.Levels;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 
@@ -16,7 +17,7 @@ namespace DoviSpace.Tests.Architecture;
 public sealed class StaticStateTests
 {
     private static readonly Assembly[] Shipped =
-        [typeof(World).Assembly, GameAssembly.Assembly, typeof(AutoPlayer).Assembly, typeof(HeadlessRunner).Assembly];
+        [typeof(World).Assembly, GameAssembly.Assembly, typeof(AutoPlayer).Assembly, typeof(HeadlessRunner).Assembly, typeof(LevelValidator).Assembly];
 
     /// <summary>The statics that are meant to be shared, with why.</summary>
     private static readonly Dictionary<string, string> Allowed = new()

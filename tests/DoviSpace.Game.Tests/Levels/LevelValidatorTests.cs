@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using DoviSpace.Platform.Content;
 using DoviSpace.Tests.Support;
-using DoviSpace.Tools;
+using DoviSpace.Levels;
 
 namespace DoviSpace.Tests.Levels;
 

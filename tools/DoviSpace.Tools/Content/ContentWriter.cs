@@ -1,3 +1,4 @@
+using DoviSpace.Levels;
 using System.Text.Json.Nodes;
 
 namespace DoviSpace.Tools.Content;

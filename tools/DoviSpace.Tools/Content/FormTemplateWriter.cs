@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using DoviSpace.Platform.Engine.Ui;
-using static DoviSpace.Tools.Content.SceneNodes;
+using DoviSpace.Levels;
+using static DoviSpace.Levels.SceneNodes;
 
 namespace DoviSpace.Tools.Content;
 

@@ -1,3 +1,4 @@
+using DoviSpace.Levels;
 namespace DoviSpace.Tools.Content;
 
 /// <summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Framework;
 
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>Reads what the level rules need from the tables and the configuration, and checks every shipped level.</summary>
 public static class GameContentChecks

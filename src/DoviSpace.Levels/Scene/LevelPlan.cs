@@ -1,4 +1,4 @@
-namespace DoviSpace.Tools.Content;
+namespace DoviSpace.Levels;
 
 /// <summary>
 /// A level in short: the musicians (instrument, x, z); the add, subtract and water gates, shops and

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace DoviSpace.Tools.Content;
+namespace DoviSpace.Levels;
 
 /// <summary>The small pieces every written scene and template is made of: objects, groups, vectors and components.</summary>
 public static class SceneNodes

@@ -1,4 +1,4 @@
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>The numbers the level rules check against, read from the tables and the configuration.</summary>
 public sealed record LevelRules

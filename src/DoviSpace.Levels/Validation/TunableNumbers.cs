@@ -1,4 +1,6 @@
-namespace DoviSpace.Tools;
+using System.Collections.Frozen;
+
+namespace DoviSpace.Levels;
 
 /// <summary>
 /// The rule table of the tunable numbers: every speed, interval and position the content sets, with
@@ -23,7 +25,7 @@ public static class TunableNumbers
         // A board scores 1 to 10: a minimum above 10 can never be reached.
         ["Minimum"] = new("Minimum", 1f, 10f, "points"),
         ["MaxLevelCount"] = new("MaxLevelCount", 1f, 99f, "levels"),
-    };
+    }.ToFrozenDictionary();
 
     // Every object of a level scene (world positions): the road is 5 wide and the scenery 40.
     public static readonly NumberRange Across = new("x", -25f, 25f, "units");

@@ -1,4 +1,4 @@
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>One thing wrong with a level: the file, the object (a path from the scene root, or "" for the level as a whole) and the rule it breaks.</summary>
 public sealed record LevelFault(string File, string ObjectPath, string Rule)

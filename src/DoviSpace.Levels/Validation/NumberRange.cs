@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>A tunable number of the content: what it is, the range it must lie in (both ends included) and its unit.</summary>
 public sealed record NumberRange(string Name, float Min, float Max, string Unit)

@@ -1,6 +1,6 @@
 using DoviSpace.Platform.Content;
 
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>
 /// The instruments as the content writer knows them, read from the game's instrument table in
@@ -16,16 +16,11 @@ public static class Instruments
 
     private const string ObjectNamePrefix = "Player_";
 
-    private static readonly Lazy<IReadOnlyList<Instrument>> s_All = new(() => Of(InstrumentTable.Read(ContentRoot.Locate())));
-
     /// <summary>The states every musician needs, whatever it plays: the dance and the failed ending.</summary>
     public static IReadOnlyList<string> SharedStates { get; } = [NPCEntity.DanceAnimation, NPCEntity.FailAnimation];
 
-    /// <summary>The rows of the shipped instrument table, in file order.</summary>
-    public static IReadOnlyList<Instrument> All => s_All.Value;
-
-    public static Instrument Named(string name) =>
-        All.FirstOrDefault(i => i.Name == name) ?? throw new ArgumentException($"'{name}' is not an instrument.", nameof(name));
+    /// <summary>The rows of the repository's instrument table, in file order, read at each call (the content writer's).</summary>
+    public static IReadOnlyList<Instrument> All => Of(InstrumentTable.Read(ContentRoot.Locate()));
 
     /// <summary>The instruments of table rows whose object names follow the "Player_" pattern.</summary>
     public static IReadOnlyList<Instrument> Of(IEnumerable<DRInstrument> rows) =>

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using DoviSpace.Platform.Engine.Rendering;
-using static DoviSpace.Tools.Content.SceneNodes;
+using static DoviSpace.Levels.SceneNodes;
 
-namespace DoviSpace.Tools.Content;
+namespace DoviSpace.Levels;
 
 /// <summary>Turns a level plan into the level scene the level reader expects: the track, the musicians, the gates, the stage, the shops and the microphones.</summary>
 public static class LevelSceneWriter
@@ -21,7 +21,7 @@ public static class LevelSceneWriter
     {
         ["objects"] = new JsonArray(
             Group("Track", Track(plan.Length)),
-            Group(LevelLayout.NPC, plan.Musicians.Select(m => Musician(Instruments.Named(m.Instrument), m.X, m.Z))),
+            Group(LevelLayout.NPC, plan.Musicians.Select(m => Musician(m.Instrument, m.X, m.Z))),
             Group(LevelLayout.Obstacle, Gates(plan)),
             Group(LevelLayout.Static, [.. Stage(plan.Length), Group(LevelLayout.Spectator, [.. StageFans(plan.Length), .. RoadsideFans(plan)])]),
             Group(LevelLayout.Shop, plan.Shops.Select((s, i) => At("Gate_Shop", $"Shop_{i}", s.X, s.Z))),
@@ -40,8 +40,9 @@ public static class LevelSceneWriter
             .With("components", Components(Component(nameof(MeshRenderer), ("kind", "Scenery"), ("size", Vector(40, 1, length + 60))))),
     ];
 
-    private static JsonObject Musician(Instrument instrument, double x, double z) =>
-        At(LevelPieceWriter.MusicianPiece(instrument), instrument.ObjectName, x, z);
+    // By the instrument's short name alone, so a scene can be written without reading the instrument table.
+    private static JsonObject Musician(string instrument, double x, double z) =>
+        At(LevelPieceWriter.MusicianPiece(instrument), Instrument.ObjectNameOf(instrument), x, z);
 
     private static IEnumerable<JsonNode> Gates(LevelPlan plan)
     {

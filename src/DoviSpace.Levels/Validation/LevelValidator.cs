@@ -6,7 +6,7 @@ using DoviSpace.Platform.Engine.Physics;
 using DoviSpace.Platform.Engine.Rendering;
 using DoviSpace.Platform.Framework;
 
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>
 /// Checks a level scene against the names the level reader looks for and against the rules
@@ -16,7 +16,7 @@ namespace DoviSpace.Tools;
 /// </summary>
 public sealed class LevelValidator(ContentRoot content, LevelRules rules)
 {
-    private static readonly string[] SpectatorStates = [SpectatorEntity.IdleAnimation, SpectatorEntity.ClapAnimation, SpectatorEntity.DepressedAnimation];
+    private static readonly IReadOnlyList<string> SpectatorStates = [SpectatorEntity.IdleAnimation, SpectatorEntity.ClapAnimation, SpectatorEntity.DepressedAnimation];
 
     /// <summary>The faults of one level scene; none when it is sound.</summary>
     public IReadOnlyList<LevelFault> Validate(string levelAssetName)

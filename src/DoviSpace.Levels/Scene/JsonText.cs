@@ -3,7 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace DoviSpace.Tools.Content;
+namespace DoviSpace.Levels;
 
 /// <summary>
 /// The text of a written content file: the JSON tree indented by the given number of spaces,

@@ -2,15 +2,15 @@ using System.Text.Json.Nodes;
 using DoviSpace.Platform.Engine.Animation;
 using DoviSpace.Platform.Engine.Physics;
 using DoviSpace.Platform.Engine.Rendering;
-using static DoviSpace.Tools.Content.SceneNodes;
+using static DoviSpace.Levels.SceneNodes;
 
-namespace DoviSpace.Tools.Content;
+namespace DoviSpace.Levels;
 
 /// <summary>The level pieces: the templates the level scenes place by name (musicians, gates, the stage's parts).</summary>
 public static class LevelPieceWriter
 {
     // Clip lengths in seconds by a word of the state's name, the first word found deciding.
-    private static readonly (string Word, double Seconds)[] ClipLengths = [("walk", 1.0), ("play", 1.2), ("cheer", 1.4)];
+    private static readonly IReadOnlyList<(string Word, double Seconds)> ClipLengths = [("walk", 1.0), ("play", 1.2), ("cheer", 1.4)];
     private const double OtherClipLength = 1.6;
 
     /// <summary>The depth of the stage piece along the track.</summary>
@@ -19,7 +19,9 @@ public static class LevelPieceWriter
     /// <summary>How far the drum riser's top stands above the stage floor.</summary>
     public const double DrumRiserHeight = 0.5;
 
-    public static string MusicianPiece(Instrument instrument) => "Musician_" + instrument.Name;
+    public static string MusicianPiece(Instrument instrument) => MusicianPiece(instrument.Name);
+
+    public static string MusicianPiece(string instrument) => "Musician_" + instrument;
 
     /// <summary>Every level piece by its name; each is written as its own template file.</summary>
     public static IEnumerable<(string Name, JsonObject Root)> All()

@@ -1,4 +1,4 @@
-namespace DoviSpace.Tools;
+namespace DoviSpace.Levels;
 
 /// <summary>
 /// A musician's instrument: its short name, the musician's object name (which chooses the instrument),
@@ -6,5 +6,8 @@ namespace DoviSpace.Tools;
 /// </summary>
 public sealed record Instrument(string Name, IReadOnlyList<string> States, bool DrumPoint)
 {
-    public string ObjectName => "Player_" + Name;
+    public string ObjectName => ObjectNameOf(Name);
+
+    /// <summary>The object name of a musician that plays the instrument of this short name.</summary>
+    public static string ObjectNameOf(string name) => "Player_" + name;
 }
