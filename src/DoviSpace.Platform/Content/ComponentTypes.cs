@@ -10,7 +10,8 @@ namespace DoviSpace.Platform.Content;
 
 /// <summary>
 /// The component types scene and prefab files may name: the engine's components by short name
-/// ("BoxCollider", "Camera", …) and every component of a registered assembly by its full type name.
+/// ("BoxCollider", "Camera", …) and every component of a registered assembly by its full type name
+/// (from the assembly's generated <see cref="ComponentCatalog"/>).
 /// One registry per world, found with <see cref="Of"/>; the platform's own assembly is registered from the start.
 /// </summary>
 public sealed class ComponentTypes
@@ -48,22 +49,14 @@ public sealed class ComponentTypes
     public void RegisterAssembly(Assembly assembly)
     {
         if (!_assemblies.Add(assembly)) return;
-        Type[] types;
-        try
-        {
-            types = assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException exception)
-        {
-            types = [.. exception.Types.OfType<Type>()];
-        }
-        foreach (Type type in types)
-            if (IsCreatable(type)) _byFullName[type.FullName!] = type;
+        foreach (ComponentEntry entry in ComponentCatalog.Of(assembly))
+            if (entry.Create is not null) _byFullName[entry.Type.FullName!] = entry.Type;
     }
 
     public void Register(Type type)
     {
-        if (!IsCreatable(type)) throw new ArgumentException($"'{type.FullName}' is not a component type that can be created.", nameof(type));
+        if (ComponentCatalog.Find(type)?.Create is null)
+            throw new ArgumentException($"'{type.FullName}' is not a component type that can be created.", nameof(type));
         _byFullName[type.FullName!] = type;
     }
 
@@ -73,8 +66,4 @@ public sealed class ComponentTypes
     /// <summary>The type a file names, or null when nothing of that name is known.</summary>
     public Type? Resolve(string name) =>
         _engine.TryGetValue(name, out Type? type) || _byFullName.TryGetValue(name, out type) ? type : null;
-
-    private static bool IsCreatable(Type type) =>
-        typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.ContainsGenericParameters
-        && type.FullName is not null && type.GetConstructor(Type.EmptyTypes) is not null;
 }

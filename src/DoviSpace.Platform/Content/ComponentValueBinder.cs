@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
@@ -8,15 +7,14 @@ namespace DoviSpace.Platform.Content;
 
 /// <summary>
 /// Turns the keys of a component entry into values set on the component: a key names a public or
-/// non-public instance field or property (of the type or a base type) exactly. Values may be int,
+/// non-public instance field or property (of the type or a base type) exactly, as the generated
+/// <see cref="ComponentCatalog"/> lists them. Values may be int,
 /// float, double, bool, string, string[], int[], float[], Vector2, Vector3, ColorRgba or an enum by
 /// name. A key that matches nothing, a read-only member or a value of the wrong shape is a
 /// <see cref="ContentFormatException"/>; <c>where</c> ("file: object path: type") starts its message.
 /// </summary>
 public static class ComponentValueBinder
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     /// <summary>Binds <paramref name="key"/> to the member of exactly that name.</summary>
     public static ComponentValue Bind(Type componentType, string key, JsonElement value, string where) =>
         BindMember(componentType, key, key, value, where);
@@ -24,26 +22,13 @@ public static class ComponentValueBinder
     /// <summary>Binds <paramref name="key"/> to the member called <paramref name="memberName"/>.</summary>
     public static ComponentValue BindMember(Type componentType, string memberName, string key, JsonElement value, string where)
     {
-        MemberInfo member = FindMember(componentType, memberName)
+        BindableMember member = ComponentCatalog.FindMember(componentType, memberName)
             ?? throw new ContentFormatException($"{where}: \"{key}\" is not a field or property of {componentType.Name}.");
-        switch (member)
-        {
-            case FieldInfo field:
-                {
-                    if (field.IsInitOnly) throw new ContentFormatException($"{where}: \"{key}\" is read-only.");
-                    object? converted = Convert(value, field.FieldType, where, key);
-                    return new ComponentValue(key, component => field.SetValue(component, converted));
-                }
-            case PropertyInfo property:
-                {
-                    MethodInfo setter = property.GetSetMethod(nonPublic: true)
-                        ?? throw new ContentFormatException($"{where}: \"{key}\" is read-only.");
-                    object? converted = Convert(value, property.PropertyType, where, key);
-                    return new ComponentValue(key, component => setter.Invoke(component, [converted]));
-                }
-            default:
-                throw new ContentFormatException($"{where}: \"{key}\" is not a field or property of {componentType.Name}.");
-        }
+        if (member.ValueType is null)
+            throw new ContentFormatException($"{where}: \"{key}\" is of type {member.ValueTypeName}, which scene files cannot set.");
+        Action<Component, object?> set = member.Set ?? throw new ContentFormatException($"{where}: \"{key}\" is read-only.");
+        object? converted = Convert(value, member.ValueType, where, key);
+        return new ComponentValue(key, component => set(component, converted));
     }
 
     /// <summary>Converts a JSON value to one of the supported member types.</summary>
@@ -67,18 +52,6 @@ public static class ComponentValueBinder
         if (target == typeof(float[])) return ReadArray(value, where, what, (item, w) => ReadNumber(item, where, w));
         if (target.IsEnum) return ReadEnum(value, target, where, what);
         throw new ContentFormatException($"{where}: {what} is of type {target.Name}, which scene files cannot set.");
-    }
-
-    private static MemberInfo? FindMember(Type type, string name)
-    {
-        for (Type? level = type; level is not null && level != typeof(object); level = level.BaseType)
-        {
-            FieldInfo? field = level.GetField(name, Declared);
-            if (field is not null) return field;
-            PropertyInfo? property = level.GetProperty(name, Declared);
-            if (property is not null && property.GetIndexParameters().Length == 0) return property;
-        }
-        return null;
     }
 
     private static int ReadInt(JsonElement value, string where, string what) =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using DoviSpace.Platform.Engine.Animation;
 using DoviSpace.Platform.Engine.Rendering;
@@ -22,8 +21,8 @@ internal static class EngineComponentValues
         if (key.Length == 0 || !char.IsLower(key[0]))
             throw new ContentFormatException($"{where}: \"{key}\" is not a property of {type.Name} (engine keys are camelCase).");
         string memberName = char.ToUpperInvariant(key[0]) + key[1..];
-        PropertyInfo? property = type.GetProperty(memberName, BindingFlags.Instance | BindingFlags.Public);
-        if (property?.GetSetMethod() is null)
+        BindableMember? property = ComponentCatalog.FindMember(type, memberName);
+        if (property is not { Kind: BindableMemberKind.Property, HasPublicSetter: true })
             throw new ContentFormatException($"{where}: \"{key}\" is not a property of {type.Name} that a file can set.");
         return ComponentValueBinder.BindMember(type, memberName, key, value, where);
     }

@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop;
 using DoviSpace.Levels;
+using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 
@@ -24,6 +25,8 @@ public sealed class StaticStateTests
     {
         [$"{nameof(World)}.t_current"] = "the ambient world, one per thread",
         [$"{nameof(EventIds)}.s_last"] = "the event-id counter: ids differ across the process",
+        [$"{nameof(ComponentCatalog)}.ByAssembly"] = "the component tables written at build time, the same for every world",
+        [$"{nameof(ComponentCatalog)}.ByType"] = "the component tables written at build time, by class",
     };
 
     [Fact]
