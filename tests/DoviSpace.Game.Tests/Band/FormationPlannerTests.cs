@@ -31,11 +31,21 @@ public sealed class FormationPlannerTests
     private static NPCEntity[] Members(GameHost host, int count) =>
         [.. Enumerable.Range(0, count).Select(i => new SceneObjectFactory(host.World).Make<NPCEntity>($"Extra{i}"))];
 
+    private static NPCEntity[] Members(BareWorld world, int count) =>
+        [.. Enumerable.Range(0, count).Select(i => world.Musician($"Extra{i}"))];
+
     private static Vector3[] HeldPlaces() =>
         [.. AIUtility.followPlayerPosInLine2, .. AIUtility.followPlayerPosInLine3, .. AIUtility.followPlayerPosInLine4, .. AIUtility.followPlayerPosBehind];
 
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static void Near(IEnumerable<Vector3> expected, IEnumerable<Vector3> actual)
+    {
+        Vector3[] want = [.. expected], got = [.. actual];
+        Assert.Equal(want.Length, got.Length);
+        for (int i = 0; i < want.Length; i++) Near(want[i], got[i]);
+    }
 
     [Fact]
     public void RecruitsTakeTheSevenPlacesInOrderThenRowsOfThreeBehindThem()
@@ -73,8 +83,9 @@ public sealed class FormationPlannerTests
     [InlineData(13, 5, new[] { 2, 3, 4 })]
     public void ALeavingMemberFreesTheLastPlaceHandedOut(int held, int lineAfter, int[] linesInMap)
     {
-        using GameHost host = BootWithSingerAt(Singer);
-        NPCEntity[] members = Members(host, held);
+        // No singer in a bare world: the places are handed out around the origin.
+        using BareWorld world = BareWorld.Create();
+        NPCEntity[] members = Members(world, held);
         foreach (NPCEntity member in members)
         {
             AIUtility.GetFollowPlayerPosition();
@@ -86,11 +97,44 @@ public sealed class FormationPlannerTests
 
         Assert.DoesNotContain(members[0], AIUtility.FollowPlayerList);
         Assert.Equal(held - 1, AIUtility.FollowPlayerList.Count);
-        Assert.Equal(Places.Take(held - 1).Select(p => Singer + p), HeldPlaces());
+        Near(Places.Take(held - 1), HeldPlaces());
         Assert.Equal(lineAfter, AIUtility.curLineNum);
         Assert.Equal(linesInMap, AIUtility.linePlayerPos.Keys.Order());
         Assert.Equal(held, AIUtility.followPlayerPos.Count);
-        Near(Singer + Places[held - 1], AIUtility.GetFollowPlayerPosition());
+        Near(Places[held - 1], AIUtility.GetFollowPlayerPosition());
+    }
+
+    [Theory]
+    // members of the first attempt: six fill the second line and start the fourth, thirteen reach the rows behind
+    [InlineData(6)]
+    [InlineData(13)]
+    public void ARetryStartsTheFormationAfreshAndHandsOutTheSamePlaces(int count)
+    {
+        using BareWorld world = BareWorld.Create();
+        DoviSpace.Band band = world.Band;
+        NPCEntity[] members = Members(world, count);
+        foreach (NPCEntity member in members)
+        {
+            band.GetFollowPlayerPosition();
+            band.AddFollowPlayer(member);
+        }
+        band.MembersOf((int)NPCEntity.MusicalInstrument.Guitar).Add(members[0]);
+        band.GetNPCPoint();
+        band.CurStandIndex = 3;
+        band.AdjustCount = 2;
+
+        band.Init();
+
+        Assert.Empty(band.FollowPlayerList);
+        Assert.Empty(band.linePlayerPos);
+        Assert.Empty(band.followPlayerPos);
+        Assert.Empty(HeldPlaces());
+        Assert.Empty(band.MembersOf((int)NPCEntity.MusicalInstrument.Guitar));
+        Assert.Empty(band.NPCPoints);
+        Assert.Equal((2, 0, 0), (band.curLineNum, band.CurStandIndex, band.AdjustCount));
+        Vector3[] again = [.. Enumerable.Range(0, count).Select(_ => band.GetFollowPlayerPosition())];
+        Near(Places.Take(count), again);
+        Near(Places.Take(count), HeldPlaces());
     }
 
     [Fact]
@@ -132,13 +176,13 @@ public sealed class FormationPlannerTests
     [MemberData(nameof(StandPointCases))]
     public void StandPointsLieOnAnArcAheadOfTheSingerPoint(int roster, bool drummer, float[] expected)
     {
-        using GameHost host = BootWithSingerAt(Singer);
-        foreach (NPCEntity member in Members(host, roster)) AIUtility.AddFollowPlayer(member);
-        host.Game.HasDrumPlayer = drummer;
+        using BareWorld world = BareWorld.Create();
+        foreach (NPCEntity member in Members(world, roster)) AIUtility.AddFollowPlayer(member);
+        world.Game.HasDrumPlayer = drummer;
         // The arc is centred on the track's middle: the point's x must not move it.
-        SceneObject point = host.World.CreateObject("SingerPoint");
+        SceneObject point = world.World.CreateObject("SingerPoint");
         point.Transform.Position = new Vector3(2.5f, 0.3f, 40f);
-        host.Game.SingerPoint = point;
+        world.Game.SingerPoint = point;
 
         List<Vector3> points = AIUtility.GetNPCPoint();
 
@@ -266,8 +310,8 @@ public sealed class FormationPlannerTests
     [Fact]
     public void ASecondStandPointPlanAppendsToTheFirst()
     {
-        using GameHost host = BootWithSingerAt(Singer);
-        foreach (NPCEntity member in Members(host, 2)) AIUtility.AddFollowPlayer(member);
+        using BareWorld world = BareWorld.Create();
+        foreach (NPCEntity member in Members(world, 2)) AIUtility.AddFollowPlayer(member);
 
         Vector3[] first = [.. AIUtility.GetNPCPoint()];
         List<Vector3> both = AIUtility.GetNPCPoint();

@@ -1,0 +1,145 @@
+using System.Numerics;
+using DoviSpace.Platform.Content;
+using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Physics;
+using DoviSpace.Platform.Framework;
+using DoviSpace.Platform.Hosting;
+
+namespace DoviSpace.Tests.Support;
+
+/// <summary>
+/// A world with only what a rule needs, built in code in a few milliseconds: the frame loop, an
+/// application root with the event bus (and, when asked, the instrument table read in place from
+/// the repository's content, never copied), the game controller and the band. No start scene,
+/// no forms, no level, no singer entity: a test adds the objects its rule works on
+/// (<see cref="Musician"/>, <see cref="Gate{T}"/>, <see cref="SingerCollider"/>) and steps frames.
+/// The world is the thread's current world until the fixture is disposed; an error in its log
+/// fails the test at the next step or at the end, as on the full game host.
+/// </summary>
+public sealed class BareWorld : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    private readonly WorldScope _scope;
+    private readonly List<string> _expectedErrors = [];
+
+    private BareWorld(bool instruments)
+    {
+        World = new World(seed: 1);
+        World.Services.Set(new ContentRoot(TestContent.RepositoryContent));
+        Loop = new GameLoop(World);
+        _scope = World.Enter();
+        Root = World.CreateObject("GameFramework");
+        Events = Root.AddComponent<EventComponent>();
+        if (instruments)
+        {
+            Root.AddComponent<ResourceComponent>();
+            Root.AddComponent<DataTableComponent>().LoadDataTable(InstrumentTable.TableName, InstrumentTable.AssetName, null);
+        }
+        Root.AddComponent<GameEntry>();
+        Game = Game.GetInstance();
+        // The root starts and the table arrives on the frames after they were asked for.
+        Frames(instruments ? 2 : 1);
+        if (instruments && InstrumentTable.Rows.Count == 0) throw new InvalidOperationException($"The instrument table '{InstrumentTable.AssetName}' did not load: {string.Join("; ", Errors)}");
+    }
+
+    /// <summary>A world with the event bus, the game controller and the band.</summary>
+    public static BareWorld Create() => new(instruments: false);
+
+    /// <summary>The same, with the instrument table loaded, so musicians know their instrument and move the flags and the appeal.</summary>
+    public static BareWorld WithInstruments() => new(instruments: true);
+
+    public World World { get; }
+
+    public GameLoop Loop { get; }
+
+    public SceneObject Root { get; }
+
+    public EventComponent Events { get; }
+
+    public Game Game { get; }
+
+    public DoviSpace.Band Band => Game.Band;
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Loop.Tick(Step);
+        FailOnUnexpectedErrors();
+    }
+
+    /// <summary>Says that errors containing <paramref name="fragment"/> are part of what the test provokes.</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
+
+    public IEnumerable<string> Errors => World.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
+
+    /// <summary>A standing musician; its object name chooses its instrument ("Player_Guitar", ...). It starts on the next frame.</summary>
+    public NPCEntity Musician(string objectName, Vector3 position = default)
+    {
+        SceneObject musician = World.CreateObject(objectName);
+        musician.Transform.Position = position;
+        return musician.AddComponent<NPCEntity>();
+    }
+
+    /// <summary>
+    /// Musicians that have joined the band, in this order, as if each had been recruited (the first
+    /// of an instrument raises the appeal) and had reached its formation place.
+    /// </summary>
+    public NPCEntity[] Members(params string[] objectNames)
+    {
+        NPCEntity[] members = [.. objectNames.Select(name => Musician(name))];
+        Frames(1);
+        foreach (NPCEntity member in members)
+        {
+            member.isCatched = true;
+            member.targetPos = Band.GetFollowPlayerPosition();
+            member.Distance = -member.targetPos;
+            Game.AddFascination(member.Name);
+            member.OnFollow();
+        }
+        Frames(1);
+        return members;
+    }
+
+    /// <summary>A gate of the track: its behaviour on a trigger box one unit deep across the road at track position z.</summary>
+    public T Gate<T>(float z) where T : Behaviour, new()
+    {
+        SceneObject gate = World.CreateObject(typeof(T).Name);
+        gate.Transform.Position = new Vector3(0f, 0f, z);
+        BoxCollider box = gate.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(6f, 2f, 1f);
+        return gate.AddComponent<T>();
+    }
+
+    /// <summary>The singer as the gates and musicians see it: a body on layer "Player", standing at the origin until moved.</summary>
+    public SceneObject SingerCollider()
+    {
+        SceneObject singer = World.CreateObject("Singer");
+        singer.Layer = Layers.NameToLayer("Player");
+        BoxCollider body = singer.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, 0.9f, 0f);
+        body.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        return singer;
+    }
+
+    /// <summary>Records the chosen events as the bus delivers them.</summary>
+    public EventRecorder Record(params Type[] eventTypes) => new(eventTypes);
+
+    private int _reportedErrors;
+
+    private void FailOnUnexpectedErrors()
+    {
+        string[] unexpected = [.. Errors.Where(e => !_expectedErrors.Any(f => e.Contains(f, StringComparison.Ordinal)))];
+        if (unexpected.Length == _reportedErrors) return;
+        string lines = string.Join(Environment.NewLine, unexpected.Skip(_reportedErrors).Select(e => "  " + e));
+        _reportedErrors = unexpected.Length;
+        Assert.Fail($"The bare world logged errors the test does not expect (say so with ExpectError):{Environment.NewLine}{lines}");
+    }
+
+    public void Dispose()
+    {
+        foreach (SceneObject root in World.StartScene.RootObjects.ToArray()) World.Destroy(root);
+        _scope.Dispose();
+        FailOnUnexpectedErrors();
+    }
+}
