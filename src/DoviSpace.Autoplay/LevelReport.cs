@@ -20,6 +20,7 @@ public static class LevelReport
             json.WriteNumber("frames", result.Frames);
             json.WriteNumber("seconds", Math.Round(result.Seconds, 2));
             json.WriteNumber("gold", result.Gold);
+            json.WriteNumber("stars", result.Stars);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

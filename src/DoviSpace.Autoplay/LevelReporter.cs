@@ -44,7 +44,7 @@ public sealed class LevelReporter(World world)
             if (_pending is not null) return;
             long frames = world.Time.FrameCount - _runStartFrame;
             _pending = new LevelResult(game.CurLevelNumber, ResultForm is SuccessForm, game.RightCount, game.Fascination,
-                AIUtility.FollowPlayerList.Count, frames, frames / 60.0, GameEntry.User.GoldCount());
+                AIUtility.FollowPlayerList.Count, frames, frames / 60.0, GameEntry.User.GoldCount(), game.LastAttempt?.Stars ?? 0);
             ResultShown?.Invoke(_pending);
             return;
         }

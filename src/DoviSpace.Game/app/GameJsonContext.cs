@@ -7,6 +7,7 @@ namespace DoviSpace;
 [JsonSerializable(typeof(BuildInfo))]
 [JsonSerializable(typeof(UserSetting))]
 [JsonSerializable(typeof(ItemSetting))]
+[JsonSerializable(typeof(RecordBook))]
 internal sealed partial class GameJsonContext : JsonSerializerContext
 {
 }

@@ -50,6 +50,9 @@ public sealed class Band
     /// <summary>The score boards whose score reached the minimum.</summary>
     public int RightCount;
 
+    /// <summary>Members that left the roster during this run (a subtract gate, a shop); reset by <see cref="Init"/>.</summary>
+    public int MembersLost;
+
     /// <summary>The band of the thread's current world.</summary>
     public static Band Current => GameContext.Current.Band;
 
@@ -83,9 +86,18 @@ public sealed class Band
         if (instrument.DrumPoint) HasDrumPlayer = collected;
     }
 
+    /// <summary>Every one of the band's four instruments has its flag.</summary>
+    public bool HasEveryInstrument()
+    {
+        for (int id = (int)NPCEntity.MusicalInstrument.Guitar; id <= (int)NPCEntity.MusicalInstrument.Sax; id++)
+            if (!IsCollected(id)) return false;
+        return true;
+    }
+
     public void Init()
     {
         curLineNum = 2;
+        MembersLost = 0;
         FollowPlayerList.Clear();
         linePlayerPos.Clear();
         followPlayerPos.Clear();
@@ -158,6 +170,7 @@ public sealed class Band
     {
         if (!FollowPlayerList.Contains(followPlayer)) return;
         FollowPlayerList.Remove(followPlayer);
+        MembersLost++;
         if (followPlayerPosBehind.Count > 0)
         {
             followPlayerPosBehind.RemoveAt(followPlayerPosBehind.Count - 1);

@@ -47,6 +47,11 @@ public sealed class Game : Behaviour
 
     public GameBase? CurrentGame => m_CurrentGame;
 
+    /// <summary>How the last finished run ended (set before its result form opens); null before the first.</summary>
+    public AttemptResult? LastAttempt { get; private set; }
+
+    private double m_RunStartTime;
+
     /// <summary>The band of this controller's world, which holds the flags, the appeal and the score above.</summary>
     public Band Band => GameContext.Of(World).Band;
 
@@ -125,12 +130,14 @@ public sealed class Game : Behaviour
         DrumPointStand = false;
         PhotoTriggerCount = 0;
         DanceTriggerCount = 0;
+        m_RunStartTime = World.Time.GameTime;
     }
 
     public void SuccessGame(GameResultArgs args)
     {
         if (m_CurrentGame is null) return;
         GameStart = false;
+        FinishAttempt(true);
         GameEntry.Sound.PlayEffect(SoundName.Fanfare);
         m_CurrentGame.SuccessGame(args);
         TavimoOnFinishGame(true, CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f);
@@ -140,15 +147,36 @@ public sealed class Game : Behaviour
     {
         if (m_CurrentGame is null) return;
         GameStart = false;
+        FinishAttempt(false);
         GameEntry.Sound.PlayEffect(SoundName.FailSting);
         m_CurrentGame.Fail(args);
         TavimoOnFinishGame(false, CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture), 0f);
+    }
+
+    /// <summary>The run's figures and stars, kept for the result form and added to the level's best results.</summary>
+    private void FinishAttempt(bool success)
+    {
+        Band band = Band;
+        var result = new AttemptResult(CurLevelNumber, success, RightCount, band.HasEveryInstrument(), band.MembersLost,
+            band.FollowPlayerList.Count, (float)(World.Time.GameTime - m_RunStartTime));
+        LastAttempt = result;
+        GameEntry.User.RecordAttempt(result);
     }
 
     public void RePlayGame()
     {
         GameStart = false;
         m_CurrentGame?.RePlayGame();
+    }
+
+    /// <summary>
+    /// Plays a level chosen on the map: the profile's own level as usual, any other through
+    /// <see cref="EditorLevel"/>, which never moves the profile. The current attempt is left as a replay leaves it.
+    /// </summary>
+    public void PlayLevel(int level)
+    {
+        EditorLevel = level == GameEntry.User.GetLevel() ? -1 : level;
+        RePlayGame();
     }
 
     public void ShutdownGame()

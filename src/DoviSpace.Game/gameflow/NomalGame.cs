@@ -11,10 +11,18 @@ public sealed class NomalGame : GameBase
 
     public override GameMode GameMode => GameMode.Race;
 
+    /// <summary>
+    /// The attempt plays a level other than the profile's own (a won level chosen on the map, through
+    /// the controller's <see cref="Game.EditorLevel"/>): its success pays as usual but leaves the profile's level alone.
+    /// </summary>
+    public bool IsReplay { get; private set; }
+
     public override void Initialize()
     {
         base.Initialize();
-        LevelName = string.Format("Level{0}", Game.GetInstance().CurLevelNumber);
+        Game game = Game.GetInstance();
+        IsReplay = game.EditorLevel >= 0 && game.CurLevelNumber != GameEntry.User.GetLevel();
+        LevelName = string.Format("Level{0}", game.CurLevelNumber);
         AIUtility.ClearFollowPos();
         LoadScene(LevelName);
         HomeViewID = GameEntry.UI.OpenUIForm(UIFormId.HomeForm, this) ?? -1;
@@ -103,7 +111,10 @@ public sealed class NomalGame : GameBase
 
     public void PlayNextLevelGame()
     {
-        GameEntry.User.AddLevel();
+        Game game = Game.GetInstance();
+        if (!IsReplay) GameEntry.User.AddLevel();
+        // After a replay the game goes back to the profile's level, unless the next level was already chosen.
+        else if (game.EditorLevel == game.CurLevelNumber) game.EditorLevel = -1;
         RePlayGame();
     }
 

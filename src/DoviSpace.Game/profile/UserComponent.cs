@@ -23,11 +23,33 @@ public sealed class UserComponent : FrameworkComponent
 
     public UserSetting Data => userSetting!;
 
+    /// <summary>The best results per level and the hints shown, kept beside the profile under a key of their own.</summary>
+    public LevelRecords Records { get; private set; } = new();
+
     public void Init()
     {
         userSetting = GetUser();
         MaxLevel = GameEntry.Config.GetInt("MaxLevelCount");
         RepairStoredChoices();
+        Records = LevelRecords.Read(GameEntry.Setting);
+    }
+
+    /// <summary>Adds a finished run to the records and saves them when a best result improved.</summary>
+    public void RecordAttempt(AttemptResult attempt)
+    {
+        if (Records.Add(attempt)) SaveRecords();
+    }
+
+    /// <summary>Notes a first-time hint as shown, once per profile.</summary>
+    public void MarkHintSeen(string hint)
+    {
+        if (Records.MarkHintSeen(hint)) SaveRecords();
+    }
+
+    private void SaveRecords()
+    {
+        GameEntry.Setting.SetObject(LevelRecords.SettingKey, Records.ToBook(), GameJsonContext.Default.RecordBook);
+        WriteNowOrWithTheStep();
     }
 
     public UserSetting GetUser()
@@ -68,10 +90,15 @@ public sealed class UserComponent : FrameworkComponent
     public void Save()
     {
         GameEntry.Setting.SetObject(Constant.Setting.UserSetting, Data, GameJsonContext.Default.UserSetting);
-        // Written through at once (a step of several changes writes once at its end), so gold and progress survive a crash or a killed window.
+        WriteNowOrWithTheStep();
+        SendChangedEvent();
+    }
+
+    /// <summary>Written through at once (a step of several changes writes once at its end), so gold and progress survive a crash or a killed window.</summary>
+    private void WriteNowOrWithTheStep()
+    {
         if (m_SaveTogetherDepth > 0) m_WritePending = true;
         else WriteToDisk();
-        SendChangedEvent();
     }
 
     /// <summary>

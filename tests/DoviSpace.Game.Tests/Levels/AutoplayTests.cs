@@ -63,6 +63,7 @@ public sealed class AutoplayTests
 
         Assert.Equal(Enumerable.Range(1, LevelCount), results.Select(r => r.Level));
         Assert.All(results, r => Assert.True(r.Success, $"level {r.Level} was lost with {r.RightCount} right boards and appeal {r.Fascination}"));
+        Assert.All(results, r => Assert.True(r.Stars >= 2, $"level {r.Level} earned only {r.Stars} star(s): {r.RightCount} right boards, appeal {r.Fascination}"));
         Assert.Equal(20 * LevelCount, results[^1].Gold);
     }
 
@@ -73,6 +74,7 @@ public sealed class AutoplayTests
 
         int lost = results.Count(r => !r.Success);
         Assert.True(lost >= 7, $"an idle run lost only {lost} of {LevelCount} levels");
+        Assert.All(results.Where(r => !r.Success), r => Assert.Equal(0, r.Stars));
     }
 
     [Fact]
@@ -99,7 +101,7 @@ public sealed class AutoplayTests
             JsonElement root = line.RootElement;
             Assert.Equal(i + 1, root.GetProperty("level").GetInt32());
             Assert.Contains(root.GetProperty("result").GetString(), new[] { "success", "fail" });
-            foreach (string key in new[] { "rightCount", "fascination", "bandSize", "frames", "seconds", "gold" })
+            foreach (string key in new[] { "rightCount", "fascination", "bandSize", "frames", "seconds", "gold", "stars" })
                 Assert.True(root.TryGetProperty(key, out _), $"the report line lacks \"{key}\"");
         }
     }
