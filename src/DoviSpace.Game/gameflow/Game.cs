@@ -51,6 +51,7 @@ public sealed class Game : Behaviour
     public AttemptResult? LastAttempt { get; private set; }
 
     private double m_RunStartTime;
+    private bool m_MapReplay;
 
     /// <summary>The band of this controller's world, which holds the flags, the appeal and the score above.</summary>
     public Band Band => GameContext.Of(World).Band;
@@ -176,7 +177,16 @@ public sealed class Game : Behaviour
     public void PlayLevel(int level)
     {
         EditorLevel = level == GameEntry.User.GetLevel() ? -1 : level;
+        m_MapReplay = EditorLevel >= 0;
         RePlayGame();
+    }
+
+    /// <summary>After a won replay chosen on the map, the next attempt is the profile's own level again.</summary>
+    public void LeaveMapReplay()
+    {
+        if (!m_MapReplay) return;
+        m_MapReplay = false;
+        EditorLevel = -1;
     }
 
     public void ShutdownGame()

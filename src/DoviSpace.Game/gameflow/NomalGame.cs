@@ -111,10 +111,8 @@ public sealed class NomalGame : GameBase
 
     public void PlayNextLevelGame()
     {
-        Game game = Game.GetInstance();
-        if (!IsReplay) GameEntry.User.AddLevel();
-        // After a replay the game goes back to the profile's level, unless the next level was already chosen.
-        else if (game.EditorLevel == game.CurLevelNumber) game.EditorLevel = -1;
+        if (IsReplay) Game.GetInstance().LeaveMapReplay();
+        else GameEntry.User.AddLevel();
         RePlayGame();
     }
 
