@@ -1,4 +1,5 @@
 using System.Numerics;
+using DoviSpace.Platform.Engine;
 
 namespace DoviSpace;
 
@@ -232,8 +233,8 @@ public sealed class Band
         for (int i = 1; i <= count; i++)
         {
             float a = step * i;
-            float c = MathF.Cos(a) * radius;
-            AddStandPoint(c > 0f ? c + offCentre : c - offCentre, MathF.Sin(a) * radius);
+            float c = PortableMath.Cos(a) * radius;
+            AddStandPoint(c > 0f ? c + offCentre : c - offCentre, PortableMath.Sin(a) * radius);
         }
     }
 
@@ -253,7 +254,7 @@ public sealed class Band
         float radius = 2f * DistanceBetweenSingerAndNPC;
         while (count > 0)
         {
-            float step = 2f * MathF.Asin(StandSpacing / (2f * radius));
+            float step = 2f * PortableMath.Asin(StandSpacing / (2f * radius));
             for (float a = FirstAngle; a <= MathF.PI / 2f + 1e-4f && count > 0; a += step)
                 count -= AddPair(a, radius, OffCentre, count);
             for (float a = FirstAngle - step; a >= -1e-4f && count > 0; a -= step)
@@ -265,8 +266,8 @@ public sealed class Band
     /// <summary>The place <paramref name="a"/> up from the singer's line on the left half, then on the right if still wanted; returns how many it added.</summary>
     private int AddPair(float a, float radius, float offCentre, int wanted)
     {
-        float x = offCentre + MathF.Cos(a) * radius;
-        float z = MathF.Sin(a) * radius;
+        float x = offCentre + PortableMath.Cos(a) * radius;
+        float z = PortableMath.Sin(a) * radius;
         AddStandPoint(-x, z);
         if (wanted == 1) return 1;
         AddStandPoint(x, z);

@@ -97,7 +97,7 @@ public sealed class Camerafollow : Behaviour
 
     public void SetDistance(float count)
     {
-        scaleTargetValue = (1f - MathF.Cos(count * 0.017453292f / 80f * -90f)) * 2f + 1f;
+        scaleTargetValue = (1f - PortableMath.Cos(count * 0.017453292f / 80f * -90f)) * 2f + 1f;
         scaleTargetPointPos = targetPointPos * scaleTargetValue * ScaleNomalValue;
     }
 

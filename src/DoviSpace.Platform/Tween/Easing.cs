@@ -1,3 +1,5 @@
+using DoviSpace.Platform.Engine;
+
 namespace DoviSpace.Platform.Tween;
 
 /// <summary>The ease curves: progress in 0..1 mapped to eased progress, exactly 0 at the start and 1 at the end.</summary>
@@ -14,9 +16,9 @@ public static class Easing
         return ease switch
         {
             Ease.Linear => t,
-            Ease.InSine => 1f - MathF.Cos(t * MathF.PI * 0.5f),
-            Ease.OutSine => MathF.Sin(t * MathF.PI * 0.5f),
-            Ease.InOutSine => (1f - MathF.Cos(MathF.PI * t)) * 0.5f,
+            Ease.InSine => 1f - PortableMath.Cos(t * MathF.PI * 0.5f),
+            Ease.OutSine => PortableMath.Sin(t * MathF.PI * 0.5f),
+            Ease.InOutSine => (1f - PortableMath.Cos(MathF.PI * t)) * 0.5f,
             Ease.InQuad => t * t,
             Ease.OutQuad => 1f - (1f - t) * (1f - t),
             Ease.InOutQuad => t < 0.5f ? 2f * t * t : 1f - Square(-2f * t + 2f) * 0.5f,
@@ -29,7 +31,7 @@ public static class Easing
                 ? Square(2f * t) * ((BackInOutOvershoot + 1f) * 2f * t - BackInOutOvershoot) * 0.5f
                 : (Square(2f * t - 2f) * ((BackInOutOvershoot + 1f) * (2f * t - 2f) + BackInOutOvershoot) + 2f) * 0.5f,
             Ease.OutBounce => OutBounce(t),
-            Ease.OutElastic => MathF.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * (2f * MathF.PI / 3f)) + 1f,
+            Ease.OutElastic => PortableMath.Pow(2f, -10f * t) * PortableMath.Sin((10f * t - 0.75f) * (2f * MathF.PI / 3f)) + 1f,
             _ => t,
         };
     }

@@ -30,7 +30,7 @@ public sealed class Camera : Component
     {
         float width = Math.Max(1, screenWidth);
         float height = Math.Max(1, screenHeight);
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
+        float tanHalf = PortableMath.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
         float ndcX = 2f * screen.X / width - 1f;
         float ndcY = 2f * screen.Y / height - 1f;
         var local = new Vector3(ndcX * tanHalf * (width / height) * screen.Z, ndcY * tanHalf * screen.Z, screen.Z);
@@ -44,7 +44,7 @@ public sealed class Camera : Component
         float height = Math.Max(1, screenHeight);
         Vector3 local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         if (MathF.Abs(local.Z) < 1e-6f) return new Vector3(float.NaN, float.NaN, 0f);
-        float tanHalf = MathF.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
+        float tanHalf = PortableMath.Tan(FieldOfView * 0.5f * EngineMath.Deg2Rad);
         float ndcX = local.X / (local.Z * tanHalf * (width / height));
         float ndcY = local.Y / (local.Z * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f * width, (ndcY + 1f) * 0.5f * height, local.Z);
