@@ -16,7 +16,7 @@ public static class ExitCodes
     /// <summary>The game could not start: no content folder, a start scene that cannot be read, no display.</summary>
     public const int CannotStart = 3;
 
-    /// <summary>Content failed to load while the game ran.</summary>
+    /// <summary>Content failed to load while the game ran, or the configuration a level range is checked against could not be read.</summary>
     public const int ContentError = 4;
 
     /// <summary>Clean, or, when the built-in player gave up on a level, says so and fails.</summary>

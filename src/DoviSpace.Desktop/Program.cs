@@ -41,7 +41,16 @@ public static class Program
         try
         {
             ContentRoot content = ContentRoot.Locate(options.ContentDirectory);
-            string? refusal = LevelRangeCheck.Refusal(options, content);
+            string? refusal;
+            try
+            {
+                refusal = LevelRangeCheck.Refusal(options, content);
+            }
+            catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException)
+            {
+                // The game itself would stop on the same configuration once running: the content's fault, not the start's.
+                return ExitCodes.StopOnContent(exception.Message);
+            }
             if (refusal is not null)
             {
                 Console.Error.WriteLine(refusal);

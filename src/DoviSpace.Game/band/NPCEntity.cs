@@ -92,20 +92,6 @@ public sealed partial class NPCEntity : Behaviour
     private Routine? m_DanceEnd;
     private DRInstrument? m_Instrument;
 
-    /// <summary>Subscribes each time the musician becomes active and enabled; <see cref="OnDisable"/> drops the same handlers.</summary>
-    protected override void OnEnable()
-    {
-        EventComponent bus = GameEntry.Event;
-        bus.Subscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
-        bus.Subscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
-        bus.Subscribe(BuildFailArgs.EventId, OnBuildFail);
-        bus.Subscribe(GameFinishArgs.EventId, OnGameFinish);
-        bus.Subscribe(ChooseTikToKEvents.EventId, OnChooseTikTok);
-        bus.Subscribe(ChoosePhotoEvents.EventId, OnChoosePhoto);
-        bus.Subscribe(ResumeEvents.EventId, OnResume);
-        bus.Subscribe(ScoreCompleteEvents.EventId, OnScoreFinish);
-    }
-
     /// <summary>First activation: finds its parts, learns its instrument and plays.</summary>
     protected override void Start()
     {
@@ -119,20 +105,27 @@ public sealed partial class NPCEntity : Behaviour
         if (State != NPCState.StayPlay) PlayAni();
         DanceCount = 1;
         LastState = NPCState.None;
+        SubscribeEvents();
+    }
+
+    /// <summary>The musician listens from its first activation until it is first disabled; enabled again, it stays deaf.</summary>
+    private void SubscribeEvents()
+    {
+        EventComponent bus = GameEntry.Event;
+        bus.Subscribe(this, NPCFolloedwArgs.EventId, OnNPCFollowed);
+        bus.Subscribe(this, BuildSuccessArgs.EventId, OnBuildSuccess);
+        bus.Subscribe(this, BuildFailArgs.EventId, OnBuildFail);
+        bus.Subscribe(this, GameFinishArgs.EventId, OnGameFinish);
+        bus.Subscribe(this, ChooseTikToKEvents.EventId, OnChooseTikTok);
+        bus.Subscribe(this, ChoosePhotoEvents.EventId, OnChoosePhoto);
+        bus.Subscribe(this, ResumeEvents.EventId, OnResume);
+        bus.Subscribe(this, ScoreCompleteEvents.EventId, OnScoreFinish);
     }
 
     protected override void OnDisable()
     {
         EventComponent? bus = GameEntry.Event;
-        if (bus is null || bus.IsDestroyed) return;
-        bus.Unsubscribe(NPCFolloedwArgs.EventId, OnNPCFollowed);
-        bus.Unsubscribe(BuildSuccessArgs.EventId, OnBuildSuccess);
-        bus.Unsubscribe(BuildFailArgs.EventId, OnBuildFail);
-        bus.Unsubscribe(GameFinishArgs.EventId, OnGameFinish);
-        bus.Unsubscribe(ChooseTikToKEvents.EventId, OnChooseTikTok);
-        bus.Unsubscribe(ChoosePhotoEvents.EventId, OnChoosePhoto);
-        bus.Unsubscribe(ResumeEvents.EventId, OnResume);
-        bus.Unsubscribe(ScoreCompleteEvents.EventId, OnScoreFinish);
+        if (bus is not null && !bus.IsDestroyed) bus.UnsubscribeAll(this);
     }
 
     protected override void Update()
@@ -340,6 +333,7 @@ public sealed partial class NPCEntity : Behaviour
         BegPos = new Vector3(ShopPos.X, 0f, ShopPos.Z + (m_Instrument?.ShopDistance ?? 1.0f));
         State = LastState = NPCState.Leave;
         AIUtility.RemoveFollowPlayer(this);
+        GameEntry.Native.Vibrate(Game.LossVibration, -1);
         List<NPCEntity>? list = InstrumentList();
         if (list is not null)
         {

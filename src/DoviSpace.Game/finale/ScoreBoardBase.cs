@@ -25,7 +25,10 @@ public abstract class ScoreBoardBase : Behaviour
     public int Score;
     public MeshRenderer? meshRender;
 
-    /// <summary>Subscribes the board's handlers with the board as their owner: they last as long as the board.</summary>
+    /// <summary>
+    /// Subscribes the board's handlers with the board as their owner, once, when the board first
+    /// becomes active; the first disable drops them and enabling the board again does not bring them back.
+    /// </summary>
     protected abstract void SubscribeEvents();
 
     /// <summary>The board has just arrived at the raised height.</summary>
@@ -46,6 +49,12 @@ public abstract class ScoreBoardBase : Behaviour
         ScoreText = Transform.FindDescendant(LevelLayout.ScoreText)?.SceneObject.GetComponent<WorldText>();
         if (ScoreText is not null) ScoreText.Enabled = false;
         SubscribeEvents();
+    }
+
+    protected override void OnDisable()
+    {
+        EventComponent? bus = GameEntry.Event;
+        if (bus is not null && !bus.IsDestroyed) bus.UnsubscribeAll(this);
     }
 
     public void OnGameFinish(object? sender, GameEventArgs e)

@@ -35,10 +35,16 @@ public sealed class SpectatorEntity : Behaviour
         CachedTransform = Transform;
         CachedAnimator = GetComponent<Animator>();
         OnIdle();
-        // The spectator listens for as long as it exists; the bus drops the handlers when the level goes.
+        // The spectator listens from its first activation until it is first disabled; enabled again, it stays deaf.
         GameEntry.Event.Subscribe(this, NPCFolloedwArgs.EventId, OnAdvanceArgs);
         GameEntry.Event.Subscribe(this, BuildSuccessArgs.EventId, OnBuildSuccess);
         GameEntry.Event.Subscribe(this, NPCLeaveArgs.EventId, OnNPCLeave);
+    }
+
+    protected override void OnDisable()
+    {
+        EventComponent? bus = GameEntry.Event;
+        if (bus is not null && !bus.IsDestroyed) bus.UnsubscribeAll(this);
     }
 
     public void SetState(SpectatorState state)

@@ -16,6 +16,9 @@ public sealed class Game : Behaviour
     public const string RightMaterialAsset = "Assets/3DAssets/FBX/Materials/O_X_O.mat";
     public const string BackMaterialAsset = "Assets/3DAssets/FBX/Materials/PolyAdventureTexture_01.mat";
 
+    /// <summary>The vibration (a short shake of the view on the desktop) when the band really loses a member, at a subtract gate or a shop.</summary>
+    public const long LossVibration = 150;
+
     public bool GameStart;
     /// <summary>The controller of the thread's current world; null until one is created.</summary>
     public static Game? instance => GameContext.Current.Game;
@@ -237,6 +240,7 @@ public sealed class Game : Behaviour
     {
         if (AIUtility.FollowPlayerList.Count == 0) return;
         NPCEntity follower = AIUtility.FollowPlayerList[^1];
+        GameEntry.Native.Vibrate(LossVibration, -1);
         DRInstrument? instrument = InstrumentTable.OfObject(follower.Name);
         if (instrument is not null)
         {

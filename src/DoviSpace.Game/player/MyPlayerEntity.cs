@@ -16,7 +16,6 @@ namespace DoviSpace;
 public sealed class MyPlayerEntity : PlayerEntity
 {
     // A lost member and a stagger are felt: on the desktop the vibration is a short shake of the view.
-    private const long LossVibration = 150;
     private const long StaggerVibration = 250;
 
     private const float SteeringDepth = 20f;
@@ -178,7 +177,6 @@ public sealed class MyPlayerEntity : PlayerEntity
         {
             SetState(PlayerState.Depressed);
             ShowFbx(5008, 1f, "Down");
-            GameEntry.Native.Vibrate(LossVibration, -1);
         }
         else if (game.Fascination == 0)
         {

@@ -57,7 +57,9 @@ public class PlayerEntity : Entity
     private readonly Wait m_GiveSpeedDelay = Wait.ForSeconds(0.3f);
     private readonly Action m_GiveSpeed;
     private readonly Action m_Judge;
+    // The judging wait is kept between runs and made again only when the configured interval changes.
     private Wait? m_JudgeDelay;
+    private float m_JudgeDelaySeconds;
     public Animator? playerAni;
 
     public float RoadWidth => roadWidth;
@@ -98,7 +100,6 @@ public class PlayerEntity : Entity
         m_Dead = false;
         m_Start = false;
         m_EndLine = false;
-        m_JudgeDelay = Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenSingAndScore"));
         TargetScaleNum = 0f;
         CachedTransform.LocalScale = Vector3.One;
         CachedTransform.Rotation = Quaternion.Identity;
@@ -225,7 +226,19 @@ public class PlayerEntity : Entity
         MoveSpeed = 0f;
         CrossFade("Ani_singing");
         Game.GetInstance().m_Camerafollow?.SetViewPort(ViewPort.EndView);
-        StartRoutine(m_JudgeDelay ?? Wait.ForSeconds(GameEntry.Config.GetFloat("IntervalBetweenSingAndScore")), m_Judge);
+        StartRoutine(JudgeDelay(), m_Judge);
+    }
+
+    /// <summary>The wait of the judging routine, for "IntervalBetweenSingAndScore" as configured when the routine starts.</summary>
+    private Wait JudgeDelay()
+    {
+        float seconds = GameEntry.Config.GetFloat("IntervalBetweenSingAndScore");
+        if (m_JudgeDelay is null || seconds != m_JudgeDelaySeconds)
+        {
+            m_JudgeDelay = Wait.ForSeconds(seconds);
+            m_JudgeDelaySeconds = seconds;
+        }
+        return m_JudgeDelay;
     }
 
     public virtual void OnStagger()

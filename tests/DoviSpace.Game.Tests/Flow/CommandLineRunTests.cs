@@ -64,6 +64,26 @@ public sealed class CommandLineRunTests
         Assert.Contains($"DoviSpace can not go on: {message}", run.Errors);
     }
 
+    [Theory]
+    // the configuration's new text ("" deletes it), what the message must say
+    [InlineData("", "DefaultConfig.txt' was not found")]
+    [InlineData("\tMinimum\tfloat\t6\n", "DefaultConfig.txt' has no \"MaxLevelCount\"")]
+    public void AConfigurationThatCanNotCountTheLevelsStopsALevelRangeAsAContentError(string config, string message)
+    {
+        using var run = new ProgramRun();
+        string content = Path.Combine(run.Home, "content");
+        TestContent.CopyTree(TestContent.RepositoryContent, content);
+        const string asset = "Assets/GameMain/Configs/DefaultConfig.txt";
+        if (config.Length == 0) new TestContent(content).Delete(asset);
+        else new TestContent(content).Write(asset, config);
+
+        run.Run(["--headless", "--autoplay", "--levels", "1", "--content", content], timeoutSeconds: 60);
+
+        Assert.Equal(4, run.ExitCode);
+        Assert.Contains($"DoviSpace can not go on: ", run.Errors);
+        Assert.Contains(message, run.Errors);
+    }
+
     [Fact]
     public void ALevelThatNeverEndsIsGivenUpWithItsNumberInsteadOfRunningForEver()
     {

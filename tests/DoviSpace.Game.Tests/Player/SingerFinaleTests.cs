@@ -38,6 +38,24 @@ public sealed class SingerFinaleTests
         recorder.Dispose();
     }
 
+    [Fact]
+    public void TheJudgingWaitIsTheIntervalConfiguredWhenTheSingingStarts()
+    {
+        using GameHost host = GameHost.BootToHome();
+        MyPlayerEntity singer = host.Singer!;
+        host.Touch();
+        using var recorder = new EventRecorder(typeof(ScoreEvents));
+        Assert.NotEqual(0.5f, GameEntry.Config.GetFloat("IntervalBetweenSingAndScore"));
+        // Changed after the singer was shown, before it sings.
+        GameEntry.Config.RemoveConfig("IntervalBetweenSingAndScore");
+        GameEntry.Config.AddConfig("IntervalBetweenSingAndScore", "0.5");
+
+        singer.OnEndSing();
+        host.Seconds(0.45f);
+        Assert.Empty(recorder.Names);
+        host.RunUntil(() => recorder.Names.Count > 0, "ScoreEvents", 0.1f);
+    }
+
     [Theory]
     // right boards, the ending, its animation, the form it leads to
     [InlineData(2, State.Success, "Ani_cheer_singing", UIFormId.SuccessForm)]

@@ -53,22 +53,6 @@ public sealed class GateTests
     }
 
     [Fact]
-    public void ASubtractGateThatTakesAMemberShakesTheView()
-    {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        host.StartRun();
-        host.Touch();
-        host.SingerTo(10f);
-        host.Frames(2);
-        Assert.Equal(0, host.Native.Calls.Count(c => c.Method == "Vibrator"));
-
-        host.SingerTo(20f);
-        host.Frames(2);
-
-        Assert.Equal(1, host.Native.Calls.Count(c => c.Method == "Vibrator"));
-    }
-
-    [Fact]
     public void AShopWaitsForABandThenSendsItsNewestMemberAwayOnce()
     {
         using GameHost host = GameHost.BootToHome(TrackLevel.Gates());

@@ -87,4 +87,25 @@ public sealed class OwnedSubscriptionTests
         Assert.Contains("destroyed", refused.Message, StringComparison.Ordinal);
         Assert.Equal(0, _bus.Count(Finish));
     }
+
+    [Fact]
+    public void AllOfAnOwnersHandlersGoAtOnceAndNoOneElses()
+    {
+        RecordingBehaviour owner = _test.AddRecorder("Musician");
+        RecordingBehaviour other = _test.AddRecorder("Spectator");
+        EventHandler<GameEventArgs> handler = Handler("musician");
+        _bus.Subscribe(owner, Build, handler);
+        _bus.Subscribe(owner, Finish, Handler("musician"));
+        _bus.Subscribe(other, Build, Handler("spectator"));
+        _bus.Subscribe(Finish, Handler("singer"));
+
+        Assert.Equal(2, _bus.UnsubscribeAll(owner));
+        Assert.Equal(0, _bus.UnsubscribeAll(owner));
+        Assert.Equal((1, 1), (_bus.Count(Build), _bus.Count(Finish)));
+
+        // Subscribed again with the same owner, the handler lasts until the owner goes as before.
+        _bus.Subscribe(owner, Build, handler);
+        _test.World.Destroy(owner.SceneObject);
+        Assert.Equal(1, _bus.Count(Build));
+    }
 }

@@ -154,15 +154,24 @@ public sealed class EventComponent : FrameworkComponent
         e.Clear();
     }
 
-    private void OnOwnerDestroyed(Component owner)
+    /// <summary>
+    /// Removes every handler subscribed with <paramref name="owner"/> (a subscriber that stops
+    /// listening when it is disabled drops its whole set at once); returns how many there were.
+    /// </summary>
+    public int UnsubscribeAll(Component owner)
     {
-        if (!_ownedBy.Remove(owner, out List<(int Id, EventHandler<GameEventArgs> Handler)>? owned)) return;
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!_ownedBy.Remove(owner, out List<(int Id, EventHandler<GameEventArgs> Handler)>? owned)) return 0;
+        owner.Destroyed -= _onOwnerDestroyed;
         foreach ((int id, EventHandler<GameEventArgs> handler) in owned)
         {
             _ownerOf.Remove((id, handler));
             if (_handlers.TryGetValue(id, out List<EventHandler<GameEventArgs>>? list) && list.Remove(handler)) _snapshots.Remove(id);
         }
+        return owned.Count;
     }
+
+    private void OnOwnerDestroyed(Component owner) => UnsubscribeAll(owner);
 
     protected internal override void OnDestroy()
     {
