@@ -57,7 +57,6 @@ public class PlayerEntity : Entity
     private readonly Wait m_GiveSpeedDelay = Wait.ForSeconds(0.3f);
     private readonly Action m_GiveSpeed;
     private readonly Action m_Judge;
-    // The judging wait is kept between runs and made again only when the configured interval changes.
     private Wait? m_JudgeDelay;
     private float m_JudgeDelaySeconds;
     public Animator? playerAni;
@@ -100,6 +99,9 @@ public class PlayerEntity : Entity
         m_Dead = false;
         m_Start = false;
         m_EndLine = false;
+        // Made with the show so that singing allocates nothing; made again if the interval has changed by then.
+        m_JudgeDelaySeconds = GameEntry.Config.GetFloat("IntervalBetweenSingAndScore");
+        m_JudgeDelay = Wait.ForSeconds(m_JudgeDelaySeconds);
         TargetScaleNum = 0f;
         CachedTransform.LocalScale = Vector3.One;
         CachedTransform.Rotation = Quaternion.Identity;
