@@ -333,7 +333,7 @@ public sealed partial class NPCEntity : Behaviour
         BegPos = new Vector3(ShopPos.X, 0f, ShopPos.Z + (m_Instrument?.ShopDistance ?? 1.0f));
         State = LastState = NPCState.Leave;
         AIUtility.RemoveFollowPlayer(this);
-        GameEntry.Native.Vibrate(Game.LossVibration, -1);
+        game.VibrateForLoss();
         List<NPCEntity>? list = InstrumentList();
         if (list is not null)
         {

@@ -236,11 +236,14 @@ public sealed class Game : Behaviour
     }
 
     /// <summary>A subtract gate drops the newest member; the last of one of the band's four instruments takes its flag and 25 appeal with it.</summary>
+    /// <summary>The band has really lost a member; a world without the device bridge (a bare rule world) feels nothing.</summary>
+    public void VibrateForLoss() => GameEntry.Native?.Vibrate(LossVibration, -1);
+
     public void MinusFollowPlayer()
     {
         if (AIUtility.FollowPlayerList.Count == 0) return;
         NPCEntity follower = AIUtility.FollowPlayerList[^1];
-        GameEntry.Native.Vibrate(LossVibration, -1);
+        VibrateForLoss();
         DRInstrument? instrument = InstrumentTable.OfObject(follower.Name);
         if (instrument is not null)
         {
