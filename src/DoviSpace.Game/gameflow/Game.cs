@@ -19,6 +19,14 @@ public sealed class Game : Behaviour
     /// <summary>The vibration (a short shake of the view on the desktop) when the band really loses a member, at a subtract gate or a shop.</summary>
     public const long LossVibration = 150;
 
+    /// <summary>
+    /// The number a level plays under when it is not one of the profile's levels (a generated level,
+    /// a level file being edited), played through <see cref="EditorLevel"/>: its scene is "Level0",
+    /// none of level 6's rules apply, and, as in every level other than the profile's, a win pays
+    /// gold without moving the profile to another level.
+    /// </summary>
+    public const int OwnLevelNumber = 0;
+
     public bool GameStart;
     /// <summary>The controller of the thread's current world; null until one is created.</summary>
     public static Game? instance => GameContext.Current.Game;

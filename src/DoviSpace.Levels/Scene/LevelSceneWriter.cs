@@ -17,6 +17,12 @@ public static class LevelSceneWriter
     private const double DrumRiserZ = 8.3;
     private const double ScoreBoardScale = 1.4;
 
+    // Level scenes are long; one space an indent keeps them short.
+    private const int Indent = 1;
+
+    /// <summary>The scene file's text: the same plan always gives the same bytes.</summary>
+    public static string Text(LevelPlan plan) => JsonText.Of(Scene(plan), Indent);
+
     public static JsonObject Scene(LevelPlan plan) => new()
     {
         ["objects"] = new JsonArray(

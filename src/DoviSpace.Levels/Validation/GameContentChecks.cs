@@ -18,7 +18,7 @@ public static class GameContentChecks
     public static IReadOnlyList<LevelFault> ValidateAll(ContentRoot content)
     {
         var faults = new List<LevelFault>();
-        LevelRules rules = ReadRules(content, faults) with { Instruments = ReadInstruments(content, faults) };
+        LevelRules rules = ReadAllRules(content, faults);
         faults.AddRange(LevelValidator.ValidateSpeeds(rules, PlayerTable));
         int levelCount = ReadConfiguration(content, faults);
         var validator = new LevelValidator(content, rules);
@@ -29,6 +29,10 @@ public static class GameContentChecks
             faults.Add(new LevelFault(Configuration, LevelCountName, $"is {levelCount} but '{extra}' exists too; the count must equal the number of level scenes"));
         return faults;
     }
+
+    /// <summary>The singer's speeds and the instruments: what checking a level scene needs.</summary>
+    public static LevelRules ReadAllRules(ContentRoot content, List<LevelFault> faults) =>
+        ReadRules(content, faults) with { Instruments = ReadInstruments(content, faults) };
 
     public static LevelRules ReadRules(ContentRoot content, List<LevelFault> faults)
     {

@@ -18,21 +18,26 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
 {
     private static readonly IReadOnlyList<string> SpectatorStates = [SpectatorEntity.IdleAnimation, SpectatorEntity.ClapAnimation, SpectatorEntity.DepressedAnimation];
 
-    /// <summary>The faults of one level scene; none when it is sound.</summary>
-    public IReadOnlyList<LevelFault> Validate(string levelAssetName)
+    /// <summary>The faults of one level scene of the content; none when it is sound.</summary>
+    public IReadOnlyList<LevelFault> Validate(string levelAssetName) => Validate(levelAssetName, reader => reader.Read(levelAssetName));
+
+    /// <summary>The faults of a level scene's text from outside the content (a level file, a generated level); <paramref name="fileName"/> names it in the faults.</summary>
+    public IReadOnlyList<LevelFault> ValidateText(string fileName, string text) => Validate(fileName, reader => reader.ReadSceneText(fileName, text));
+
+    private IReadOnlyList<LevelFault> Validate(string file, Func<SceneFileReader, SceneFileData> read)
     {
         var faults = new List<LevelFault>();
         World world;
         try
         {
-            world = Instantiate(levelAssetName);
+            world = Instantiate(file, read);
         }
         catch (Exception exception) when (exception is ContentFormatException or IOException)
         {
-            faults.Add(new LevelFault(levelAssetName, "", $"the scene can not be read: {exception.Message}"));
+            faults.Add(new LevelFault(file, "", $"the scene can not be read: {exception.Message}"));
             return faults;
         }
-        using (world.Enter()) new Check(levelAssetName, world, rules, faults).Run();
+        using (world.Enter()) new Check(file, world, rules, faults).Run();
         return faults;
     }
 
@@ -49,7 +54,7 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
         return faults;
     }
 
-    private World Instantiate(string levelAssetName)
+    private World Instantiate(string file, Func<SceneFileReader, SceneFileData> read)
     {
         var world = new World();
         using WorldScope scope = world.Enter();
@@ -57,9 +62,9 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
         ComponentTypes types = ComponentTypes.Of(world);
         types.RegisterAssembly(typeof(Game).Assembly);
         var reader = new SceneFileReader(content, types, name => ReadMaterial(name));
-        SceneFileData file = reader.Read(levelAssetName);
-        Scene scene = world.CreateScene(levelAssetName);
-        SceneInstantiator.InstantiateAll(world, file, scene);
+        SceneFileData data = read(reader);
+        Scene scene = world.CreateScene(file);
+        SceneInstantiator.InstantiateAll(world, data, scene);
         return world;
 
         object ReadMaterial(string name) =>

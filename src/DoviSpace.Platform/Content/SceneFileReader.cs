@@ -48,6 +48,9 @@ public sealed class SceneFileReader
         return new SceneFileData(assetName, [ReadPrefab(assetName)]);
     }
 
+    /// <summary>Reads the text of a scene file that does not lie in the content folder; <paramref name="fileName"/> names it in messages.</summary>
+    public SceneFileData ReadSceneText(string fileName, string text) => ParseFile(fileName, text, isPrefab: false);
+
     /// <summary>The expanded root object of a prefab, read once and kept.</summary>
     public SceneObjectData ReadPrefab(string assetName) => LoadPrefab(assetName, assetName);
 
@@ -95,7 +98,11 @@ public sealed class SceneFileReader
         {
             throw new ContentFormatException($"{assetName}: cannot be read: {exception.Message}");
         }
+        return ParseFile(assetName, text, isPrefab);
+    }
 
+    private SceneFileData ParseFile(string assetName, string text, bool isPrefab)
+    {
         using (JsonDocument document = ContentJson.Parse(text, assetName))
         {
             JsonElement root = document.RootElement;

@@ -10,14 +10,12 @@ namespace DoviSpace.Tools.Content;
 /// </summary>
 public static class ContentWriter
 {
-    // Level scenes are long; one space an indent keeps them short.
-    private const int SceneIndent = 1;
     private const int TemplateIndent = 2;
 
     public static IEnumerable<ContentFile> Files()
     {
         for (int i = 0; i < Levels.All.Count; i++)
-            yield return new ContentFile(AssetUtility.GetSceneAsset($"Level{i + 1}"), JsonText.Of(LevelSceneWriter.Scene(Levels.All[i]), SceneIndent));
+            yield return new ContentFile(AssetUtility.GetSceneAsset($"Level{i + 1}"), LevelSceneWriter.Text(Levels.All[i]));
         foreach ((string name, JsonObject root) in LevelPieceWriter.All())
             yield return new ContentFile(SceneNodes.PieceAsset(name), JsonText.Of(new JsonObject { ["objects"] = new JsonArray(root) }, TemplateIndent));
         foreach ((string name, JsonObject template) in FormTemplateWriter.All())

@@ -21,6 +21,7 @@ public sealed class ResourceComponent : FrameworkComponent
     private readonly List<Request> _pending = [];
     private readonly List<Request> _ready = [];
     private readonly List<(Action Callback, long Frame)> _initRequests = [];
+    private readonly Dictionary<string, Func<SceneFileReader, SceneFileData>> _madeScenes = new(StringComparer.Ordinal);
     private long _sequence;
     private SceneFileReader? _sceneReader;
 
@@ -55,6 +56,13 @@ public sealed class ResourceComponent : FrameworkComponent
     /// <summary>Teaches the manager a file type: assets whose names end with <paramref name="extension"/> are read by <paramref name="reader"/>.</summary>
     public void RegisterReader(string extension, AssetReader reader) => _readers[extension] = reader;
 
+    /// <summary>
+    /// A scene the game makes itself (a generated level, a level file being edited) under an asset
+    /// name: every load of that name calls <paramref name="make"/> again and keeps nothing, so the
+    /// next load sees a new version. Templates the scene names still come from the content folder.
+    /// </summary>
+    public void ProvideScene(string assetName, Func<SceneFileReader, SceneFileData> make) => _madeScenes[assetName] = make;
+
     /// <summary>Prepares the resources; <paramref name="onComplete"/> runs in a later frame.</summary>
     public void InitResources(Action onComplete) => _initRequests.Add((onComplete, World.Time.FrameCount));
 
@@ -68,11 +76,12 @@ public sealed class ResourceComponent : FrameworkComponent
     public void LoadAsset(string assetName, LoadAssetCallbacks callbacks, object? userData = null) => LoadAsset(assetName, 0, callbacks, userData);
 
     /// <summary>Whether an asset name resolves to a file of the content.</summary>
-    public bool HasAsset(string assetName) => Content.TryResolve(assetName, out string path, out _) && File.Exists(path);
+    public bool HasAsset(string assetName) => _madeScenes.ContainsKey(assetName) || Content.TryResolve(assetName, out string path, out _) && File.Exists(path);
 
     /// <summary>Reads an asset at once, without callbacks. Used by loaders that already run inside a completed load.</summary>
     public object LoadAssetNow(string assetName)
     {
+        if (_madeScenes.TryGetValue(assetName, out Func<SceneFileReader, SceneFileData>? make)) return make(SceneReader);
         if (_loaded.TryGetValue(assetName, out object? cached)) return cached;
         if (!Content.TryResolve(assetName, out string path, out string error)) throw new ContentFormatException(error);
         if (!File.Exists(path)) throw new FileNotFoundException($"Asset '{assetName}' was not found at '{path}'.");
