@@ -1,14 +1,19 @@
+using System.Collections.Immutable;
 using DoviSpace.Autoplay;
 
 namespace DoviSpace.Desktop;
 
-/// <summary>How the executable ends (scripts and tests rely on these).</summary>
+/// <summary>
+/// How the executable ends (scripts and tests rely on these). Each of our own failures has its own
+/// code; <see cref="Table"/> is what --help prints and what the README's "Exit codes" table must say.
+/// A new code is a constant and a row here (never reuse a number for a second meaning).
+/// </summary>
 public static class ExitCodes
 {
     public const int Clean = 0;
 
-    /// <summary>A screenshot that could not be taken, a moment that was not reached, a level the built-in player could not finish.</summary>
-    public const int Failed = 1;
+    /// <summary>A picture the run was asked to write (--screenshot, --icon) could not be taken or saved.</summary>
+    public const int PictureFailed = 1;
 
     /// <summary>Options that are wrong or contradict each other.</summary>
     public const int Refused = 2;
@@ -19,12 +24,41 @@ public static class ExitCodes
     /// <summary>Content failed to load while the game ran, or the configuration a level range is checked against could not be read.</summary>
     public const int ContentError = 4;
 
+    /// <summary>The built-in player gave up on a level that did not end.</summary>
+    public const int GaveUp = 5;
+
+    /// <summary>The --screenshot moment was not reached.</summary>
+    public const int MomentNotReached = 6;
+
+    /// <summary>The --bench level did not load.</summary>
+    public const int BenchNotLoaded = 7;
+
+    /// <summary>An unexpected error; the run's recording is kept.</summary>
+    public const int UnexpectedError = 70;
+
+    public static readonly ImmutableArray<(int Code, string Meaning)> Table =
+    [
+        (Clean, "a clean run"),
+        (PictureFailed, "a picture asked for (`--screenshot`, `--icon`) could not be taken or saved"),
+        (Refused, "options refused (a mistake, options that contradict each other, `--levels` past the last level)"),
+        (CannotStart, "the game could not start (no content folder, an unreadable start scene, no display)"),
+        (ContentError, "content failed to load while the game ran (a level scene, template, table, dictionary, font, or the configuration that `--levels` reads first): the message names the file and the fault, and a person playing in the window first sees it on an error screen with a Quit button"),
+        (GaveUp, "the built-in player gave up on a level (one that did not end within 300 s of play)"),
+        (MomentNotReached, "the `--screenshot` moment was not reached within its time"),
+        (BenchNotLoaded, "the `--bench` level did not load"),
+        (UnexpectedError, "an unexpected error (the run's recording is kept and named)"),
+    ];
+
+    /// <summary>The table as --help prints it.</summary>
+    public static string Describe() =>
+        "Exit codes:" + Environment.NewLine + string.Join(Environment.NewLine, Table.Select(row => $"  {row.Code,3}  {row.Meaning.Replace("`", "", StringComparison.Ordinal)}"));
+
     /// <summary>Clean, or, when the built-in player gave up on a level, says so and fails.</summary>
     public static int PlayerGaveUp(AutoPlayer? player)
     {
         if (player?.GaveUp is not string reason) return Clean;
         Console.Error.WriteLine($"DoviSpace stopped: {reason}");
-        return Failed;
+        return GaveUp;
     }
 
     /// <summary>Tells why the game could not start and gives the exit code.</summary>

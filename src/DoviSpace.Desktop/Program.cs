@@ -20,6 +20,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLineOptions.Usage);
+            Console.WriteLine(ExitCodes.Describe());
             return ExitCodes.Clean;
         }
         if (options.Headless && options.ScreenshotFile is not null)
@@ -29,9 +30,9 @@ public static class Program
         }
         if (options.IconFile is not null)
         {
-            if (GameIcon.Write(options.IconFile, out string? iconError)) return 0;
+            if (GameIcon.Write(options.IconFile, out string? iconError)) return ExitCodes.Clean;
             Console.Error.WriteLine(iconError);
-            return 1;
+            return ExitCodes.PictureFailed;
         }
         if (options.AudioOutFile is not null && Directory.Exists(options.AudioOutFile))
         {
@@ -57,7 +58,7 @@ public static class Program
                 return ExitCodes.Refused;
             }
             RunDataFolder data = RunDataFolder.Choose(options);
-            int code = ExitCodes.Failed;
+            int code = ExitCodes.UnexpectedError;
             try
             {
                 options = options with { ContentDirectory = content.RootPath, DataDirectory = data.Path };

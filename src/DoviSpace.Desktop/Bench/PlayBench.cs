@@ -77,7 +77,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
     public static int NotLoaded()
     {
         Console.Error.WriteLine($"The benchmark's level did not load within {MaxLoadingFrames} frames.");
-        return ExitCodes.Failed;
+        return ExitCodes.BenchNotLoaded;
     }
 
     /// <summary>The options of one attempt: its own data folder inside the run's.</summary>

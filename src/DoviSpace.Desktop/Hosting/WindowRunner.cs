@@ -124,7 +124,7 @@ public static class WindowRunner
             {
                 if (Screenshot.Take(host, file, out string? error)) return 0;
                 Console.Error.WriteLine(error);
-                return 1;
+                return ExitCodes.PictureFailed;
             }
             if (settleFrames > 0) settleFrames--;
             // The home picture needs no player; on the result forms the player holds still so the picture shows them.
@@ -135,7 +135,7 @@ public static class WindowRunner
             if (host.Window.CloseRequested) break;
         }
         Console.Error.WriteLine($"The moment '{moment.Name}' was not reached within {MomentTimeoutFrames / 60} seconds of play.");
-        return 1;
+        return ExitCodes.MomentNotReached;
     }
 
     /// <summary>

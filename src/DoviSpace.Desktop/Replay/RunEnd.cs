@@ -5,7 +5,7 @@ namespace DoviSpace.Desktop.Replay;
 /// <summary>How a run ends, in the window or headless: the state digest goes to the log, --record writes its file; an unexpected error keeps the recording and says where.</summary>
 public static class RunEnd
 {
-    public const int UnexpectedErrorCode = 70;
+    public const int UnexpectedErrorCode = ExitCodes.UnexpectedError;
 
     public static void Finish(GameSession session, CommandLineOptions options)
     {

@@ -53,7 +53,16 @@ public sealed record CommandLineOptions
 
     public bool Help { get; init; }
 
-    public const string Usage = """
+    /// <summary>The --help text, naming this system's own data folder.</summary>
+    public static string Usage => UsageText.Replace("{data}", DefaultDataFolderText(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS()), StringComparison.Ordinal);
+
+    /// <summary>Where each system keeps the game's data when --data-dir is not given.</summary>
+    public static string DefaultDataFolderText(bool windows, bool mac) =>
+        windows ? @"%LOCALAPPDATA%\DoviSpace"
+        : mac ? "~/Library/Application Support/DoviSpace"
+        : "$XDG_DATA_HOME/DoviSpace, else ~/.local/share/DoviSpace";
+
+    private const string UsageText = """
         Usage: DoviSpace [options]
           (none)                      open the window and play
           --headless                  no window; fixed 60 Hz steps as fast as the machine allows
@@ -61,7 +70,7 @@ public sealed record CommandLineOptions
           --levels A-B                play these level numbers in order, then exit (with --autoplay, --screenshot or --bench)
           --seed N                    seed every random draw (default 0)
           --frames N                  stop after N frames
-          --data-dir DIR              settings, profile, logs and analytics (default: $XDG_DATA_HOME/DoviSpace)
+          --data-dir DIR              settings, profile, logs and analytics (default: {data})
           --content DIR               the content folder (default: found beside the program)
           --report                    print one JSON line per finished level
           --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail), save a PNG, exit
@@ -166,7 +175,7 @@ public sealed record CommandLineOptions
         return options;
     }
 
-    /// <summary>The data folder: the option, else $XDG_DATA_HOME/DoviSpace (or ~/.local/share/DoviSpace).</summary>
+    /// <summary>The data folder: the option, else the system's own (see <see cref="DefaultDataFolderText"/>).</summary>
     public string ResolveDataDirectory() =>
         DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DoviSpace");
 

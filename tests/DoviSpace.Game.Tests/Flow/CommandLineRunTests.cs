@@ -95,7 +95,7 @@ public sealed class CommandLineRunTests
 
         run.Run(["--headless", "--autoplay", "--levels", "1", "--content", content], timeoutSeconds: 60);
 
-        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(5, run.ExitCode);
         Assert.Contains($"DoviSpace stopped: Level 1 did not end within {AutoPlayer.MaxLevelFrames / 60} s of play", run.Errors);
     }
 
