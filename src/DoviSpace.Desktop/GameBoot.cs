@@ -2,6 +2,7 @@ using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Bridges;
 using DoviSpace.Desktop.Hosting;
 using DoviSpace.Desktop.Replay;
+using DoviSpace.Desktop.Windows;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
@@ -45,7 +46,7 @@ public static class GameBoot
             DataDirectory = dataDirectory,
             Seed = replay?.Header.Seed ?? options.Seed,
             Headless = options.Headless,
-            LanguageTag = replay?.Header.LanguageTag ?? HostEnvironment.LanguageTagFromEnvironment(),
+            LanguageTag = replay?.Header.LanguageTag ?? SystemLanguage.Tag(OperatingSystem.IsWindows() ? new WindowsSystem() : null, Environment.GetEnvironmentVariable),
             Assemblies = [GameAssembly.Assembly],
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, "analytics.jsonl")),
             Social = new DesktopSocialSdk(bootLog),

@@ -1,5 +1,6 @@
 using DoviSpace.Desktop.Hosting;
 using DoviSpace.Desktop.Replay;
+using DoviSpace.Desktop.Windows;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
@@ -10,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) WindowsSystem.AttachToParentConsole();
         CommandLineOptions options = CommandLineOptions.Parse(args, out string? error);
         if (error is not null)
         {

@@ -66,12 +66,75 @@ public static class GameIcon
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return WriteIco(path, out error);
         Image image = Draw(FileSize);
         try
         {
             if (Raylib.ExportImage(image, path)) return true;
             error = $"Could not write the icon '{path}'.";
             return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// A Windows icon file: the icon in the sizes Explorer and the task bar ask for, each stored as
+    /// PNG (which Windows reads in icon files since Vista).
+    /// </summary>
+    private static bool WriteIco(string path, out string? error)
+    {
+        error = null;
+        int[] sizes = [256, 64, 48, 32, 16];
+        var images = new List<byte[]>();
+        foreach (int size in sizes) images.Add(PngOf(size));
+        try
+        {
+            using var writer = new BinaryWriter(File.Create(path));
+            writer.Write((ushort)0);
+            writer.Write((ushort)1); // an icon, not a cursor
+            writer.Write((ushort)sizes.Length);
+            int offset = 6 + (16 * sizes.Length);
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                writer.Write((byte)(sizes[i] & 0xFF)); // 0 stands for 256
+                writer.Write((byte)(sizes[i] & 0xFF));
+                writer.Write((byte)0);
+                writer.Write((byte)0);
+                writer.Write((ushort)1);
+                writer.Write((ushort)32);
+                writer.Write(images[i].Length);
+                writer.Write(offset);
+                offset += images[i].Length;
+            }
+            foreach (byte[] png in images) writer.Write(png);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error = $"Could not write the icon '{path}': {exception.Message}";
+            return false;
+        }
+    }
+
+    private static unsafe byte[] PngOf(int size)
+    {
+        Image image = Draw(size);
+        try
+        {
+            int length = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+            try
+            {
+                return new ReadOnlySpan<byte>(data, length).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(data);
+            }
         }
         finally
         {

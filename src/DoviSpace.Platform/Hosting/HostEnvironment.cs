@@ -6,7 +6,7 @@ public sealed class HostEnvironment
     /// <summary>Folder of the settings file, the profile, the logs and the analytics file.</summary>
     public required string DataDirectory { get; init; }
 
-    /// <summary>The desktop's language tag as found in LC_ALL / LC_MESSAGES / LANG (for example "fr_FR.UTF-8"); empty when unknown.</summary>
+    /// <summary>The desktop's language tag (for example "fr_FR.UTF-8" or "zh-CN", see <see cref="SystemLanguage"/>); empty when unknown.</summary>
     public string LanguageTag { get; init; } = "";
 
     /// <summary>True when no window is shown.</summary>
@@ -18,13 +18,5 @@ public sealed class HostEnvironment
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>The language tag of the process environment: LC_ALL, then LC_MESSAGES, then LANG.</summary>
-    public static string LanguageTagFromEnvironment()
-    {
-        foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
-        {
-            string? value = Environment.GetEnvironmentVariable(name);
-            if (!string.IsNullOrWhiteSpace(value)) return value;
-        }
-        return "";
-    }
+    public static string LanguageTagFromEnvironment() => SystemLanguage.Tag(null, Environment.GetEnvironmentVariable);
 }
