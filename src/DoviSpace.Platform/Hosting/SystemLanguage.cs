@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace DoviSpace.Platform.Hosting;
 
 /// <summary>The one system call that tells Windows' user interface language (a LANGID).</summary>
@@ -14,12 +16,12 @@ public interface IWindowsUiLanguage
 public static class SystemLanguage
 {
     // Primary language ids (the low 10 bits of a LANGID) of the languages the game knows.
-    private static readonly Dictionary<int, string> CodeOfPrimary = new()
+    private static readonly FrozenDictionary<int, string> CodeOfPrimary = new Dictionary<int, string>
     {
         [0x01] = "ar", [0x04] = "zh", [0x07] = "de", [0x09] = "en", [0x0A] = "es", [0x0C] = "fr", [0x10] = "it",
         [0x11] = "ja", [0x12] = "ko", [0x13] = "nl", [0x15] = "pl", [0x16] = "pt", [0x19] = "ru", [0x1D] = "sv",
         [0x1E] = "th", [0x1F] = "tr", [0x21] = "id", [0x2A] = "vi",
-    };
+    }.ToFrozenDictionary();
 
     public static string Tag(IWindowsUiLanguage? windows, Func<string, string?> environment)
     {
