@@ -57,12 +57,74 @@ public sealed class RecordingFileTests
         Assert.True(refusal.Message.Contains(expected, StringComparison.Ordinal), $"{damage}: {refusal.Message}");
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_read_is_named_in_the_refusal()
+    // Crafted files with a checksum that matches: anyone can compute it, so every count and size is checked on its own.
+    public static TheoryData<string, Func<string, string>, string> Crafted => new()
     {
-        string missing = System.IO.Path.Combine(System.IO.Path.GetTempPath(), Guid.NewGuid().ToString("N") + RunRecorder.Extension);
-        RecordingException refusal = Assert.Throws<RecordingException>(() => RecordingFile.Read(missing));
-        Assert.Contains(missing, refusal.Message);
+        { "two thousand million more quiet frames", body => body + "*2000000000\n", "more frames than the 36" },
+        { "one more frame", body => body + "t0.5\n", "more frames than the 36" },
+        { "a frame count past a day of play", body => body, "more than the 5184000 of a day" },
+        { "a negative screen", body => body.Replace("screen 540 960", "screen -5 -5", StringComparison.Ordinal), "line 5: the screen -5 x -5 is not a window size" },
+        { "a huge screen", body => body.Replace("screen 540 960", "screen 100000 100000", StringComparison.Ordinal), "is not a window size" },
+        { "a tiny screen", body => body.Replace("screen 540 960", "screen 63 960", StringComparison.Ordinal), "is not a window size" },
+        { "a screen event past any window", body => body.Replace("s1280:720", "s1280:70000", StringComparison.Ordinal), "'s1280:70000' is not an event" },
+        { "a frame line of a million characters", body => body + "t0.5" + new string(' ', 1_000_000) + "f\n", "longer than 65536 characters" },
+        { "a header line of a million characters", body => body.Replace("content sha256:0123abcd", "content " + new string('a', 1_000_000), StringComparison.Ordinal), "line 3: the header line 'content' is longer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crafted))]
+    public void A_crafted_file_that_breaks_a_bound_is_refused_before_its_frames_are_kept(string craft, Func<string, string> change, string expected)
+    {
+        string text = RecordingFile.ToText(Sample());
+        string body = change(text[..(text.LastIndexOf("end ", StringComparison.Ordinal))]);
+        int frames = craft.Contains("past a day", StringComparison.Ordinal) ? 2_000_000_000 : Sample().FrameCount;
+
+        RecordingException refusal = Assert.Throws<RecordingException>(() => RecordingFile.Parse(RecordingFile.Seal(body, frames), Path));
+
+        Assert.Contains(Path, refusal.Message);
+        Assert.True(refusal.Message.Contains(expected, StringComparison.Ordinal), $"{craft}: {refusal.Message}");
+    }
+
+    [Fact]
+    public void A_recording_with_crlf_line_ends_reads_as_the_same_recording()
+    {
+        RunRecording recording = Sample();
+        string crlf = RecordingFile.ToText(recording).Replace("\n", "\r\n", StringComparison.Ordinal);
+
+        RunRecording read = RecordingFile.Parse(crlf, Path);
+
+        Assert.Equal(recording.Header, read.Header);
+        Assert.Equal(recording.FrameCount, read.FrameCount);
+        Assert.Equal(recording.EventsOf(4).ToArray(), read.EventsOf(4).ToArray());
+    }
+
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        { "missing", "does not exist" },
+        { "folder", "a folder, not a regular file" },
+        { "named pipe", "a named pipe, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_file_that_cannot_be_read_is_named_in_the_refusal(string kind, string expected)
+    {
+        string folder = Directory.CreateTempSubdirectory("dovispace-recording-").FullName;
+        try
+        {
+            string path = System.IO.Path.Combine(folder, "run" + RunRecorder.Extension);
+            if (kind == "folder") Directory.CreateDirectory(path);
+            if (kind == "named pipe") System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+
+            RecordingException refusal = Assert.Throws<RecordingException>(() => RecordingFile.Read(path));
+
+            Assert.Contains(path, refusal.Message);
+            Assert.Contains(expected, refusal.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static RunRecording Sample()

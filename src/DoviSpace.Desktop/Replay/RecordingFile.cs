@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine.Input;
+using DoviSpace.Platform.Framework;
 
 namespace DoviSpace.Desktop.Replay;
 
@@ -14,6 +16,23 @@ namespace DoviSpace.Desktop.Replay;
 public static class RecordingFile
 {
     public const string Magic = "DoviSpace recording";
+
+    /// <summary>A day of play at 60 frames a second: a recording that says it holds more is refused before any frame is read.</summary>
+    public const int MaxFrames = 60 * 60 * 60 * 24;
+
+    /// <summary>Bigger than any real recording of <see cref="MaxFrames"/>; a bigger file is refused before it is read.</summary>
+    public const long MaxFileBytes = 128L * 1024 * 1024;
+
+    /// <summary>The longest line, saved settings apart: a frame's events never come near it.</summary>
+    public const int MaxLineChars = 64 * 1024;
+
+    /// <summary>The saved settings line: the base64 form of the biggest settings file the game reads.</summary>
+    private const int MaxSettingsLineChars = (SettingComponent.MaxFileBytes + 2) / 3 * 4;
+
+    /// <summary>The window sizes a recording may ask for.</summary>
+    public const int MinScreenSide = 64;
+
+    public const int MaxScreenSide = 16384;
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     public static void Write(RunRecording recording, string path)
@@ -61,27 +80,26 @@ public static class RecordingFile
             body.Append(string.Join(' ', line)).Append('\n');
         }
         if (quiet > 0) body.Append('*').Append(quiet.ToString(Invariant)).Append('\n');
-        string text = body.ToString();
-        return text + "end " + recording.FrameCount.ToString(Invariant) + " " + Checksum(text) + "\n";
+        return Seal(body.ToString(), recording.FrameCount);
     }
+
+    /// <summary>Adds the closing line to a recording's text: the frame count and the checksum of everything before it.</summary>
+    public static string Seal(string text, int frameCount) =>
+        text + "end " + frameCount.ToString(Invariant) + " " + Checksum(text) + "\n";
 
     /// <summary>Reads a recording; a file that is not one, of another version, cut short or damaged is a <see cref="RecordingException"/> naming it.</summary>
     public static RunRecording Read(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new RecordingException($"The recording '{path}' cannot be read: {exception.Message}");
-        }
-        return Parse(text, path);
+        byte[] bytes = BoundedFile.TryRead(path, MaxFileBytes, out string problem)
+            ?? throw new RecordingException($"The recording '{path}' cannot be read: {problem}.");
+        return Parse(new UTF8Encoding(false).GetString(bytes), path);
     }
 
     public static RunRecording Parse(string text, string path)
     {
+        // A recording that went through a system or an editor that writes CRLF line ends is the same recording.
+        text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         string[] lines = text.Split('\n');
         int next = 0;
         string Line(string what) => next < lines.Length ? lines[next++] : throw Cut(path, what);
@@ -100,6 +118,9 @@ public static class RecordingFile
         string[] closingParts = closing.Split(' ');
         if (closingParts.Length != 3 || !int.TryParse(closingParts[1], NumberStyles.None, Invariant, out int frameCount))
             throw Cut(path, "its closing line");
+        int closingLine = text[..(end + 1)].Count(c => c == '\n');
+        if (frameCount > MaxFrames)
+            throw Damaged(path, closingLine + 1, $"it says it holds {frameCount} frames, more than the {MaxFrames} of a day of play");
         if (closingParts[2] != Checksum(text[..(end + 1)]))
             throw new RecordingException($"The recording '{path}' is damaged: its checksum does not match its contents.");
 
@@ -107,6 +128,8 @@ public static class RecordingFile
         {
             int number = next + 1;
             string line = Line($"the header line '{name}'");
+            int longest = name.StartsWith("settings", StringComparison.Ordinal) ? MaxSettingsLineChars + 32 : MaxLineChars;
+            if (line.Length > longest) throw Damaged(path, number, $"the header line '{name}' is longer than {longest} characters");
             if (!line.StartsWith(name + " ", StringComparison.Ordinal)) throw Damaged(path, number, $"the header line '{name}' is missing");
             return line[(name.Length + 1)..];
         }
@@ -120,6 +143,8 @@ public static class RecordingFile
         if (screen.Length != 2) throw Damaged(path, next, "'screen' needs a width and a height");
         int width = Number(screen[0], "screen");
         int height = Number(screen[1], "screen");
+        if (!IsWindowSide(width) || !IsWindowSide(height))
+            throw Damaged(path, next, $"the screen {width} x {height} is not a window size (each side {MinScreenSide} to {MaxScreenSide})");
         bool headless = Field("headless") == "yes";
         string arguments = Unescape(Field("arguments"));
         string? settings = ParseFileText(Field("settings"), path, next);
@@ -141,15 +166,16 @@ public static class RecordingFile
         });
 
         float time = float.NaN;
-        int closingLine = text[..(end + 1)].Count(c => c == '\n');
         for (; next < closingLine; next++)
         {
             string line = lines[next];
             int number = next + 1;
+            if (line.Length > MaxLineChars) throw Damaged(path, number, $"the line is longer than {MaxLineChars} characters");
             if (line.StartsWith('*'))
             {
                 if (!int.TryParse(line.AsSpan(1), NumberStyles.None, Invariant, out int quiet) || quiet <= 0 || float.IsNaN(time))
                     throw Damaged(path, number, "a run of quiet frames needs a count and a frame time before it");
+                if (quiet > frameCount - recording.FrameCount) throw TooManyFrames(path, number, frameCount);
                 for (int i = 0; i < quiet; i++) recording.AddFrame(time);
                 continue;
             }
@@ -162,6 +188,7 @@ public static class RecordingFile
                 start = 1;
             }
             if (float.IsNaN(time)) throw Damaged(path, number, "the first frame has no frame time");
+            if (recording.FrameCount >= frameCount) throw TooManyFrames(path, number, frameCount);
             recording.AddFrame(time);
             for (int i = start; i < tokens.Length; i++)
                 recording.Add(ParseToken(tokens[i]) ?? throw Damaged(path, number, $"'{tokens[i]}' is not an event"));
@@ -213,7 +240,9 @@ public static class RecordingFile
                 return ReplayEvent.Of(new PointerEvent(kind, id, new Vector2(x, y), button));
             case 's':
                 string[] size = rest.Split(':');
+                // A window can be made very small (or minimised) while it plays, never bigger than a window can be.
                 return size.Length == 2 && int.TryParse(size[0], NumberStyles.None, Invariant, out int w) && int.TryParse(size[1], NumberStyles.None, Invariant, out int h)
+                    && w <= MaxScreenSide && h <= MaxScreenSide
                     ? ReplayEvent.Screen(w, h) : null;
             case 'l':
                 return int.TryParse(rest, NumberStyles.AllowLeadingSign, Invariant, out int level) ? ReplayEvent.Level(level) : null;
@@ -257,6 +286,11 @@ public static class RecordingFile
     private static string Unescape(string text) => Uri.UnescapeDataString(text);
 
     private static string Checksum(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
+
+    private static bool IsWindowSide(int side) => side is >= MinScreenSide and <= MaxScreenSide;
+
+    private static RecordingException TooManyFrames(string path, int line, int frameCount) =>
+        Damaged(path, line, $"it holds more frames than the {frameCount} its closing line says");
 
     private static RecordingException Cut(string path, string what) =>
         new($"The recording '{path}' is cut short: {what} is missing (was the file copied whole?).");

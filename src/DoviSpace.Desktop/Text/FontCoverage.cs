@@ -10,7 +10,6 @@ public static class FontCoverage
 {
     public static SortedSet<int> Of(string fontPath)
     {
-        var covered = new SortedSet<int>();
         byte[] font;
         try
         {
@@ -18,13 +17,19 @@ public static class FontCoverage
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return covered;
+            return [];
         }
+        return Of(font);
+    }
+
+    public static SortedSet<int> Of(byte[] font)
+    {
+        var covered = new SortedSet<int>();
         try
         {
             Read(font, covered);
         }
-        catch (ArgumentOutOfRangeException)
+        catch (Exception exception) when (exception is ArgumentOutOfRangeException or OverflowException)
         {
             // A cut-short or damaged table: what was read so far is what the file covers.
         }
@@ -60,13 +65,17 @@ public static class FontCoverage
                 int starts = ends + 2 * segments + 2;
                 int deltas = starts + 2 * segments;
                 int offsets = deltas + 2 * segments;
+                int previousEnd = -1;
                 for (int i = 0; i < segments; i++)
                 {
                     int end = U16(font, ends + 2 * i);
                     int start = U16(font, starts + 2 * i);
                     int delta = U16(font, deltas + 2 * i);
                     int offset = U16(font, offsets + 2 * i);
-                    for (int c = start; c <= end && c != 0xFFFF; c++)
+                    // Segments are in order; a damaged map with overlapping ones is not read twice over.
+                    int from = Math.Max(start, previousEnd + 1);
+                    previousEnd = Math.Max(previousEnd, end);
+                    for (int c = from; c <= end && c != 0xFFFF; c++)
                     {
                         int glyph = offset == 0 ? (c + delta) & 0xFFFF : GlyphAt(font, offsets + 2 * i + offset + 2 * (c - start), delta);
                         if (glyph != 0) covered.Add(c);
@@ -75,13 +84,16 @@ public static class FontCoverage
                 break;
             case 12:
                 long groups = U32(font, at + 12);
+                long previousLast = -1;
                 for (long g = 0; g < groups; g++)
                 {
-                    int group = at + 16 + (int)(12 * g);
+                    int group = checked(at + 16 + (int)(12 * g));
                     long first = U32(font, group);
                     long last = U32(font, group + 4);
                     long glyph = U32(font, group + 8);
-                    for (long c = first; c <= last && c <= 0x10FFFF; c++)
+                    long from = Math.Max(first, previousLast + 1);
+                    previousLast = Math.Max(previousLast, last);
+                    for (long c = from; c <= last && c <= 0x10FFFF; c++)
                         if (glyph + (c - first) != 0) covered.Add((int)c);
                 }
                 break;

@@ -7,7 +7,7 @@ namespace DoviSpace.Platform.Content;
 /// a writer for ever, and a device never ends. .NET reports pipes and devices as plain files, so on
 /// Linux the kind is asked of the system (statx, whose layout is the same on every architecture).
 /// </summary>
-internal static class FileKind
+public static class FileKind
 {
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;

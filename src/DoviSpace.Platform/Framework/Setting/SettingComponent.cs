@@ -18,6 +18,9 @@ public sealed class SettingComponent : FrameworkComponent
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The biggest settings file the game reads (a real one is a few kilobytes); a bigger one is moved aside as damaged.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private SettingFile? _file;
     private bool _unsaved;
