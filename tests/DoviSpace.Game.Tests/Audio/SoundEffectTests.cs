@@ -73,4 +73,21 @@ public sealed class SoundEffectTests(ListeningRuns runs)
         Assert.True(AudioMeter.OnsetRise(soundOnly.Samples, soundOnly.SampleAt("NPCCachedArgs"), 2 * Frame) > 20, "the recruit's note is missing from the sound group");
         Assert.True(AudioMeter.OnsetRise(soundOnly.Samples, soundOnly.SampleAt("Result"), 2 * Frame) > 10, "the fail sting is missing from the sound group");
     }
+
+    [Theory]
+    // the run (true: a success, false: a failure), the verdict heard at the third board
+    [InlineData(true, "Board.Right")]
+    [InlineData(false, "Board.Wrong")]
+    public void A_board_that_reaches_the_minimum_rings_high_and_one_below_it_buzzes_low(bool success, string verdict)
+    {
+        StageRun run = success ? runs.EveryEventEffects : runs.FailEffects;
+        int at = run.SampleAt(verdict, 2);
+
+        // The ring is a major third on C6 (1046.5 and 1318.5 Hz); the buzz is a square wave sliding down from about 110 Hz.
+        double ring = Math.Max(AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 1030, 1060), AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 1305, 1335));
+        double buzz = AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 98, 122);
+
+        if (success) Assert.True(ring - buzz > 15, $"the right verdict: the ring is {ring:F1} dB, the buzz {buzz:F1} dB");
+        else Assert.True(buzz - ring > 15, $"the wrong verdict: the buzz is {buzz:F1} dB, the ring {ring:F1} dB");
+    }
 }

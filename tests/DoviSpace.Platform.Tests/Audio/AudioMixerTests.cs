@@ -212,4 +212,90 @@ public sealed class AudioMixerTests
             }
         }));
     }
+
+    [Fact]
+    public void Blocks_of_frames_that_are_not_a_whole_number_of_samples_carry_the_rest_to_the_next()
+    {
+        for (int i = 0; i < 144; i++) _mixer.MixFrame(1f / 144f);
+
+        Assert.Equal(48000, _mixer.SampleTime);
+        Assert.All(_out.BlockFrames, frames => Assert.InRange(frames, 333, 334));
+        Assert.Equal([333, 334, 333], _out.BlockFrames.Take(3));
+    }
+
+    [Fact]
+    public void A_short_loop_repeats_sample_for_sample_across_the_block()
+    {
+        float[] samples = Enumerable.Range(0, 100).Select(i => (i + 1) / 200f).ToArray();
+        _mixer.Play(new AudioClip("short", samples), _sound, pan: 1f, loop: true);
+        Frames(2);
+
+        for (int t = 0; t < _out.Right.Count; t++)
+            Assert.True(samples[t % 100] == _out.Right[t], $"sample {t}: expected {samples[t % 100]}, got {_out.Right[t]}");
+        Assert.Equal(1, _mixer.PlayingCount);
+    }
+
+    [Fact]
+    public void A_block_of_an_odd_number_of_samples_is_clipped_to_its_last_sample_and_keeps_quiet_ones()
+    {
+        _mixer.Play(Constant(0.9f, 4800), _sound, pan: 1f);
+        _mixer.Play(Constant(0.9f, 4800), _sound, pan: 1f);
+        _mixer.Play(Constant(0.3f, 4800), _sound, pan: -1f);
+        _mixer.MixFrame(801 / 48000f);
+
+        Assert.Equal(801, _out.BlockFrames.Single());
+        Assert.All(_out.Right, s => Assert.Equal(1f, s));
+        Assert.All(_out.Left, s => Assert.Equal(0.3f, s, 6));
+    }
+
+    [Theory]
+    // gains a caller may pass by mistake: none of them may make a sound
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-0.5f)]
+    public void A_gain_that_is_not_a_finite_positive_number_is_silence(float gain)
+    {
+        int id = _mixer.Play(Constant(0.5f, 4800), _sound, gain: gain);
+        int faded = _mixer.Play(Constant(0.5f, 4800), _sound);
+        _mixer.FadeTo(faded, gain, 0, 1);
+        Frames(2);
+
+        Assert.True(_mixer.IsPlaying(id));
+        Assert.All(_out.Left.Skip(1), s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void Missing_clips_groups_and_outputs_are_refused_at_the_call()
+    {
+        Assert.Throws<ArgumentNullException>(() => _mixer.Play(null!, _sound));
+        Assert.Throws<ArgumentNullException>(() => _mixer.Play(Constant(1f, 10), null!));
+        Assert.Throws<ArgumentNullException>(() => _mixer.AddOutput(null!));
+        Assert.Equal(0, _mixer.PlayingCount);
+    }
+
+    [Fact]
+    public void Among_one_shots_started_together_the_first_played_makes_room()
+    {
+        AudioClip clip = Constant(0.01f, 48000);
+        int[] ids = [.. Enumerable.Range(0, AudioMixer.MaxVoices).Select(_ => _mixer.Play(clip, _sound))];
+
+        int newest = _mixer.Play(clip, _sound);
+
+        Assert.False(_mixer.IsPlaying(ids[0]));
+        Assert.All(ids.Skip(1), id => Assert.True(_mixer.IsPlaying(id)));
+        Assert.True(_mixer.IsPlaying(newest));
+        Assert.Equal(AudioMixer.MaxVoices, _mixer.PlayingCount);
+    }
+
+    [Fact]
+    public void The_time_spent_mixing_adds_up()
+    {
+        _mixer.Play(Constant(0.5f, 48000), _sound);
+        Frames(20);
+        TimeSpan first = _mixer.MixTime;
+        Frames(20);
+
+        Assert.True(first > TimeSpan.Zero && first < TimeSpan.FromMinutes(1), $"{first}");
+        Assert.True(_mixer.MixTime > first && _mixer.MixTime < TimeSpan.FromMinutes(1), $"{_mixer.MixTime}");
+    }
 }

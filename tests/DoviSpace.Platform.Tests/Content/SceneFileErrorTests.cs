@@ -13,6 +13,55 @@ public sealed class SceneFileErrorTests : IDisposable
         _content.Write("Assets/LoopA.prefab", """{ "objects": [ { "prefab": "Assets/LoopB.prefab" } ] }""");
         _content.Write("Assets/LoopB.prefab", """{ "objects": [ { "name": "B", "children": [ { "prefab": "Assets/LoopA.prefab", "name": "Inner" } ] } ] }""");
         _content.Write("Assets/Two.prefab", """{ "objects": [ { "name": "A" }, { "name": "B" } ] }""");
+        _content.Write("Assets/Boxed.prefab", """{ "objects": [ { "name": "Boxed", "children": [ { "name": "Arm", "components": [ { "type": "BoxCollider" } ] } ] } ] }""");
+        // Deep0 holds Deep1, which holds Deep2, ... down to Deep20.
+        for (int i = 0; i < 20; i++)
+            _content.Write($"Assets/Deep{i}.prefab", $$"""{ "objects": [ { "name": "Deep{{i}}", "children": [ { "prefab": "Assets/Deep{{i + 1}}.prefab" } ] } ] }""");
+        _content.Write("Assets/Deep20.prefab", """{ "objects": [ { "name": "Deep20" } ] }""");
+    }
+
+    private const string ObjectFields = "name, tag, layer, active, position, rotation, scale, components, children";
+
+    [Theory]
+    [InlineData("""{ "objects": [ 5 ] }""", "Assets/Bad.scene: [0]: an object must be { ... }.")]
+    [InlineData("""{ "objects": [ { "name": "A" }, { "name": "" } ] }""", "Assets/Bad.scene: [1]: \"name\" must be a non-empty text.")]
+    [InlineData("""{ "objects": [ { "name": 5 } ] }""", "Assets/Bad.scene: [0]: \"name\" must be a non-empty text.")]
+    [InlineData("""{ "objects": [ { "name": "R", "children": [ { "name": "S" }, { "prefab": 3 } ] } ] }""", "Assets/Bad.scene: R/[1]: \"prefab\" must be an asset name.")]
+    [InlineData("""{ "objects": [ { "name": "R", "children": [ { "prefab": "Assets/Simple.prefab", "name": "Gate", "tag": 5 } ] } ] }""", "Assets/Bad.scene: R/Gate: \"tag\" must be a text.")]
+    [InlineData("""{ "objects": [ { "name": "A", "active": "yes" } ] }""", "Assets/Bad.scene: A: \"active\" must be true or false.")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": {} } ] }""", "Assets/Bad.scene: A: \"components\" must be an array.")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": {} } ] }""", "Assets/Bad.scene: A: \"children\" must be an array.")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "size": 1 } ] } ] }""", "Assets/Bad.scene: A: a component must be an object with a \"type\".")]
+    [InlineData("""{ "objects": [ { "name": "A", "rotation": [1, 2] } ] }""", "Assets/Bad.scene: A: \"rotation\" must have 3 numbers, not 2.")]
+    [InlineData("""{ "objects": [ { "name": "A", "layer": 1 } ] }""", "Assets/Bad.scene: A: \"layer\" must be a layer name (Default, Player, Follow, UI), not 1.")]
+    [InlineData("""{ "objects": [ { "name": "A", "colour": "#fff" } ] }""", "Assets/Bad.scene: A: unknown field \"colour\" (allowed: " + ObjectFields + ").")]
+    [InlineData("""{ "objects": [ { "prefab": "Assets/Simple.prefab", "colour": "#fff" } ] }""", "Assets/Bad.scene: Simple: unknown field \"colour\" (allowed: prefab, " + ObjectFields + ", set).")]
+    [InlineData("""{ "objects": [ { "name": "A", "set": {} } ] }""", "Assets/Bad.scene: A: unknown field \"set\" (allowed: " + ObjectFields + ").")]
+    [InlineData("""{ "objects": [], "extra": 1 }""", "Assets/Bad.scene: unknown field \"extra\" (only \"objects\" is allowed).")]
+    [InlineData("""{ "objects": [ { "prefab": "Assets/Simple.prefab", "set": 5 } ] }""", "Assets/Bad.scene: Simple: \"set\" must be an object of child paths and component values.")]
+    [InlineData("""{ "objects": [ { "prefab": "Assets/Boxed.prefab", "set": { "Arm": 5 } } ] }""", "Assets/Bad.scene: Boxed: set \"Arm\": must be an object of component types and their values.")]
+    [InlineData("""{ "objects": [ { "prefab": "Assets/Boxed.prefab", "set": { "Arm": { "BoxCollider": 5 } } } ] }""", "Assets/Bad.scene: Boxed: set \"Arm\": BoxCollider must be an object of values.")]
+    // Deep4 to Deep20 are seventeen prefabs, one inside the other.
+    [InlineData("""{ "objects": [ { "prefab": "Assets/Deep4.prefab", "name": "Tower" } ] }""", "Assets/Deep19.prefab: Deep19/[0]: prefab 'Assets/Deep20.prefab' is nested more than 16 prefabs deep.")]
+    public void Each_kind_of_bad_content_has_its_own_whole_message(string json, string expected)
+    {
+        _content.Write("Assets/Bad.scene", json);
+        var error = Assert.Throws<ContentFormatException>(() => _content.NewReader().Read("Assets/Bad.scene"));
+        Assert.Equal(expected, error.Message);
+    }
+
+    [Fact]
+    public void Prefabs_nested_sixteen_deep_are_read_and_a_layer_may_be_the_first_one()
+    {
+        _content.Write("Assets/Ok.scene", """{ "objects": [ { "prefab": "Assets/Deep5.prefab", "name": "Tower", "layer": "Default" }, { "name": "B", "layer": "Player" } ] }""");
+
+        SceneFileData file = _content.NewReader().Read("Assets/Ok.scene");
+
+        Assert.Equal(["Tower", "B"], file.Objects.Select(o => o.Name));
+        Assert.Equal([0, 1], file.Objects.Select(o => o.Layer));
+        SceneObjectData deepest = file.Objects[0];
+        for (int i = 6; i <= 20; i++) deepest = Assert.Single(deepest.Children);
+        Assert.Equal("Deep20", deepest.Name);
     }
 
     public void Dispose() => _content.Dispose();

@@ -21,4 +21,21 @@ public class FrameTimeTests
         Assert.Equal(2 * expected, test.World.Time.GameTime, 6);
         Assert.Equal(2 * expectedUnscaled, test.World.Time.RealTime, 6);
     }
+
+    [Theory]
+    // the scale asked for, the scale kept: a negative or undefined one freezes the world
+    [InlineData(2f, 2f)]
+    [InlineData(0f, 0f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_time_scale_that_would_run_time_backwards_or_undefined_is_kept_as_zero(float asked, float kept)
+    {
+        var test = new TestWorld();
+
+        test.World.Time.TimeScale = asked;
+        test.Tick(1, 0.05f);
+
+        Assert.Equal(kept, test.World.Time.TimeScale);
+        Assert.Equal(0.05f * kept, test.World.Time.DeltaTime, 6);
+    }
 }

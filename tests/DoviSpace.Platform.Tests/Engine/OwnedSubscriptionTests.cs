@@ -108,4 +108,19 @@ public sealed class OwnedSubscriptionTests
         _test.World.Destroy(owner.SceneObject);
         Assert.Equal(1, _bus.Count(Build));
     }
+
+    [Fact]
+    public void AHandlerWhoseOwnerEndedCanBeSubscribedAgainPlainlyAndUnsubscribed()
+    {
+        RecordingBehaviour owner = _test.AddRecorder("Musician");
+        EventHandler<GameEventArgs> handler = Handler("musician");
+        _bus.Subscribe(owner, Build, handler);
+        _test.World.Destroy(owner.SceneObject);
+        Assert.False(_bus.Check(Build, handler));
+
+        _bus.Subscribe(Build, handler);
+
+        Assert.True(_bus.Unsubscribe(Build, handler));
+        Assert.Equal(0, _bus.HandlerCount);
+    }
 }

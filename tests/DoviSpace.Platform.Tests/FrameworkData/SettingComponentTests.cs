@@ -91,6 +91,7 @@ public sealed class SettingComponentTests
         { "zero bytes", [], "empty" },
         { "truncated", Encoding.UTF8.GetBytes("""{"Setting.User":"{\"GoldCount\":1"""), "not a JSON object" },
         { "NUL bytes", [.. Encoding.UTF8.GetBytes("""{"a":"b"}"""), 0, 0, 0], "NUL" },
+        { "a NUL byte first", [0, .. Encoding.UTF8.GetBytes("""{"a":"b"}""")], "NUL" },
         { "invalid JSON", Encoding.UTF8.GetBytes("not json at all"), "not a JSON object" },
         { "an array", Encoding.UTF8.GetBytes("""["a","b"]"""), "not a JSON object" },
         { "a number value", Encoding.UTF8.GetBytes("""{"a":1}"""), "not a JSON object" },
@@ -127,6 +128,7 @@ public sealed class SettingComponentTests
         File.WriteAllText(SettingsPath(fixture) + ".bak", """{"k":"old"}""");
         SettingComponent settings = fixture.Add<SettingComponent>();
         Assert.Equal("old", settings.GetString("k"));
+        Assert.Equal([$"The settings were restored from the backup '{SettingsPath(fixture)}.bak'."], fixture.LogLines(LogLevel.Warning));
 
         using var second = new FrameworkFixture();
         File.WriteAllText(SettingsPath(second), "");
@@ -134,6 +136,76 @@ public sealed class SettingComponentTests
         Assert.Equal(0, second.Add<SettingComponent>().Count);
         Assert.True(File.Exists(SettingsPath(second) + ".damaged-" + Stamp));
         Assert.Equal("{", File.ReadAllText(SettingsPath(second) + ".bak.damaged-" + Stamp));
+        Assert.Equal([$"No usable settings were found in '{SettingsPath(second)}' or its backup; the default settings are used."], second.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_first_start_with_no_file_at_all_warns_of_nothing_and_its_save_makes_the_data_folder()
+    {
+        string parent = Directory.CreateTempSubdirectory("dovispace-fresh-").FullName;
+        try
+        {
+            using var fixture = new FrameworkFixture(dataDirectory: Path.Combine(parent, "not", "there", "yet"));
+            SettingComponent settings = fixture.Add<SettingComponent>();
+            settings.SetInt("Level", 3);
+
+            Assert.True(settings.Save());
+
+            Assert.Contains("\"Level\": \"3\"", File.ReadAllText(SettingsPath(fixture)));
+            Assert.Empty(fixture.LogLines(LogLevel.Warning));
+            Assert.Empty(fixture.LogLines(LogLevel.Error));
+        }
+        finally
+        {
+            Directory.Delete(parent, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Damaged_files_moved_aside_in_the_same_second_are_numbered_and_none_is_overwritten()
+    {
+        using var fixture = new FrameworkFixture();
+        string aside = SettingsPath(fixture) + ".damaged-" + Stamp;
+        File.WriteAllText(aside, "first");
+        File.WriteAllText(aside + "-2", "second");
+        File.WriteAllText(SettingsPath(fixture), "third");
+
+        fixture.Add<SettingComponent>();
+
+        Assert.Equal(["first", "second", "third"], new[] { aside, aside + "-2", aside + "-3" }.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_can_not_be_moved_aside_is_reported_and_left_where_it_is()
+    {
+        using var fixture = new FrameworkFixture();
+        File.WriteAllText(SettingsPath(fixture), "{");
+        // A folder where the damaged copy would go: the rename fails for anyone.
+        Directory.CreateDirectory(SettingsPath(fixture) + ".damaged-" + Stamp);
+
+        SettingComponent settings = fixture.Add<SettingComponent>();
+
+        Assert.Equal(0, settings.Count);
+        Assert.Equal("{", File.ReadAllText(SettingsPath(fixture)));
+        string error = Assert.Single(fixture.LogLines(LogLevel.Error));
+        Assert.StartsWith($"The settings file '{SettingsPath(fixture)}' is damaged (it is not a JSON object of strings", error);
+        Assert.Contains(") and could not be moved aside: ", error);
+    }
+
+    [Fact]
+    public void A_file_without_the_checked_setting_that_can_not_be_moved_aside_still_takes_the_backup_value_and_says_so()
+    {
+        using var fixture = new FrameworkFixture();
+        File.WriteAllText(SettingsPath(fixture), """{"Setting.MusicVolume":"0.5"}""");
+        File.WriteAllText(SettingsPath(fixture) + ".bak", System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["Setting.User"] = Good }));
+        Directory.CreateDirectory(SettingsPath(fixture) + ".damaged-" + Stamp);
+
+        SettingComponent settings = AddCheckedStore(fixture);
+
+        Assert.Equal(Good, settings.GetString("Setting.User"));
+        string warning = Assert.Single(fixture.LogLines(LogLevel.Warning));
+        Assert.Contains("holds no usable 'Setting.User' (it is missing)", warning);
+        Assert.Contains("the file could not be moved aside (", warning);
     }
 
     /// <summary>A setting store that checks "Setting.User" as it loads, as the game's start scene sets it up.</summary>
@@ -187,6 +259,7 @@ public sealed class SettingComponentTests
             Assert.Single(warnings);
             Assert.Contains(SettingsPath(fixture), warnings[0]);
             Assert.Contains(movedTo, warnings[0]);
+            if (inFile is null) Assert.Contains("(it is missing)", warnings[0]);
         }
         else
         {
@@ -226,6 +299,7 @@ public sealed class SettingComponentTests
             string failure = Assert.IsType<string>(settings.LastSaveFailure);
             Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains("Could not save") && line.Contains(Path.Combine(dataDirectory, "settings.json")) && line.Contains(failure));
             Assert.Equal(2, settings.GetInt("Level"));
+            if (blocker == "settings file is a folder") Assert.False(File.Exists(Path.Combine(dataDirectory, "settings.json.tmp")), "the temporary file is left behind");
         }
         finally
         {
