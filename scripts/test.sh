@@ -21,6 +21,19 @@ if [ ${#need_packages[@]} -gt 0 ]; then
   fi
 fi
 
+# The Windows build is played under Wine (the system's packages, without the suggested extras).
+if ! command -v wine >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wine wine64 >/dev/null \
+      || echo "Wine could not be installed: the tests of the Windows build will be skipped." >&2
+  elif command -v sudo >/dev/null 2>&1; then
+    sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends wine wine64 >/dev/null \
+      || echo "Wine could not be installed: the tests of the Windows build will be skipped." >&2
+  else
+    echo "Wine is missing (wine, wine64): the tests of the Windows build will be skipped." >&2
+  fi
+fi
+
 run=(dotnet test DoviSpace.slnx -c Release --nologo)
 if command -v xvfb-run >/dev/null 2>&1; then
   xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$@"

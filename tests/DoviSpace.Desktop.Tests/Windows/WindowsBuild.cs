@@ -70,7 +70,7 @@ public sealed class WindowsBuild : IDisposable
 }
 
 [CollectionDefinition(Name)]
-public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>
+public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<Wine>
 {
     public const string Name = "The Windows build";
 }
