@@ -184,10 +184,9 @@ public sealed class AutoPlayer
 
         SceneObject? button = form.CachedTransform.FindDescendant("NextBtn")?.SceneObject;
         if (button is null) return;
-        Canvas? canvas = UiLayout.RootCanvasOf(button);
-        if (canvas is null) return;
-        UiRect rect = UiLayout.RectOf(button, _world.Screen.Width, _world.Screen.Height);
-        _finger = rect.Center * canvas.ScaleFor(_world.Screen.Width, _world.Screen.Height);
+        if (UiLayout.RootCanvasOf(button) is null) return;
+        UiRect rect = UiLayout.RectOf(button, _world.Screen);
+        _finger = rect.Center * UiLayout.ScaleOf(button, _world.Screen);
         _world.Input.Press(Pointer.MouseId, _finger);
         _clicking = true;
     }

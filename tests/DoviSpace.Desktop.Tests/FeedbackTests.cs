@@ -13,13 +13,13 @@ public sealed class FeedbackTests
     public void A_toast_fades_in_stays_for_its_length_and_fades_out(int lengthCode, float seconds)
     {
         var toasts = new ToastQueue();
-        toasts.Show("Saved", lengthCode, now: 10.0);
+        toasts.Show(ToastText.Plain("Saved"), lengthCode, now: 10.0);
 
         Assert.Equal(0f, toasts.Update(10.0));
         Assert.InRange(toasts.Update(10.0 + ToastQueue.FadeSeconds * 0.5), 0.4f, 0.6f);
         Assert.Equal(1f, toasts.Update(10.0 + seconds * 0.5));
         Assert.InRange(toasts.Update(10.0 + seconds - ToastQueue.FadeSeconds * 0.5), 0.4f, 0.6f);
-        Assert.Equal("Saved", toasts.Current);
+        Assert.Equal("Saved", toasts.Current?.Key);
         Assert.Equal(0f, toasts.Update(10.0 + seconds));
         Assert.Null(toasts.Current);
     }
@@ -28,12 +28,32 @@ public sealed class FeedbackTests
     public void Toasts_shown_together_follow_one_another_and_a_burst_keeps_the_newest()
     {
         var toasts = new ToastQueue();
-        for (int i = 0; i < 6; i++) toasts.Show($"toast {i}", 0, now: 0.0);
-        Assert.Equal("toast 0", toasts.Current);
+        for (int i = 0; i < 6; i++) toasts.Show(ToastText.Plain($"toast {i}"), 0, now: 0.0);
+        Assert.Equal("toast 0", toasts.Current?.Key);
         Assert.Equal(3, toasts.Waiting);
 
         toasts.Update(ToastQueue.ShortSeconds + 0.01);
-        Assert.Equal("toast 3", toasts.Current);
+        Assert.Equal("toast 3", toasts.Current?.Key);
+    }
+
+    [Fact]
+    public void A_toast_reads_in_the_language_of_the_moment_and_falls_back_to_its_own_text()
+    {
+        var dictionaries = new Dictionary<string, Dictionary<string, string>>
+        {
+            ["en"] = new() { ["Toast.ScreenshotSaved"] = "Screenshot saved: {0}" },
+            ["zh"] = new() { ["Toast.ScreenshotSaved"] = "截图已保存：{0}" },
+        };
+        string language = "en";
+        string? LookUp(string key, object?[] args) =>
+            dictionaries[language].TryGetValue(key, out string? text) ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args) : null;
+
+        var saved = new ToastText("Toast.ScreenshotSaved", "Screenshot saved: {0}", "/p/a.png");
+        Assert.Equal("Screenshot saved: /p/a.png", saved.Text(language, LookUp));
+        language = "zh";
+        Assert.Equal("截图已保存：/p/a.png", saved.Text(language, LookUp));
+        Assert.Equal("No such key 7", new ToastText("Toast.Missing", "No such key {0}", 7).Text(language, LookUp));
+        Assert.Equal("From the game", ToastText.Plain("From the game").Text(language, LookUp));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public sealed class PhotoTests : IDisposable
     private readonly List<string> _toasts = [];
     private readonly GameLog _log = new();
 
-    private PhotoSaver Saver(string folder) => new(folder, _toasts.Add, _log) { Enabled = true };
+    private PhotoSaver Saver(string folder) => new(folder, toast => _toasts.Add(toast.Fallback), _log) { Enabled = true };
 
     private static bool WriteBytes(RenderTexture texture, string path) => WriteBytes(path);
 

@@ -43,7 +43,7 @@ public sealed class QuickInputTests(WindowFixture fixture)
 
         game.KeyUntil("F12", () => Pictures(game).Length > 0, "F12's picture");
         string saved = Assert.Single(Pictures(game));
-        Assert.Contains(saved, game.Host.Toasts.Current ?? "(no toast)");
+        Assert.Contains(saved, game.Host.ToastShown ?? "(no toast)");
         using (var flash = new Capture(game.Shoot("f12-flash.png")))
         using (var plain = new Capture(saved))
             Assert.True(Brightness(flash) > Brightness(plain) + 40, $"no flash after F12: compare {flash.Path} with {saved}");

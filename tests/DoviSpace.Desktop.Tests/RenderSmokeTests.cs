@@ -118,10 +118,12 @@ public sealed class RenderSmokeTests(WindowFixture fixture)
     {
         using var game = new LevelInWindow(fixture);
         DesktopHost host = game.Host;
-        var bubble = new Vector2(DesktopWindow.DefaultWidth / 2f, DesktopWindow.DefaultHeight * ToastOverlay.CentreY);
         using var before = new Capture(game.Shoot(10, "toast-before.png"));
         host.ShowToast("Nice moves!", 1);
         using var toast = new Capture(game.Shoot(30, "toast.png"));
+        PixelRect drawn = host.ToastBubble;
+        var bubble = new Vector2(drawn.X + drawn.Width / 2f, drawn.Y + drawn.Height / 2f);
+        Assert.True(bubble.Y > DesktopWindow.DefaultHeight * 0.75f, $"the toast stands at {bubble}, not low in the window");
         static bool Dark(Color c) => c.R < 90 && c.G < 90 && c.B < 100;
         Assert.True(toast.Count(bubble, 12, Dark) > before.Count(bubble, 12, Dark) + 200, $"no toast bubble at {bubble} of {toast.Path}");
 

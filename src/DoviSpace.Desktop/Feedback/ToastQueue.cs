@@ -13,19 +13,19 @@ public sealed class ToastQueue
     // A burst of toasts should not keep the screen busy for half a minute.
     private const int MaxWaiting = 3;
 
-    private readonly Queue<(string Message, float Seconds)> _waiting = new();
-    private string? _current;
+    private readonly Queue<(ToastText Message, float Seconds)> _waiting = new();
+    private ToastText? _current;
     private float _seconds;
     private double _since;
 
     /// <summary>The toast on screen, or null.</summary>
-    public string? Current => _current;
+    public ToastText? Current => _current;
 
     public int Waiting => _waiting.Count;
 
     public static float SecondsFor(int lengthCode) => lengthCode == 1 ? LongSeconds : ShortSeconds;
 
-    public void Show(string message, int lengthCode, double now)
+    public void Show(ToastText message, int lengthCode, double now)
     {
         if (_current is null)
         {
@@ -45,7 +45,7 @@ public sealed class ToastQueue
         {
             _current = null;
             if (_waiting.Count == 0) return 0f;
-            (string message, float seconds) = _waiting.Dequeue();
+            (ToastText message, float seconds) = _waiting.Dequeue();
             Begin(message, seconds, now);
             age = 0f;
         }
@@ -54,7 +54,7 @@ public sealed class ToastQueue
         return Math.Clamp(MathF.Min(fadeIn, fadeOut), 0f, 1f);
     }
 
-    private void Begin(string message, float seconds, double now)
+    private void Begin(ToastText message, float seconds, double now)
     {
         _current = message;
         _seconds = seconds;

@@ -5,6 +5,7 @@ using DoviSpace.Desktop.Rendering;
 using DoviSpace.Desktop.Text;
 using DoviSpace.Desktop.Ui;
 using DoviSpace.Platform.Engine;
+using PixelRect = DoviSpace.Platform.Engine.Ui.PixelRect;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 using Raylib_cs;
@@ -29,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer _ui;
     private readonly ToastOverlay _toastOverlay;
     private readonly Func<EngineRenderTexture, string, bool> _exportPhoto;
+    private readonly Func<string, object?[], string?> _lookUpToast;
     private bool _fullScreen;
     private readonly LoadingCover _cover = new();
     private double _flashSince = double.NegativeInfinity;
@@ -43,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         _toastOverlay = new ToastOverlay(_text);
         _exportPhoto = ExportPhoto;
         Photos = new PhotoSaver(ScreenshotFolder.FromEnvironment(), message => ShowToast(message, 0), loop.World.Log);
+        _lookUpToast = LookUpToast;
         if (FrameworkHub.Of(loop.World).Get<GameShell>() is GameShell shell) shell.ReplaySaveRequested += () => SaveRecording("pause");
     }
 
@@ -61,8 +64,21 @@ public sealed class DesktopHost : IDisposable
 
     public CameraShake Shake { get; } = new();
 
-    /// <summary>Shows a toast from now (real time); length code 1 is the long one.</summary>
-    public void ShowToast(string message, int lengthCode) => Toasts.Show(message, lengthCode, World.Time.RealTime);
+    /// <summary>Shows a toast from now (real time); length code 1 is the long one. A message that is a dictionary key is shown in the language of the moment.</summary>
+    public void ShowToast(string message, int lengthCode) => ShowToast(ToastText.Plain(message), lengthCode);
+
+    public void ShowToast(ToastText message, int lengthCode) => Toasts.Show(message, lengthCode, World.Time.RealTime);
+
+    /// <summary>Where the last toast's bubble was drawn, in window pixels.</summary>
+    public PixelRect ToastBubble => _toastOverlay.LastBubble;
+
+    /// <summary>The toast on screen as it reads now (in the current language), or null.</summary>
+    public string? ToastShown => Toasts.Current?.Text(CurrentLanguage, _lookUpToast);
+
+    private object CurrentLanguage => GameContext.Of(World).Root is null ? "" : GameEntry.Localization.Language;
+
+    private string? LookUpToast(string key, object?[] args) =>
+        GameContext.Of(World).Root is not null && GameEntry.Localization.HasRawString(key) ? GameEntry.Localization.GetString(key, args) : null;
 
     /// <summary>Shakes the drawn view for the vibration's duration, capped at <see cref="CameraShake.MaxSeconds"/>.</summary>
     public void Vibrate(long milliseconds)
@@ -122,7 +138,7 @@ public sealed class DesktopHost : IDisposable
         Scene.RenderScreen(World, width, height, Shake.Offset(now));
         _ui.Render(World, width, height);
         _cover.Draw(World, width, height);
-        _toastOverlay.Draw(Toasts, now, _ui.LabelFont, width, height);
+        _toastOverlay.Draw(Toasts.Update(now), ToastShown, _ui.LabelFont, _ui.Drawn, width, height);
         DrawFlash(now, width, height);
         bool captured = capturePath is null || Screenshot.Capture(capturePath, out error);
         if (userShot) SaveUserScreenshot();
@@ -158,7 +174,7 @@ public sealed class DesktopHost : IDisposable
         {
             string path = recorder.SaveInReplays(why);
             World.Log.Info($"Recording saved: {path}");
-            ShowToast("Recording saved", 0);
+            ShowToast(new ToastText("Toast.RecordingSaved", "Recording saved"), 0);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -206,15 +222,14 @@ public sealed class DesktopHost : IDisposable
         if (Screenshot.Capture(path, out string? error))
         {
             World.Log.Info($"Screenshot saved: {path}");
-            ShowToast($"Screenshot saved: {path}", 1);
+            ShowToast(new ToastText("Toast.ScreenshotSaved", "Screenshot saved: {0}", path), 1);
             // From the next frame on, so the picture itself is not white.
             _flashSince = World.Time.RealTime;
         }
         else
         {
-            string message = error ?? $"Could not save the screenshot '{path}'.";
-            World.Log.Warning(message);
-            ShowToast(message, 1);
+            World.Log.Warning(error ?? $"Could not save the screenshot '{path}'.");
+            ShowToast(new ToastText("Toast.ScreenshotFailed", "Could not save the screenshot '{0}'.", path), 1);
         }
     }
 

@@ -51,6 +51,9 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow();
     }
 
+    /// <summary>Asks for a window of this size (the window manager may take a few frames).</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     public void ToggleFullscreen()
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))

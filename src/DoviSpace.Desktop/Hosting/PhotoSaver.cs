@@ -1,4 +1,5 @@
 using System.Globalization;
+using DoviSpace.Desktop.Feedback;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
 
@@ -9,7 +10,7 @@ namespace DoviSpace.Desktop.Hosting;
 /// freeze of a photo) is written as a PNG into the pictures folder, named by date, level and
 /// time. A toast says it was saved; a failure to save is a toast and a warning, never a crash.
 /// </summary>
-public sealed class PhotoSaver(string folder, Action<string> toast, GameLog log)
+public sealed class PhotoSaver(string folder, Action<ToastText> toast, GameLog log)
 {
     private bool _drawing;
 
@@ -54,16 +55,11 @@ public sealed class PhotoSaver(string folder, Action<string> toast, GameLog log)
         if (problem is null)
         {
             log.Info($"Photo saved: {path}");
-            toast(Text("Toast.PhotoSaved", "Photo saved"));
+            toast(new ToastText("Toast.PhotoSaved", "Photo saved"));
             return true;
         }
         log.Warning($"The photo could not be saved as '{path}': {problem}");
-        toast(Text("Toast.PhotoFailed", "The photo could not be saved"));
+        toast(new ToastText("Toast.PhotoFailed", "The photo could not be saved"));
         return false;
     }
-
-    private static string Text(string key, string fallback) =>
-        World.CurrentOrNull is { } world && GameContext.Of(world).Root is not null && GameEntry.Localization.HasRawString(key)
-            ? GameEntry.Localization.GetString(key)
-            : fallback;
 }

@@ -35,7 +35,8 @@ public static class WindowRunner
 
         // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
         RunRecording? replay = ReplayStart.Load(options);
-        using DesktopWindow window = OpenWindow(replay?.Header.ScreenWidth ?? DesktopWindow.DefaultWidth, replay?.Header.ScreenHeight ?? DesktopWindow.DefaultHeight,
+        (int Width, int Height) size = options.WindowSizes.IsEmpty ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight) : options.WindowSizes[0];
+        using DesktopWindow window = OpenWindow(replay?.Header.ScreenWidth ?? size.Width, replay?.Header.ScreenHeight ?? size.Height,
             frameCap: options.Bench || moment is not null ? 0 : 60);
         if (options.Bench) return Bench(window, options);
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
@@ -54,7 +55,7 @@ public static class WindowRunner
         }
         host.Photos.Enabled = options.SavePhotos || (player is null && moment is null && options.ReplayFile is null);
 
-        if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!);
+        if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!, options.WindowSizes);
 
         host.Replay = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
@@ -114,18 +115,13 @@ public static class WindowRunner
         return display;
     }
 
-    private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file)
+    private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file, IReadOnlyList<(int Width, int Height)> sizes)
     {
         int settleFrames = -1;
         for (int frame = 0; frame < MomentTimeoutFrames; frame++)
         {
             if (settleFrames < 0 && moment.IsReached(host.World)) settleFrames = (int)(moment.SettleSeconds / Step);
-            if (settleFrames == 0)
-            {
-                if (Screenshot.Take(host, file, out string? error)) return 0;
-                Console.Error.WriteLine(error);
-                return ExitCodes.PictureFailed;
-            }
+            if (settleFrames == 0) return sizes.Count <= 1 ? Take(host, file) : TakeEach(host, file, sizes);
             if (settleFrames > 0) settleFrames--;
             // The home picture needs no player; on the result forms the player holds still so the picture shows them.
             bool holdStill = moment.Name == "home" || (settleFrames >= 0 && moment.Name is "success" or "fail");
@@ -136,6 +132,32 @@ public static class WindowRunner
         }
         Console.Error.WriteLine($"The moment '{moment.Name}' was not reached within {MomentTimeoutFrames / 60} seconds of play.");
         return ExitCodes.MomentNotReached;
+    }
+
+    private static int Take(DesktopHost host, string file)
+    {
+        if (Screenshot.Take(host, file, out string? error)) return 0;
+        Console.Error.WriteLine(error);
+        return ExitCodes.PictureFailed;
+    }
+
+    /// <summary>
+    /// The same moment at every window size: the world holds still while the window changes shape,
+    /// and each picture is named FILE-WxH.png.
+    /// </summary>
+    private static int TakeEach(DesktopHost host, string file, IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        host.World.Paused = true;
+        foreach ((int width, int height) in sizes)
+        {
+            host.Window.Resize(width, height);
+            // The window manager and the GL surface take a few frames to follow.
+            for (int frame = 0; frame < 60 && (host.Window.Width != width || host.Window.Height != height); frame++) host.RunFrame();
+            for (int frame = 0; frame < 3; frame++) host.RunFrame();
+            string named = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(file)}-{width}x{height}.png"));
+            if (Take(host, named) != 0) return ExitCodes.PictureFailed;
+        }
+        return 0;
     }
 
     /// <summary>

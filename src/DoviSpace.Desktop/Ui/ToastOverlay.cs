@@ -1,40 +1,83 @@
 using System.Numerics;
-using DoviSpace.Desktop.Feedback;
 using DoviSpace.Desktop.Text;
+using DoviSpace.Platform.Engine.Ui;
 using Raylib_cs;
 
 namespace DoviSpace.Desktop.Ui;
 
-/// <summary>Draws the current toast as a dark rounded bubble with white text near the bottom of the window, above the UI.</summary>
+/// <summary>
+/// Draws the current toast as a dark rounded bubble with white text, above the UI, where it
+/// covers nothing the player may need: low in the safe area unless a button, a card or a text
+/// stands there, then at its top, else wherever it covers least.
+/// </summary>
 public sealed unsafe class ToastOverlay(Utf8Cache text)
 {
-    /// <summary>The bubble's middle, as a fraction of the window height from the top.</summary>
-    public const float CentreY = 0.84f;
+    /// <summary>A drawn element covering more of the window than this is a backdrop (a dimming), which a toast may cover.</summary>
+    private const float BackdropShare = 0.6f;
 
-    public void Draw(ToastQueue toasts, double now, Font font, int width, int height)
+    /// <summary>Where the bubble was drawn last, in window pixels.</summary>
+    public PixelRect LastBubble { get; private set; }
+
+    public void Draw(float alpha, string? message, Font font, IReadOnlyList<UiDrawItem> drawn, int width, int height)
     {
-        float alpha = toasts.Update(now);
-        if (toasts.Current is not string message || alpha <= 0f) return;
-        float size = MathF.Max(12f, height * 0.026f);
-        float spacing = size * 0.04f;
+        if (message is null || alpha <= 0f) return;
+        float size = MathF.Max(Platform.Engine.Ui.Canvas.MinTextPixels, MathF.Min(height * 0.026f, width * 0.045f));
+        float margin = SafeArea.MarginPixels(width, height);
         fixed (byte* utf8 = text.Get(message))
         {
-            Vector2 measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
-            float room = width * 0.86f;
-            if (measured.X > room)
+            Vector2 measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * 0.04f);
+            float room = width - 2f * margin - 2f * size * 1.1f;
+            if (measured.X > room && size > Platform.Engine.Ui.Canvas.MinTextPixels)
             {
-                size *= room / measured.X;
-                spacing = size * 0.04f;
-                measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+                size = MathF.Max(Platform.Engine.Ui.Canvas.MinTextPixels, size * room / measured.X);
+                measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * 0.04f);
             }
             float padX = size * 1.1f;
             float padY = size * 0.6f;
-            var bubble = new Rectangle(
-                (width - measured.X) * 0.5f - padX, height * CentreY - measured.Y * 0.5f - padY,
-                measured.X + padX * 2f, measured.Y + padY * 2f);
-            Raylib.DrawRectangleRounded(bubble, 1f, 12, new Color(40, 40, 48, (int)(225 * alpha)));
+            float bubbleWidth = measured.X + padX * 2f;
+            float bubbleHeight = measured.Y + padY * 2f;
+            float x = (width - bubbleWidth) * 0.5f;
+            PixelRect bubble = Place(drawn, x, bubbleWidth, bubbleHeight, margin, width, height);
+            LastBubble = bubble;
+            Raylib.DrawRectangleRounded(new Rectangle(bubble.X, bubble.Y, bubble.Width, bubble.Height), 1f, 12, new Color(40, 40, 48, (int)(225 * alpha)));
             var at = new Vector2(MathF.Round(bubble.X + padX), MathF.Round(bubble.Y + padY));
-            Raylib.DrawTextEx(font, (sbyte*)utf8, at, size, spacing, new Color(255, 255, 255, (int)(255 * alpha)));
+            Raylib.DrawTextEx(font, (sbyte*)utf8, at, size, size * 0.04f, new Color(255, 255, 255, (int)(255 * alpha)));
         }
+    }
+
+    /// <summary>The first place, from low in the window upwards, where the bubble covers no button, card or text; else the one covering least.</summary>
+    public static PixelRect Place(IReadOnlyList<UiDrawItem> drawn, float x, float bubbleWidth, float bubbleHeight, float margin, int width, int height)
+    {
+        PixelRect best = default;
+        float bestCovered = float.MaxValue;
+        float step = bubbleHeight * 0.5f;
+        for (float y = height - margin - bubbleHeight; y >= margin - 0.5f; y -= step)
+        {
+            var bubble = new PixelRect(x, y, bubbleWidth, bubbleHeight);
+            float covered = Covered(drawn, bubble, width, height);
+            if (covered <= 0f) return bubble;
+            if (covered < bestCovered)
+            {
+                best = bubble;
+                bestCovered = covered;
+            }
+        }
+        return best;
+    }
+
+    private static float Covered(IReadOnlyList<UiDrawItem> drawn, PixelRect bubble, int width, int height)
+    {
+        float covered = 0f;
+        float backdrop = BackdropShare * width * height;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            UiDrawItem item = drawn[i];
+            PixelRect r = item.Pixels;
+            if (r.Width * r.Height > backdrop || !(item.Graphic.RaycastTarget || item.Graphic is UiText or Platform.Engine.Ui.Image { Sprite: "Panel" or "Button" })) continue;
+            float w = MathF.Min(r.Right, bubble.Right) - MathF.Max(r.X, bubble.X);
+            float h = MathF.Min(r.Bottom, bubble.Bottom) - MathF.Max(r.Y, bubble.Y);
+            if (w > 0f && h > 0f) covered += w * h;
+        }
+        return covered;
     }
 }

@@ -1,100 +1,47 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DoviSpace.Desktop.Rendering;
 using DoviSpace.Desktop.Text;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
 using Raylib_cs;
 using Image = DoviSpace.Platform.Engine.Ui.Image;
-using Transform = DoviSpace.Platform.Engine.Transform;
 
 namespace DoviSpace.Desktop.Ui;
 
-/// <summary>
-/// Draws every root canvas over the 3D view: elements in hierarchy order, canvases (nested
-/// override canvases included) by sorting order, rectangles from the canvas layout scaled to
-/// the window, canvas-group alpha multiplied down the tree. What lies below a filled image (the
-/// label on a bar) shows while the image shows any of its fill.
-/// </summary>
+/// <summary>Draws the UI's draw list (every root canvas, in order) over the 3D view.</summary>
 public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTargets targets)
 {
     /// <summary>Seconds a photo flashes white when it first appears.</summary>
     public const float FlashSeconds = 0.35f;
 
-    private readonly List<UiDrawItem> _items = [];
-    private readonly UiDrawOrder _order = new();
+    private readonly UiDrawList _list = new();
     private readonly Dictionary<RawImage, Appearance> _shown = new(ReferenceEqualityComparer.Instance);
     private readonly List<RawImage> _hidden = [];
-    private int _sequence;
     private long _frame;
 
     /// <summary>The font of the labels drawn last frame (the game's main font), for what the desktop draws on top.</summary>
     public Font LabelFont { get; private set; } = Raylib.GetFontDefault();
 
+    /// <summary>A left or right aligned label keeps this much of its line height from its rectangle's edge.</summary>
+    public const float TextInset = 0.35f;
+
+    private readonly List<DrawnText> _texts = [];
+
+    /// <summary>What was drawn last frame, in drawing order.</summary>
+    public IReadOnlyList<UiDrawItem> Drawn => _list.Items;
+
+    /// <summary>The labels drawn last frame: where their text stood and at which line height in pixels.</summary>
+    public IReadOnlyList<DrawnText> Texts => _texts;
+
     public void Render(World world, int width, int height)
     {
         _frame++;
-        _items.Clear();
-        _sequence = 0;
-        IReadOnlyList<Canvas> canvases = world.Canvases;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            Canvas canvas = canvases[i];
-            if (canvas.IsDestroyed || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRootCanvas) continue;
-            float scale = canvas.ScaleFor(width, height);
-            Walk(canvas.SceneObject, canvas.RootRectFor(width, height), canvas.SortingOrder, 1f, scale, height);
-        }
-        SortItems();
+        _list.Collect(world, width, height);
+        _texts.Clear();
         double now = world.Time.RealTime;
-        foreach (UiDrawItem item in _items) Draw(item, now);
+        IReadOnlyList<UiDrawItem> items = _list.Items;
+        for (int i = 0; i < items.Count; i++) Draw(items[i], now);
         ForgetHiddenPhotos();
-    }
-
-    /// <summary>Insertion sort: the walk order is already the draw order except across canvases, and List.Sort would allocate.</summary>
-    private void SortItems()
-    {
-        Span<UiDrawItem> items = CollectionsMarshal.AsSpan(_items);
-        for (int i = 1; i < items.Length; i++)
-        {
-            UiDrawItem moving = items[i];
-            int j = i - 1;
-            while (j >= 0 && _order.Compare(items[j], moving) > 0)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = moving;
-        }
-    }
-
-    private void Walk(SceneObject node, UiRect rect, int order, float alpha, float scale, int screenHeight)
-    {
-        if (!node.ActiveInHierarchy) return;
-        CanvasGroup? group = node.GetComponent<CanvasGroup>();
-        if (group is not null) alpha *= group.Alpha;
-        Canvas? canvas = node.GetComponent<Canvas>();
-        if (canvas is not null)
-        {
-            if (!canvas.Enabled) return;
-            if (canvas.OverrideSorting) order = canvas.SortingOrder;
-        }
-        Graphic? graphic = node.GetComponent<Graphic>();
-        if (graphic is { IsVisible: true } && alpha > 0.002f)
-        {
-            var pixels = new Rectangle(rect.Min.X * scale, screenHeight - (rect.Min.Y + rect.Size.Y) * scale, rect.Size.X * scale, rect.Size.Y * scale);
-            _items.Add(new UiDrawItem(graphic, pixels, alpha, scale, order, _sequence++));
-        }
-        if (graphic is Image { Type: ImageType.Filled, FillAmount: <= 0f }) return;
-        IReadOnlyList<Transform> children = node.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            SceneObject child = children[i].SceneObject;
-            RectTransform? layout = child.GetComponent<RectTransform>();
-            UiRect childRect = layout is null
-                ? new UiRect(rect.Center + new Vector2(child.Transform.LocalPosition.X, child.Transform.LocalPosition.Y), Vector2.Zero)
-                : layout.RectIn(rect);
-            Walk(child, childRect, order, alpha, scale, screenHeight);
-        }
     }
 
     private void Draw(in UiDrawItem item, double now)
@@ -110,7 +57,7 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
     private static void DrawImage(Image image, in UiDrawItem item)
     {
         Color color = RaylibSpace.ToColor(image.Color, item.Alpha);
-        Rectangle r = item.Pixels;
+        Rectangle r = ToRectangle(item.Pixels);
         if (image.Type != ImageType.Filled)
         {
             UiPainter.Draw(image.Sprite, r, color);
@@ -134,7 +81,7 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
 
     private void DrawRawImage(RawImage raw, in UiDrawItem item, double now)
     {
-        Rectangle r = item.Pixels;
+        Rectangle r = ToRectangle(item.Pixels);
         if (!_shown.TryGetValue(raw, out Appearance seen) || seen.LastFrame < _frame - 1) seen = new Appearance(now, _frame);
         _shown[raw] = seen with { LastFrame = _frame };
 
@@ -153,29 +100,43 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
         if (flash > 0f) Raylib.DrawRectangleRec(r, new Color(255, 255, 255, (int)(255 * flash * item.Alpha)));
     }
 
+    /// <summary>
+    /// A label is measured and drawn inside its rectangle: a left or right aligned one keeps an
+    /// inset from its edge, and a text too wide for its room is drawn smaller, never below
+    /// <see cref="Canvas.MinTextPixels"/>.
+    /// </summary>
     private void DrawText(UiText label, in UiDrawItem item)
     {
         if (label.Text.Length == 0) return;
         Font font = fonts.Get(label.Font);
         LabelFont = font;
-        float size = MathF.Max(1f, label.FontSize * item.Scale);
-        float spacing = size * 0.04f;
+        float size = item.TextPixels;
         Color color = RaylibSpace.ToColor(label.Color, item.Alpha);
-        Rectangle r = item.Pixels;
+        Rectangle r = ToRectangle(item.Pixels);
         fixed (byte* utf8 = text.Get(label.Text))
         {
-            Vector2 measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+            float inset = label.Alignment == TextAlignment.Center ? 0f : size * TextInset;
+            float room = MathF.Max(1f, r.Width - 2f * inset);
+            Vector2 measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * 0.04f);
+            if (measured.X > room && size > Canvas.MinTextPixels)
+            {
+                size = MathF.Max(Canvas.MinTextPixels, size * room / measured.X);
+                measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, size * 0.04f);
+            }
             float x = label.Alignment switch
             {
-                TextAlignment.Left => r.X,
-                TextAlignment.Right => r.X + r.Width - measured.X,
+                TextAlignment.Left => r.X + inset,
+                TextAlignment.Right => r.X + r.Width - inset - measured.X,
                 _ => r.X + (r.Width - measured.X) * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) * 0.5f));
-            Raylib.DrawTextEx(font, (sbyte*)utf8, at, size, spacing, color);
-            if (label.Bold) Raylib.DrawTextEx(font, (sbyte*)utf8, at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, spacing, color);
+            _texts.Add(new DrawnText(label, new PixelRect(at.X, at.Y, measured.X, measured.Y), size));
+            Raylib.DrawTextEx(font, (sbyte*)utf8, at, size, size * 0.04f, color);
+            if (label.Bold) Raylib.DrawTextEx(font, (sbyte*)utf8, at + new Vector2(MathF.Max(1f, size * 0.03f), 0f), size, size * 0.04f, color);
         }
     }
+
+    private static Rectangle ToRectangle(PixelRect pixels) => new(pixels.X, pixels.Y, pixels.Width, pixels.Height);
 
     private void ForgetHiddenPhotos()
     {
@@ -185,6 +146,9 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
         foreach (RawImage raw in _hidden) _shown.Remove(raw);
         _hidden.Clear();
     }
+
+    /// <summary>A label as drawn: its text's rectangle in pixels and its line height.</summary>
+    public readonly record struct DrawnText(UiText Label, PixelRect Pixels, float Size);
 
     private readonly record struct Appearance(double Since, long LastFrame);
 }

@@ -18,6 +18,7 @@ public sealed class ProcedureSplash : ProcedureBase
         if (splashObject is not null)
         {
             splash = splashObject.GetComponent<CanvasGroup>() ?? splashObject.AddComponent<CanvasGroup>();
+            SetTitleFont(splashObject);
             Game.instance?.StartRoutine(splashAni());
         }
     }
@@ -40,6 +41,24 @@ public sealed class ProcedureSplash : ProcedureBase
             Log.Error("Resource Module 选择错误");
         }
     }
+
+    /// <summary>The splash's title is drawn in the game's display font; without it, in the default one.</summary>
+    private static void SetTitleFont(SceneObject splashObject)
+    {
+        UiText? title = splashObject.Transform.FindDescendant("Title")?.SceneObject.GetComponent<UiText>();
+        if (title is null) return;
+        string assetName = AssetUtility.GetTextFontAsset(TitleFontName);
+        try
+        {
+            title.Font = GameEntry.Resource.LoadAssetNow(assetName) as FontAsset;
+        }
+        catch (Exception exception) when (exception is ContentFormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Can not load font '{TitleFontName}' from '{assetName}': {exception.Message}");
+        }
+    }
+
+    public const string TitleFontName = "TitleFont SDF";
 
     private IEnumerator splashAni()
     {

@@ -138,7 +138,9 @@ public sealed class UserComponent : FrameworkComponent
         // The log has every failure; the player hears once, until saving works again.
         if (m_SaveFailureShown) return;
         m_SaveFailureShown = true;
-        GameEntry.Native?.ShowToast("Progress could not be saved: " + setting.LastSaveFailure, 1);
+        GameEntry.Native?.ShowToast(GameEntry.Localization.HasRawString("Toast.ProgressNotSaved")
+            ? GameEntry.Localization.GetString("Toast.ProgressNotSaved", setting.LastSaveFailure)
+            : "Progress could not be saved: " + setting.LastSaveFailure, 1);
     }
 
     private void ChangeGold(long count)

@@ -41,11 +41,9 @@ public sealed class SettingBar : Behaviour, IPointerDownHandler, IPointerUpHandl
         if (m_PointerId is not int id || World.Input.Find(id) is not Pointer pointer) return null;
         Canvas? canvas = UiLayout.RootCanvasOf(SceneObject);
         if (canvas is null) return null;
-        int width = World.Screen.Width;
-        int height = World.Screen.Height;
-        UiRect rect = UiLayout.RectOf(SceneObject, width, height);
+        UiRect rect = UiLayout.RectOf(SceneObject, World.Screen);
         if (rect.Size.X <= 0f) return null;
-        float x = UiLayout.ScreenToCanvas(canvas, pointer.Position, width, height).X;
+        float x = UiLayout.ScreenToCanvas(canvas, pointer.Position, World.Screen).X;
         return Math.Clamp((x - rect.Min.X) / rect.Size.X, 0f, 1f);
     }
 }

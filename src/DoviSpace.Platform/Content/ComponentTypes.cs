@@ -20,7 +20,7 @@ public sealed class ComponentTypes
     [
         typeof(BoxCollider), typeof(CapsuleCollider), typeof(CharacterMover), typeof(Animator), typeof(LegacyAnimation),
         typeof(Camera), typeof(MeshRenderer), typeof(WorldText), typeof(RectTransform), typeof(Canvas), typeof(CanvasGroup),
-        typeof(Image), typeof(RawImage), typeof(UiText), typeof(Slider), typeof(GraphicRaycaster),
+        typeof(Image), typeof(RawImage), typeof(UiText), typeof(Slider), typeof(GraphicRaycaster), typeof(SafeArea), typeof(CardLayout),
     ];
 
     private readonly Dictionary<string, Type> _engine = new(StringComparer.Ordinal);

@@ -53,6 +53,9 @@ public sealed record CommandLineOptions
 
     public bool Help { get; init; }
 
+    /// <summary>--window: the window's size in pixels; with --screenshot, every size given is captured in turn.</summary>
+    public ImmutableArray<(int Width, int Height)> WindowSizes { get; init; } = [];
+
     /// <summary>The --help text, naming this system's own data folder.</summary>
     public static string Usage => UsageText.Replace("{data}", DefaultDataFolderText(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS()), StringComparison.Ordinal);
 
@@ -81,6 +84,7 @@ public sealed record CommandLineOptions
           --record FILE               write the run's recording to FILE at exit
           --replay FILE               play a recording back exactly (headless or in the window)
           --save-photos               save the photo gate's pictures also in runs that play by themselves
+          --window WxH[,WxH...]       the window's size (default 540x960); with --screenshot, one picture per size (FILE-WxH.png)
           --help                      show this text
         """;
 
@@ -160,6 +164,10 @@ public sealed record CommandLineOptions
                     if (string.IsNullOrWhiteSpace(recording)) return Fail($"{arg} needs a file name.", out error);
                     options = arg == "--record" ? options with { RecordFile = recording } : options with { ReplayFile = recording };
                     break;
+                case "--window":
+                    if (!TryParseSizes(Next(), out ImmutableArray<(int, int)> sizes)) return Fail("--window needs window sizes in pixels such as 1280x720, or several: 540x960,1920x1080 (each side 100 to 8192).", out error);
+                    options = options with { WindowSizes = sizes };
+                    break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);
             }
@@ -178,6 +186,24 @@ public sealed record CommandLineOptions
     /// <summary>The data folder: the option, else the system's own (see <see cref="DefaultDataFolderText"/>).</summary>
     public string ResolveDataDirectory() =>
         DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DoviSpace");
+
+    private static bool TryParseSizes(string? text, out ImmutableArray<(int, int)> sizes)
+    {
+        sizes = [];
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var list = ImmutableArray.CreateBuilder<(int, int)>();
+        foreach (string part in text.Split(','))
+        {
+            string[] sides = part.Split('x');
+            if (sides.Length != 2
+                || !int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                || !int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                || width is < 100 or > 8192 || height is < 100 or > 8192) return false;
+            list.Add((width, height));
+        }
+        sizes = list.ToImmutable();
+        return true;
+    }
 
     private static bool TryParseRange(string? text, out int first, out int last)
     {

@@ -30,10 +30,9 @@ public sealed class SettingsTests
     private static Vector2 AlongBar(GameHost host, string row, float fraction)
     {
         SceneObject bar = Row(host, row).Transform.FindDescendant(FormLayout.Bar)!.SceneObject;
-        Canvas canvas = UiLayout.RootCanvasOf(bar)!;
-        UiRect rect = UiLayout.RectOf(bar, host.World.Screen.Width, host.World.Screen.Height);
+        UiRect rect = UiLayout.RectOf(bar, host.World.Screen);
         var point = new Vector2(rect.Min.X + rect.Size.X * fraction, rect.Center.Y);
-        return point * canvas.ScaleFor(host.World.Screen.Width, host.World.Screen.Height);
+        return point * UiLayout.ScaleOf(bar, host.World.Screen);
     }
 
     private static float StoredMusicVolume() => GameEntry.Setting.GetFloat(Constant.Setting.MusicVolume, -1f);

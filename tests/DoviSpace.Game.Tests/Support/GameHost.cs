@@ -214,9 +214,9 @@ public sealed class GameHost : IDisposable
 
     public Vector2 ScreenPointOf(SceneObject uiObject)
     {
-        Canvas canvas = UiLayout.RootCanvasOf(uiObject) ?? throw new InvalidOperationException($"'{uiObject.Name}' is not under a canvas.");
-        UiRect rect = UiLayout.RectOf(uiObject, World.Screen.Width, World.Screen.Height);
-        return rect.Center * canvas.ScaleFor(World.Screen.Width, World.Screen.Height);
+        if (UiLayout.RootCanvasOf(uiObject) is null) throw new InvalidOperationException($"'{uiObject.Name}' is not under a canvas.");
+        UiRect rect = UiLayout.RectOf(uiObject, World.Screen);
+        return rect.Center * UiLayout.ScaleOf(uiObject, World.Screen);
     }
 
     // ---- reading ----

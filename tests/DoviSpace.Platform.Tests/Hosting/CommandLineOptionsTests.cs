@@ -8,7 +8,7 @@ public sealed class CommandLineOptionsTests
     public void EveryOptionIsReadIntoItsValue()
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--record", "/tmp/r.dovireplay"], out string? error);
+            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--record", "/tmp/r.dovireplay", "--window", "1920x1080,320x240"], out string? error);
 
         Assert.Null(error);
         Assert.True(options.Headless);
@@ -21,6 +21,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal("/tmp/c", options.ContentDirectory);
         Assert.Equal("/tmp/r.dovireplay", options.RecordFile);
         Assert.Equal("/tmp/run.wav", options.AudioOutFile);
+        Assert.Equal([(1920, 1080), (320, 240)], options.WindowSizes.ToArray());
     }
 
     [Theory]
@@ -61,6 +62,9 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--replay", "run.dovireplay", "--autoplay" }, "--replay plays the recorded run")]
     [InlineData(new[] { "--replay", "run.dovireplay", "--record", "again.dovireplay" }, "--replay plays the recorded run")]
     [InlineData(new[] { "--fly" }, "Unknown option '--fly'")]
+    [InlineData(new[] { "--window", "1920" }, "--window needs window sizes")]
+    [InlineData(new[] { "--window", "1920x1080,99x300" }, "--window needs window sizes")]
+    [InlineData(new[] { "--window", "-5x300" }, "--window needs window sizes")]
     [InlineData(new[] { "--bench", "--band", "0" }, "--band")]
     [InlineData(new[] { "--bench", "--band" }, "--band")]
     [InlineData(new[] { "--headless", "--band", "200" }, "--band goes with --bench")]

@@ -19,25 +19,30 @@ public static class FormTemplateWriter
         yield return (nameof(HomeForm), Form<HomeForm>(
         [
             Node("TopShade", [Rect((0, 1), (1, 1), (0, -260), (0, 520)), Image("Fill", "#00000040")]),
-            Node(FormLayout.LevelLabel, [Rect((0.5, 1), pos: (0, -250), size: (1000, 180)), Text("LEVEL 1", 120)]),
-            Node("TitleLabel", [Rect((0.5, 1), pos: (0, -400), size: (1000, 120)), Text("Game.Name", 70, "#ffd84aff")]),
-            Node(FormLayout.TipText, [Rect((0.5, 0), pos: (0, 360), size: (1000, 120)), Text("slide to start", 76)]),
-            Node(FormLayout.ArrowImage, [Rect((0.5, 0), pos: (0, 520), size: (560, 70)), Image("Arrow", "#ffffffcc")],
+            Node(FormLayout.ArrowImage, [Rect((0.5, 0), pos: (0, 400), size: (560, 70)), Image("Arrow", "#ffffffcc")],
             [
                 Node(FormLayout.HandImage, [Rect((0.5, 0.5), pos: (-120, -70), size: (150, 190)), Image("Hand")]),
             ]),
-        
-            // The desktop's additions: the gold the player owns and the way to the settings.
-            Node("Gold", [Rect((0, 1), pos: (200, -80), size: (340, 110)), Image("Button", "#2a1740cc")],
+            Safe(
             [
-                Node("Coin", [Rect((0, 0.5), pos: (50, 0), size: (90, 90)), Image("Badge", "#ffc83aff")]),
-                Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (40, 0), size: (220, 100)), Text("0", 64, "#ffd84aff")]),
+                Node(FormLayout.LevelLabel, [Rect((0.5, 1), pos: (0, -230), size: (1000, 170)), Text("LEVEL 1", 120)]),
+                Node("TitleLabel", [Rect((0.5, 1), pos: (0, -360), size: (1000, 100)), Text("Game.Name", 70, "#ffd84aff")]),
+                Node(FormLayout.TipText, [Rect((0.5, 0), pos: (0, 200), size: (1000, 110)), Text("slide to start", 76)]),
+
+                // The desktop's additions: the gold the player owns and the way to the settings.
+                Node("Gold", [Rect((0, 1), pos: (170, -55), size: (340, 110)), Image("Button", "#2a1740cc")],
+                [
+                    Node("Coin", [Rect((0, 0.5), pos: (50, 0), size: (90, 90)), Image("Badge", "#ffc83aff")]),
+                    Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (40, 0), size: (220, 100)), Text("0", 64, "#ffd84aff")]),
+                ]),
+                ShellButton(FormLayout.SettingsBtn, "Home.Settings", (-170, -55), "#3f8fd8ff", (340, 110), anchor: (1, 1), textSize: 52),
             ]),
-            ShellButton(FormLayout.SettingsBtn, "Home.Settings", (-200, -80), "#3f8fd8ff", (340, 110), anchor: (1, 1), textSize: 52),
         ]));
         yield return (nameof(GameForm), Form<GameForm>(
         [
-            Node(FormLayout.Advance, [Rect((0.5, 1), pos: (0, -170), size: (760, 110))],
+            Safe(
+            [
+            Node(FormLayout.Advance, [Rect((0.5, 1), pos: (0, -150), size: (760, 110))],
             [
                 Node("MeterBack", [Stretch(), Image("Meter", "#2a1740cc")]),
                 Node(FormLayout.Fascination, [Stretch(10), Filled("MeterFill", "#ff4f9aff")]),
@@ -45,7 +50,7 @@ public static class FormTemplateWriter
                 Node("AppealLabel", [Rect((0.5, 0.5), pos: (0, 0), size: (700, 100)), Text("Game.Appeal", 54)]),
                 Node("Heart", [Rect((0, 0.5), pos: (-20, 0), size: (150, 150)), Image("Heart", "#ff2f6dff")]),
             ]),
-            Node("Tip", [Rect((0.5, 1), pos: (0, -310), size: (640, 90))],
+            Node("Tip", [Rect((0.5, 1), pos: (0, -290), size: (640, 90))],
             [
                 // While the bubble drains, a faint bubble behind it keeps the label readable; both show while any of it is filled.
                 Node(FormLayout.Tip2, [Stretch(), Filled("Tip", "#ffd84aff")],
@@ -55,11 +60,12 @@ public static class FormTemplateWriter
                 ]),
             ]),
             // The desktop's additions: how far the end line is, and the pause button.
-            Node("Progress", [Rect((0.5, 1), pos: (40, -400), size: (700, 34)), Image("Meter", "#2a1740aa")],
+            Node("Progress", [Rect((0.5, 1), pos: (40, -380), size: (700, 34)), Image("Meter", "#2a1740aa")],
             [
                 Node(FormLayout.ProgressFill, [Stretch(4), Filled("MeterFill", "#7fe0ffff")]),
             ]),
-            ShellButton(FormLayout.PauseBtn, "Game.Pause", (-80, -80), "#2a1740cc", (120, 120), anchor: (1, 1), textSize: 56),
+            ShellButton(FormLayout.PauseBtn, "Game.Pause", (-60, -60), "#2a1740cc", (120, 120), anchor: (1, 1), textSize: 56),
+            ]),
             Node(FormLayout.Photo, [Rect((0.5, 0.5), pos: (0, 0), size: (780, 980)), Image("Photo")],
             [
                 Node(FormLayout.Photo1,
@@ -71,55 +77,80 @@ public static class FormTemplateWriter
             ]),
         ]));
         yield return (nameof(SuccessForm), Form<SuccessForm>(ResultPanel("LEVEL COMPLETED", "#3bb54aff", "Star", "#ffc83aff", "NEXT", NextColor,
-            extra: [Node("GoldText", [Rect((0.5, 0.5), pos: (0, -110), size: (700, 120)), Text("+20", 90, "#e8a400ff")])])));
+            extra: [Node("GoldText", [Rect((0.5, 0.5), size: (700, 110)), Text("+20", 90, "#e8a400ff")])])));
         yield return (nameof(FailForm), Form<FailForm>(ResultPanel("GAME OVER", "#d9434bff", "BrokenHeart", "#d9434bff", "RETRY", "#ff8a1fff",
-            extra: [Node(FormLayout.ReasonText, [Rect((0.5, 0.5), pos: (0, -130), size: (860, 110)), Text("", 54, "#6b3fa0ff")])])));
+            extra: [Node(FormLayout.ReasonText, [Rect((0.5, 0.5), size: (840, 110)), Text("", 54, "#6b3fa0ff")])])));
         yield return (nameof(ScoreForm), Form<ScoreForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
-            Node("Panel", [Rect((0.5, 0.5), pos: (0, 40), size: (900, 1000)), Image("Panel", PanelColor)],
+            Card(900, 40,
             [
-                ScoreBadge(FormLayout.ScoreText1, -280),
-                ScoreBadge(FormLayout.ScoreText2, 0),
-                ScoreBadge(FormLayout.ScoreText3, 280),
+                Node("Scores", [Rect((0.5, 0.5), size: (840, 300))],
+                [
+                    ScoreBadge(FormLayout.ScoreText1, -280),
+                    ScoreBadge(FormLayout.ScoreText2, 0),
+                    ScoreBadge(FormLayout.ScoreText3, 280),
+                ]),
                 Button("NEXT", NextColor),
             ]),
         ]));
         yield return (nameof(PauseForm), Form<PauseForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
-            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (860, 1260)), Image("Panel", PanelColor)],
+            Card(860, 0,
             [
-                Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (940, 190)), Image("Ribbon", "#6b3fa0ff")]),
-                Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (900, 190)), Text("Pause.Title", 82)]),
-                ShellButton(FormLayout.ResumeBtn, "Pause.Resume", (0, 190), NextColor),
-                ShellButton(FormLayout.SettingsBtn, "Pause.Settings", (0, 0), "#3f8fd8ff"),
-                ShellButton(FormLayout.RestartBtn, "Pause.Restart", (0, -190), "#ff8a1fff"),
-                ShellButton(FormLayout.QuitBtn, "Pause.Quit", (0, -380), "#d9434bff"),
-                ShellButton(FormLayout.SaveReplayBtn, "Pause.SaveReplay", (0, -550), "#5a4a78ff", size: (640, 110), textSize: 48),
+                TitleBar("Pause.Title", "#6b3fa0ff", 900),
+                ShellButton(FormLayout.ResumeBtn, "Pause.Resume", default, NextColor),
+                ShellButton(FormLayout.SettingsBtn, "Pause.Settings", default, "#3f8fd8ff"),
+                ShellButton(FormLayout.RestartBtn, "Pause.Restart", default, "#ff8a1fff"),
+                ShellButton(FormLayout.QuitBtn, "Pause.Quit", default, "#d9434bff"),
+                ShellButton(FormLayout.SaveReplayBtn, "Pause.SaveReplay", default, "#5a4a78ff", size: (640, 110), textSize: 48),
             ]),
         ]));
         yield return (nameof(SettingsForm), Form<SettingsForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
-            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (960, 1660)), Image("Panel", PanelColor)],
+            Card(960, 0,
             [
-                Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (1040, 190)), Image("Ribbon", "#3f8fd8ff")]),
-                Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (1000, 190)), Text("Settings.Title", 82)]),
-                SliderRow(FormLayout.MusicRow, "Settings.Music", 520),
-                SliderRow(FormLayout.SoundRow, "Settings.Sound", 360),
-                SliderRow(FormLayout.UISoundRow, "Settings.UISound", 200),
-                ToggleRow(FormLayout.FullScreenRow, "Settings.FullScreen", 40),
-                ToggleRow(FormLayout.ShakeRow, "Settings.Shake", -120),
-                SliderRow(FormLayout.SteeringRow, "Settings.Steering", -280),
-                ToggleRow(FormLayout.LanguageRow, "Settings.Language", -440),
-                ShellButton(FormLayout.BackBtn, "Settings.Back", (0, -620), NextColor, (560, 150)),
-            ]),
+                TitleBar("Settings.Title", "#3f8fd8ff", 1000),
+                SliderRow(FormLayout.MusicRow, "Settings.Music"),
+                SliderRow(FormLayout.SoundRow, "Settings.Sound"),
+                SliderRow(FormLayout.UISoundRow, "Settings.UISound"),
+                ToggleRow(FormLayout.FullScreenRow, "Settings.FullScreen"),
+                ToggleRow(FormLayout.ShakeRow, "Settings.Shake"),
+                SliderRow(FormLayout.SteeringRow, "Settings.Steering"),
+                ToggleRow(FormLayout.LanguageRow, "Settings.Language"),
+                ShellButton(FormLayout.BackBtn, "Settings.Back", default, NextColor, (560, 150)),
+            ], spacing: 20),
         ]));
     }
 
+    /// <summary>
+    /// A card: a panel that stacks its children from the top with even margins and stands inside
+    /// the safe area, its rows squeezed together when the window is short.
+    /// </summary>
+    private static JsonObject Card(double width, double y, JsonObject[] children, double spacing = 24) =>
+        Node("Panel",
+        [
+            Rect((0.5, 0.5), pos: (0, y), size: (width, 1000)),
+            Image("Panel", PanelColor),
+            Component(nameof(CardLayout), ("padding", 40), ("spacing", spacing)),
+        ], children);
+
+    /// <summary>A card's title on its ribbon, a little wider than the card.</summary>
+    private static JsonObject TitleBar(string title, string color, double width) =>
+        Node("TitleBar", [Rect((0.5, 0.5), size: (width, 180))],
+        [
+            Node("Ribbon", [Stretch(), Image("Ribbon", color)]),
+            Node(FormLayout.TitleText, [Stretch(), Text(title, 76)]),
+        ]);
+
+    /// <summary>Everything anchored inside it keeps the safe margin from the window's edges.</summary>
+    private static JsonObject Safe(JsonObject[] children) =>
+        Node("SafeArea", [Rect((0, 0), (1, 1), (0, 0), (0, 0)), Component(nameof(SafeArea))], children);
+
     /// <summary>A row of the settings form with a bar that fills with its value, and the value's text.</summary>
-    private static JsonObject SliderRow(string name, string label, double y) => SettingRow(name, label, y,
+    private static JsonObject SliderRow(string name, string label) => SettingRow(name, label,
         Node(FormLayout.Bar,
         [
             Rect((0.5, 0.5), pos: (70, 0), size: (340, 64)),
@@ -131,12 +162,12 @@ public static class FormTemplateWriter
         ]));
 
     /// <summary>A row of the settings form that a click switches on and off.</summary>
-    private static JsonObject ToggleRow(string name, string label, double y) => SettingRow(name, label, y);
+    private static JsonObject ToggleRow(string name, string label) => SettingRow(name, label);
 
-    private static JsonObject SettingRow(string name, string label, double y, JsonObject? bar = null) =>
+    private static JsonObject SettingRow(string name, string label, JsonObject? bar = null) =>
         Node(name,
         [
-            Rect((0.5, 0.5), pos: (0, y), size: (880, 140)),
+            Rect((0.5, 0.5), size: (880, 130)),
             Image("Button", "#6b3fa0ff", raycast: true),
             Component(nameof(CanvasGroup)),
             Component(typeof(CommonButton).FullName!),
@@ -144,7 +175,7 @@ public static class FormTemplateWriter
         [
             Node("Label", [Rect((0, 0.5), pos: (190, 0), size: (340, 110)), Text(label, 50, align: "Left")]),
             .. bar is null ? Array.Empty<JsonObject>() : [bar],
-            Node(FormLayout.Value, [Rect((1, 0.5), pos: (-100, 0), size: (190, 110)), Text("Settings.On", 50, "#ffd84aff")]),
+            Node(FormLayout.Value, [Rect((1, 0.5), pos: (-140, 0), size: (210, 110)), Text("Settings.On", 50, "#ffd84aff", align: "Right")]),
             FocusRing(),
         ]);
 
@@ -187,11 +218,10 @@ public static class FormTemplateWriter
     private static JsonObject[] ResultPanel(string title, string titleColor, string badge, string badgeColor, string buttonLabel, string buttonColor, JsonObject[]? extra = null) =>
     [
         Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
-        Node("Panel", [Rect((0.5, 0.5), pos: (0, 40), size: (900, 1000)), Image("Panel", PanelColor)],
+        Card(900, 40,
         [
-            Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (980, 200)), Image("Ribbon", titleColor)]),
-            Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (940, 200)), Text(title, 82)]),
-            Node("Badge", [Rect((0.5, 0.5), pos: (0, 120), size: (420, 420)), Image(badge, badgeColor)]),
+            TitleBar(title, titleColor, 980),
+            Node("Badge", [Rect((0.5, 0.5), size: (400, 400)), Image(badge, badgeColor)]),
             .. extra ?? [],
             Button(buttonLabel, buttonColor),
         ]),
@@ -200,7 +230,7 @@ public static class FormTemplateWriter
     private static JsonObject Button(string label, string color) =>
         Node(FormLayout.NextBtn,
         [
-            Rect((0.5, 0.5), pos: (0, -300), size: (560, 170)),
+            Rect((0.5, 0.5), size: (560, 170)),
             Image("Button", color, raycast: true),
             Component(nameof(CanvasGroup)),
             Component(typeof(CommonButton).FullName!),
@@ -211,7 +241,7 @@ public static class FormTemplateWriter
 
     /// <summary>A score of the score form: the label is the badge itself.</summary>
     private static JsonObject ScoreBadge(string name, double x) =>
-        Node(name, [Rect((0.5, 0.5), pos: (x, 140), size: (240, 240)), Image("Badge", "#6b3fa0ff"), Text("10", 110)]);
+        Node(name, [Rect((0.5, 0.5), pos: (x, 0), size: (240, 240)), Image("Badge", "#6b3fa0ff"), Text("10", 110)]);
 
     private static JsonObject Node(string name, JsonObject[] components, JsonObject[]? children = null)
     {

@@ -99,14 +99,14 @@ public sealed class UiEventSystem
             if (canvas.IsDestroyed || !canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRootCanvas) continue;
             GraphicRaycaster? raycaster = canvas.GetComponent<GraphicRaycaster>();
             if (raycaster is null || !raycaster.Enabled) continue;
-            Vector2 point = UiLayout.ScreenToCanvas(canvas, screen, width, height);
-            UiRect rootRect = canvas.RootRectFor(width, height);
-            Walk(canvas.SceneObject, rootRect, point, canvas.SortingOrder, width, height);
+            Vector2 point = UiLayout.ScreenToCanvas(canvas, screen, _world.Screen);
+            UiRect rootRect = canvas.RootRectFor(width, height, _world.Screen.UiScale);
+            Walk(canvas.SceneObject, rootRect, point, canvas.SortingOrder, UiMetrics.For(canvas, _world.Screen));
         }
         return _bestHit;
     }
 
-    private void Walk(SceneObject node, UiRect nodeRect, Vector2 point, int sortingOrder, int width, int height)
+    private void Walk(SceneObject node, UiRect nodeRect, Vector2 point, int sortingOrder, in UiMetrics metrics)
     {
         if (!node.ActiveInHierarchy) return;
         CanvasGroup? group = node.GetComponent<CanvasGroup>();
@@ -130,11 +130,7 @@ public sealed class UiEventSystem
         for (int i = 0; i < nodeTransform.ChildCount; i++)
         {
             Transform child = nodeTransform.GetChild(i);
-            RectTransform? rect = child.SceneObject.GetComponent<RectTransform>();
-            UiRect childRect = rect is null
-                ? new UiRect(nodeRect.Center + new Vector2(child.LocalPosition.X, child.LocalPosition.Y), Vector2.Zero)
-                : rect.RectIn(nodeRect);
-            Walk(child.SceneObject, childRect, point, sortingOrder, width, height);
+            Walk(child.SceneObject, UiLayout.ChildRect(node, nodeRect, child, metrics), point, sortingOrder, metrics);
         }
     }
 

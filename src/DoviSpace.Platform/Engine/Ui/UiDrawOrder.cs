@@ -1,4 +1,4 @@
-namespace DoviSpace.Desktop.Ui;
+namespace DoviSpace.Platform.Engine.Ui;
 
 /// <summary>Canvas sorting order first, then hierarchy order: later elements draw over earlier ones.</summary>
 public sealed class UiDrawOrder : IComparer<UiDrawItem>
