@@ -40,7 +40,7 @@ public sealed class FormNavigator
             if (input.ButtonPressedThisFrame(InputButton.Right)) shellForm.Step(m_Focused, 1);
         }
         if (!input.ButtonPressedThisFrame(InputButton.Confirm)) return;
-        if (m_Focused is null && form is HomeForm home) home.OnStartButtonClick();
+        if (m_Focused is null && form is HomeForm home) home.StartWithoutTouch();
         else if (m_Focused is not null) Press(m_Focused);
         else if (m_Buttons.Count == 1) Press(m_Buttons[0]);
     }

@@ -25,6 +25,7 @@ public sealed class GameShell : FrameworkComponent
 
     private readonly List<ShellForm> m_Forms = [];
     private readonly FormNavigator m_Navigator = new();
+    private bool m_StartWhenHome;
 
     /// <summary>The shell of the thread's current world, or null.</summary>
     public static GameShell? Current => World.CurrentOrNull is { } world ? FrameworkHub.Of(world).Get<GameShell>() : null;
@@ -72,11 +73,25 @@ public sealed class GameShell : FrameworkComponent
         if (m_Forms.Count > 0) CloseTop();
     }
 
-    /// <summary>Resumes and plays the level again from its start.</summary>
+    /// <summary>Resumes and plays the level again from its start: the singer walks as soon as the level is loaded again.</summary>
     public void RestartLevel()
     {
+        if (!LeaveRun()) return;
+        m_StartWhenHome = true;
+    }
+
+    /// <summary>The run is left for the level's home form, as a retry would: nothing is paid, scored or reported.</summary>
+    public void GoHome() => LeaveRun();
+
+    /// <summary>Quit asks first (Home, Quit game, Back).</summary>
+    public void AskQuit() => Open(UIFormId.QuitForm);
+
+    private bool LeaveRun()
+    {
         Resume();
-        if (GameEntry.UI.GetUIForm(UIFormId.GameForm) is GameForm hud) hud.OnRePlayButtoClick();
+        if (GameEntry.UI.GetUIForm(UIFormId.GameForm) is not GameForm hud) return false;
+        hud.OnRePlayButtoClick();
+        return true;
     }
 
     /// <summary>
@@ -114,6 +129,11 @@ public sealed class GameShell : FrameworkComponent
         if (GameContext.Of(World).Root is null) return;
         Settings.Load(GameEntry.Setting, World.Services.Find<TouchInput>());
         StepMusicHold(realElapseSeconds);
+        if (m_StartWhenHome && HomeReady() is HomeForm home)
+        {
+            m_StartWhenHome = false;
+            home.StartWithoutTouch();
+        }
         InputState input = World.Input;
         // Finding the forms costs lookups: only a key, a button or the focus makes it worth it.
         if (!input.AnyButtonPressedThisFrame && !input.FocusLostThisFrame) return;
@@ -155,6 +175,12 @@ public sealed class GameShell : FrameworkComponent
         World.Paused = false;
         PauseChanged?.Invoke(false);
     }
+
+    /// <summary>The home form once its level stands loaded with its singer, or null.</summary>
+    private static HomeForm? HomeReady() =>
+        Game.instance?.CurrentGame is NomalGame { MyPlayer: not null } mode && GameEntry.UI.HasUIFormBySerialId(mode.HomeViewID)
+            ? GameEntry.UI.GetUIForm(UIFormId.HomeForm) as HomeForm
+            : null;
 
     private static UGuiForm? TopGameForm()
     {

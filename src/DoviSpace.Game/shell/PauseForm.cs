@@ -9,7 +9,7 @@ public sealed class PauseForm : ShellForm
         FindPart<CommonButton>(FormLayout.ResumeBtn)?.AddClickListen(() => Shell?.Resume());
         FindPart<CommonButton>(FormLayout.SettingsBtn)?.AddClickListen(() => Shell?.OpenSettings());
         FindPart<CommonButton>(FormLayout.RestartBtn)?.AddClickListen(() => Shell?.RestartLevel());
-        FindPart<CommonButton>(FormLayout.QuitBtn)?.AddClickListen(() => Shell?.Quit());
+        FindPart<CommonButton>(FormLayout.QuitBtn)?.AddClickListen(() => Shell?.AskQuit());
         FindPart<CommonButton>(FormLayout.SaveReplayBtn)?.AddClickListen(() => Shell?.SaveReplay());
     }
 }

@@ -33,6 +33,9 @@ public static class FormLayout
     public const string RestartBtn = "RestartBtn";
     public const string QuitBtn = "QuitBtn";
     public const string SaveReplayBtn = "SaveReplayBtn";
+    public const string HomeBtn = "HomeBtn";
+    public const string QuitGameBtn = "QuitGameBtn";
+    public const string HintText = "HintText";
     public const string PauseBtn = "PauseBtn";
     public const string GoldText = "GoldText";
     public const string ProgressFill = "ProgressFill";

@@ -45,6 +45,16 @@ public sealed class HomeForm : UGuiForm
         Game.GetInstance().StartGame();
     }
 
+    /// <summary>
+    /// A desktop addition: the keyboard's or a gamepad's start. No finger comes down with it, so the
+    /// singer is sent walking here, as a first touch would.
+    /// </summary>
+    public void StartWithoutTouch()
+    {
+        OnStartButtonClick();
+        if (Game.GetInstance().GameStart) Game.instance?.CurrentGame?.MyPlayer?.StartMove();
+    }
+
     protected override void OnTextsChanged() => ShowTexts();
 
     /// <summary>"slide to start" and "LEVEL {0}", through the dictionary (the English values are those texts).</summary>

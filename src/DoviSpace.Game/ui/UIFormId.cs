@@ -12,4 +12,5 @@ public enum UIFormId : byte
     // Forms of the desktop, shown over the paused game.
     PauseForm = 105,
     SettingsForm = 106,
+    QuitForm = 120,
 }

@@ -16,6 +16,9 @@ public sealed class KeysOnlyTests
         host.Press(InputButton.Confirm);
         Assert.True(host.Game.GameStart);
         host.RunUntil(() => GameShell.IsPlaying, "the run to start");
+        float startZ = host.Singer!.CachedTransform.Position.Z;
+        host.Seconds(1f);
+        Assert.True(host.Singer!.CachedTransform.Position.Z > startZ + 1f, "the singer stood still after a start by keys");
 
         float x = host.Singer!.CachedTransform.Position.X;
         host.Steer(stick, 30);

@@ -46,7 +46,7 @@ public sealed partial class LanguageTests
     }
 
     /// <summary>Each screen a player can switch the language on (or come back to after switching it elsewhere), reached from the home form.</summary>
-    public static TheoryData<string> Screens() => ["home", "home settings", "run", "pause", "pause settings", "success", "fail"];
+    public static TheoryData<string> Screens() => ["home", "home settings", "run", "pause", "pause settings", "pause quit", "success", "fail"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -80,12 +80,13 @@ public sealed partial class LanguageTests
             case "home settings":
                 host.Shell.OpenSettings();
                 break;
-            case "run" or "pause" or "pause settings":
+            case "run" or "pause" or "pause settings" or "pause quit":
                 host.Touch();
                 host.RunUntil(() => GameShell.IsPlaying, "the run to start");
                 host.Frames(20);
                 if (screen != "run") host.Shell.Pause();
                 if (screen == "pause settings") host.Shell.OpenSettings();
+                if (screen == "pause quit") host.Shell.AskQuit();
                 break;
             case "success":
                 host.Game.StartGame();

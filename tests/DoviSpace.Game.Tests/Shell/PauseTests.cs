@@ -142,16 +142,37 @@ public sealed class PauseTests
         Assert.True(host.Shell.Navigator.Focused!.Transform.Find(FormLayout.Focus)!.SceneObject.ActiveSelf);
         host.Press(InputButton.Confirm);
         Assert.False(host.World.Paused);
-        host.RunUntil(() => host.IsHomeReady, "the level to start again at its home form");
-        Assert.False(host.Game.GameStart);
+        // A restart plays the level again from its start at once: the singer walks without another touch.
+        host.RunUntil(() => host.Game.GameStart && GameShell.IsPlaying, "the level to start again and the run with it");
+        float startZ = host.Singer!.CachedTransform.Position.Z;
+        host.Seconds(1f);
+        Assert.True(host.Singer!.CachedTransform.Position.Z > startZ + 1f, "the singer stood still after the restart");
 
-        host.Touch();
-        host.RunUntil(() => GameShell.IsPlaying, "the run to start");
+        // Quit asks first; Back returns to the pause card, Home leaves the run for the home form unpaid.
         host.Press(InputButton.Pause);
         host.Press(InputButton.Down);
         host.Press(InputButton.Down);
         host.Press(InputButton.Next);
         host.Press(InputButton.Confirm);
+        Assert.IsType<QuitForm>(host.Shell.TopForm);
+        Assert.False(host.World.Services.Get<HostEnvironment>().QuitRequested);
+        host.Press(InputButton.Back);
+        Assert.IsType<PauseForm>(host.Shell.TopForm);
+        host.Click(host.FormPart(UIFormId.PauseForm, FormLayout.QuitBtn));
+        long gold = GameEntry.User.GoldCount();
+        int events = host.Analytics.Records.Count;
+        host.Click(host.FormPart(UIFormId.QuitForm, FormLayout.HomeBtn));
+        Assert.False(host.World.Paused);
+        host.RunUntil(() => host.IsHomeReady, "the level's home form");
+        Assert.False(host.Game.GameStart);
+        Assert.Equal(gold, GameEntry.User.GoldCount());
+        Assert.Equal(events, host.Analytics.Records.Count);
+
+        host.Touch();
+        host.RunUntil(() => GameShell.IsPlaying, "the run to start");
+        host.Press(InputButton.Pause);
+        host.Click(host.FormPart(UIFormId.PauseForm, FormLayout.QuitBtn));
+        host.Click(host.FormPart(UIFormId.QuitForm, FormLayout.QuitGameBtn));
         Assert.True(host.World.Services.Get<HostEnvironment>().QuitRequested);
     }
 

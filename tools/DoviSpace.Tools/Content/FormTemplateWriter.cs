@@ -107,6 +107,17 @@ public static class FormTemplateWriter
                 ShellButton(FormLayout.SaveReplayBtn, "Pause.SaveReplay", default, "#5a4a78ff", size: (640, 110), textSize: 48),
             ]),
         ]));
+        yield return (nameof(QuitForm), Form<QuitForm>(
+        [
+            Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
+            Card(860, 0,
+            [
+                TitleBar("Quit.Title", "#d9434bff", 900),
+                ShellButton(FormLayout.HomeBtn, "Quit.Home", default, NextColor),
+                ShellButton(FormLayout.QuitGameBtn, "Quit.Game", default, "#d9434bff"),
+                ShellButton(FormLayout.BackBtn, "Quit.Back", default, "#5a4a78ff"),
+            ]),
+        ]));
         yield return (nameof(SettingsForm), Form<SettingsForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
