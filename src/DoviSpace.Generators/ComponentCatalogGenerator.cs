@@ -19,6 +19,8 @@ public sealed class ComponentCatalogGenerator : IIncrementalGenerator
     [
         "int", "float", "double", "bool", "string", "string[]", "int[]", "float[]",
         "System.Numerics.Vector2", "System.Numerics.Vector3", "DoviSpace.Platform.Engine.ColorRgba",
+        // A reference to another object of the same file, set once the whole file is built.
+        "DoviSpace.Platform.Engine.Transform",
     ];
 
     public void Initialize(IncrementalGeneratorInitializationContext context) =>

@@ -66,7 +66,8 @@ public sealed class CameraFollower : Behaviour
         Dis = 3.6f;
         m_FollowOffset = new Vector3(0f, 1.3f, 0f);
         m_ArmTrans = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
-        MainCamera = GetComponentInChildren<Camera>();
+        // A scene wakes a tree from its root down, before the children count as active.
+        MainCamera = GetComponentInChildren<Camera>(includeInactive: true);
     }
 
     public void ChangeHomeView() => Preset(21.73f, 3.6f, new Vector3(0f, 1.3f, 0f));

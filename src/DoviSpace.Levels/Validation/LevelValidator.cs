@@ -90,7 +90,22 @@ public sealed class LevelValidator(ContentRoot content, LevelRules rules)
             SceneObject? mikes = world.Find(LevelLayout.Diamond);
             if (mikes is not null) EachChildIsATrigger(mikes, "a microphone");
             CheckLength();
-            foreach (SceneObject root in world.Scenes.Where(s => s != world.StartScene).SelectMany(s => s.RootObjects)) CheckNumbers(root.Transform);
+            foreach (SceneObject root in world.Scenes.Where(s => s != world.StartScene).SelectMany(s => s.RootObjects))
+            {
+                CheckNumbers(root.Transform);
+                CheckFollowCameras(root.Transform);
+            }
+        }
+
+        /// <summary>A follow camera placed in the level needs its arm (the first child) and a camera on or below its root.</summary>
+        private void CheckFollowCameras(Transform item)
+        {
+            if (item.SceneObject.GetComponent<CameraFollower>() is CameraFollower follower)
+            {
+                if (item.ChildCount == 0) Fault(PathOf(item), "a follow camera needs an arm, its first child, to set the viewing distance with");
+                if (follower.MainCamera is null) Fault(PathOf(item), "a follow camera needs a camera on its root or below it");
+            }
+            foreach (Transform child in item.Children) CheckFollowCameras(child);
         }
 
         /// <summary>Every tunable number of an object and its descendants against its range in the rule table.</summary>

@@ -10,7 +10,7 @@ namespace DoviSpace.Platform.Content;
 /// non-public instance field or property (of the type or a base type) exactly, as the generated
 /// <see cref="ComponentCatalog"/> lists them. Values may be int,
 /// float, double, bool, string, string[], int[], float[], Vector2, Vector3, ColorRgba or an enum by
-/// name. A key that matches nothing, a read-only member or a value of the wrong shape is a
+/// name, or a transform as a reference to another object of the file. A key that matches nothing, a read-only member or a value of the wrong shape is a
 /// <see cref="ContentFormatException"/>; <c>where</c> ("file: object path: type") starts its message.
 /// </summary>
 public static class ComponentValueBinder
@@ -27,8 +27,30 @@ public static class ComponentValueBinder
         if (member.ValueType is null)
             throw new ContentFormatException($"{where}: \"{key}\" is of type {member.ValueTypeName}, which scene files cannot set.");
         Action<Component, object?> set = member.Set ?? throw new ContentFormatException($"{where}: \"{key}\" is read-only.");
+        if (member.ValueType == typeof(Transform)) return BindReference(key, value, where, set);
         object? converted = Convert(value, member.ValueType, where, key);
         return new ComponentValue(key, component => set(component, converted));
+    }
+
+    /// <summary>
+    /// A transform member names another object of the same file: <c>{ "object": "Track/Runner" }</c>, the
+    /// path of names from one of the file's roots; null leaves it empty.
+    /// </summary>
+    private static ComponentValue BindReference(string key, JsonElement value, string where, Action<Component, object?> set)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return new ComponentValue(key, component => set(component, null));
+        string hint = $"must be {{ \"object\": \"path/of/names\" }} naming another object of this file";
+        if (value.ValueKind != JsonValueKind.Object) throw new ContentFormatException($"{where}: \"{key}\" {hint}, not {Describe(value)}.");
+        string? path = null;
+        foreach (JsonProperty field in value.EnumerateObject())
+        {
+            if (field.Name != "object" || field.Value.ValueKind != JsonValueKind.String)
+                throw new ContentFormatException($"{where}: \"{key}\" {hint}.");
+            path = field.Value.GetString();
+        }
+        if (string.IsNullOrEmpty(path) || path.Split('/').Any(segment => segment.Length == 0))
+            throw new ContentFormatException($"{where}: \"{key}\" {hint}; '{path}' is not a path of names.");
+        return ComponentValue.Reference(key, path, (component, target) => set(component, target));
     }
 
     /// <summary>Converts a JSON value to one of the supported member types.</summary>

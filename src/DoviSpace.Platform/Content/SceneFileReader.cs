@@ -10,7 +10,8 @@ namespace DoviSpace.Platform.Content;
 /// <c>{ "objects": [ ... ] }</c> (comments and trailing commas allowed); a prefab has exactly one
 /// root object. Prefab instances (<c>{ "prefab": "Assets/...prefab", ... }</c>) are expanded while
 /// reading: the given fields override the prefab root's, "children" and "components" are appended,
-/// and "set" changes component values of the root ("") or of a child path ("Arm/Hand"). Prefabs are
+/// and "set" changes component values of the root ("") or of a child path ("Arm/Hand"). A reference
+/// to another object (<c>{ "object": "Track/Runner" }</c>) must name an object of the file it ends up in. Prefabs are
 /// read once per path and kept. Every problem is a <see cref="ContentFormatException"/> whose message
 /// starts with "file: object path:".
 /// </summary>
@@ -112,7 +113,9 @@ public sealed class SceneFileReader
                 if (property.Name != "objects") throw new ContentFormatException($"{assetName}: unknown field \"{property.Name}\" (only \"objects\" is allowed).");
             if (isPrefab && objects.GetArrayLength() != 1)
                 throw new ContentFormatException($"{assetName}: a prefab has exactly one root object, not {objects.GetArrayLength()}.");
-            return new SceneFileData(assetName, ReadObjects(objects, assetName, null));
+            List<SceneObjectData> read = ReadObjects(objects, assetName, null);
+            foreach (SceneObjectData item in read) CheckReferences(item, read, assetName, item.Name);
+            return new SceneFileData(assetName, read);
         }
     }
 
@@ -204,6 +207,16 @@ public sealed class SceneFileReader
         }
         if (set is JsonElement overrides) data = ApplySet(data, overrides, where);
         return data;
+    }
+
+    /// <summary>Every reference of an object and its descendants names an object of the same file.</summary>
+    private static void CheckReferences(SceneObjectData item, IReadOnlyList<SceneObjectData> roots, string file, string path)
+    {
+        foreach (ComponentData component in item.Components)
+            foreach (ComponentValue value in component.Values)
+                if (value.ObjectPath is string target && ObjectPaths.Find(roots, target, static o => o.Name, static o => o.Children) is null)
+                    throw new ContentFormatException($"{file}: {path}: {component.TypeName} \"{value.Key}\" names '{target}', which is not an object of this file (give the path of names from one of its roots, such as \"Track/Runner\").");
+        foreach (SceneObjectData child in item.Children) CheckReferences(child, roots, file, $"{path}/{child.Name}");
     }
 
     private static int ReadLayer(JsonElement value, string where)

@@ -14,7 +14,9 @@ public static class SceneInstantiator
     /// <summary>Builds one object tree under <paramref name="parent"/>, or as a root of <paramref name="scene"/>.</summary>
     public static SceneObject Instantiate(World world, SceneObjectData data, Scene scene, Transform? parent)
     {
-        SceneObject root = Build(world, data, scene, parent, inactiveRoot: true);
+        var references = new List<PendingReference>();
+        SceneObject root = Build(world, data, scene, parent, inactiveRoot: true, references);
+        SetReferences(world, [root], references);
         root.SetActive(data.Active);
         return root;
     }
@@ -23,12 +25,14 @@ public static class SceneInstantiator
     public static SceneObject[] InstantiateAll(World world, SceneFileData file, Scene scene)
     {
         var roots = new SceneObject[file.Objects.Count];
-        for (int i = 0; i < roots.Length; i++) roots[i] = Build(world, file.Objects[i], scene, null, inactiveRoot: true);
+        var references = new List<PendingReference>();
+        for (int i = 0; i < roots.Length; i++) roots[i] = Build(world, file.Objects[i], scene, null, inactiveRoot: true, references);
+        SetReferences(world, roots, references);
         for (int i = 0; i < roots.Length; i++) roots[i].SetActive(file.Objects[i].Active);
         return roots;
     }
 
-    private static SceneObject Build(World world, SceneObjectData data, Scene scene, Transform? parent, bool inactiveRoot)
+    private static SceneObject Build(World world, SceneObjectData data, Scene scene, Transform? parent, bool inactiveRoot, List<PendingReference> references)
     {
         SceneObject sceneObject = world.CreateObject(data.Name, parent, scene);
         // The root holds the whole tree back until it is complete; below it each object keeps its own flag.
@@ -45,6 +49,11 @@ public static class SceneInstantiator
             Component component = sceneObject.AddComponent(componentData.ComponentType);
             foreach (ComponentValue value in componentData.Values)
             {
+                if (value.ObjectPath is not null)
+                {
+                    references.Add(new PendingReference(component, componentData.TypeName, value));
+                    continue;
+                }
                 try
                 {
                     value.ApplyTo(component);
@@ -57,9 +66,25 @@ public static class SceneInstantiator
             }
         }
 
-        foreach (SceneObjectData child in data.Children) Build(world, child, scene, transform, inactiveRoot: false);
+        foreach (SceneObjectData child in data.Children) Build(world, child, scene, transform, inactiveRoot: false, references);
         return sceneObject;
     }
+
+    private static void SetReferences(World world, IReadOnlyList<SceneObject> roots, List<PendingReference> references)
+    {
+        foreach ((Component component, string typeName, ComponentValue value) in references)
+        {
+            Transform? target = ObjectPaths.Find(roots, value.ObjectPath!, static o => o.Name, static o => o.Transform.Children.Select(c => c.SceneObject))?.Transform;
+            if (target is null)
+            {
+                world.Log.Error($"{PathOf(component.SceneObject)}: {typeName} \"{value.Key}\" names '{value.ObjectPath}', which is not an object of this file.");
+                continue;
+            }
+            value.ApplyReference(component, target);
+        }
+    }
+
+    private readonly record struct PendingReference(Component Component, string TypeName, ComponentValue Value);
 
     private static string PathOf(SceneObject sceneObject)
     {

@@ -42,6 +42,10 @@ public sealed class LevelValidatorTests : IDisposable
         { "a drummer standing in the shop", InstrumentTableFile, "\\tAni_cheer_Drum\\t1.5\\t", "\tAni_cheer_Drum\t0\t", "the shop distance 0 must be above 0" },
         { "an unreadable shop distance", InstrumentTableFile, "\\t1.5\\t", "\tfar\t", "can not be read as an instrument" },
         { "no sax in the table", InstrumentTableFile, "\\t3\\tSax\\t", "\t7\tSax\t", "has no row for the sax" },
+        // a follow camera placed in the level
+        { "a follow camera without its arm", LevelOne, "\"objects\": \\[", "\"objects\": [ { \"name\": \"Follow camera\", \"components\": [ { \"type\": \"DoviSpace.CameraFollower\" } ] },", "a follow camera needs an arm" },
+        { "a follow camera without a camera", LevelOne, "\"objects\": \\[", "\"objects\": [ { \"name\": \"Follow camera\", \"components\": [ { \"type\": \"DoviSpace.CameraFollower\" } ], \"children\": [ { \"name\": \"Arm\" } ] },", "a follow camera needs a camera" },
+        { "a follow target that is not in the level", LevelOne, "\"objects\": \\[", "\"objects\": [ { \"name\": \"Follow camera\", \"components\": [ { \"type\": \"DoviSpace.CameraFollower\", \"m_FollowTargetTrans\": { \"object\": \"Static/Runner\" } } ] },", "names 'Static/Runner', which is not an object of this file" },
         // tunable numbers outside their range in the rule table
         { "a singer as fast as a float goes", PlayerTableFile, "\\t1000\\t4\\t", "\t1000\t3.4e38\t", "the singer's MoveSpeed is 3.4E+38, outside its range 0.5 to 10 units per second" },
         { "a steering speed of a thousand", PlayerTableFile, "\\t0\\t2.5$", "\t1000\t2.5", "the singer's HorizonSpeed is 1000, outside its range 0 to 50 units per second" },

@@ -120,6 +120,12 @@ public sealed class SceneFileErrorTests : IDisposable
         "Assets/Bad.scene: A: BoxCollider: \"size\" holds 1e309, which is not a finite number")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Animator", "states": { "Ani_Walk": 1e309 } } ] } ] }""",
         "A: Animator: \"states\": the length of \"Ani_Walk\" must be a positive, finite number of seconds, not 1e309")]
+    [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "type": "DoviSpace.Platform.Tests.Content.ValueHolder", "Target": { "object": "A/C" } } ] } ] } ] }""",
+        "Assets/Bad.scene: A/B: DoviSpace.Platform.Tests.Content.ValueHolder \"Target\" names 'A/C', which is not an object of this file")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "DoviSpace.Platform.Tests.Content.ValueHolder", "Target": "A" } ] } ] }""",
+        "A: DoviSpace.Platform.Tests.Content.ValueHolder: \"Target\" must be { \"object\": \"path/of/names\" } naming another object of this file, not \"A\"")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "DoviSpace.Platform.Tests.Content.ValueHolder", "Target": { "object": "A//B" } } ] } ] }""",
+        "'A//B' is not a path of names")]
     public void Bad_content_is_refused_with_file_object_and_reason(string json, string expected)
     {
         _content.Write("Assets/Bad.scene", json);

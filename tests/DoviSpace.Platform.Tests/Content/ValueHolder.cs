@@ -18,7 +18,11 @@ public sealed class ValueHolder : ValueHolderBase
     public Vector3 Offset;
     public ColorRgba Tint;
     public ImageType Kind;
+    public Transform? Target;
 #pragma warning restore IDE0044, CS0649
+
+    /// <summary>What <see cref="Target"/> held when the holder woke.</summary>
+    public Transform? TargetAtAwake { get; private set; }
 
     public float Speed { get; set; }
 
@@ -27,4 +31,6 @@ public sealed class ValueHolder : ValueHolderBase
     public int Count => m_Count;
 
     public bool FlagValue => Flag;
+
+    protected internal override void Awake() => TargetAtAwake = Target;
 }
