@@ -91,6 +91,7 @@ public sealed partial class NPCEntity : Behaviour
     private int m_FollowLayer = -1;
     private Routine? m_DanceEnd;
     private DRInstrument? m_Instrument;
+    private int m_PlayingEffectId;
 
     /// <summary>First activation: finds its parts, learns its instrument and plays.</summary>
     protected override void Start()
@@ -228,8 +229,16 @@ public sealed partial class NPCEntity : Behaviour
 
     private void OnBuildFail(object? sender, GameEventArgs e)
     {
-        if (State == NPCState.FollowPlay) OnFollow();
+        if (State != NPCState.FollowPlay) return;
+        HidePlayingNotes();
+        OnFollow();
     }
+
+    /// <summary>
+    /// The notes over a member are its playing look: they go when it goes back to plain following
+    /// or leaves the band, not only when their time is up.
+    /// </summary>
+    public void HidePlayingNotes() => GameEntry.Entity.HideEffect(m_PlayingEffectId);
 
     private void OnChooseTikTok(object? sender, GameEventArgs e)
     {
@@ -284,13 +293,15 @@ public sealed partial class NPCEntity : Behaviour
     {
         State = LastState = NPCState.FollowPlay;
         PlayBuildSuccessAni();
-        GameEntry.Entity.ShowEffect(new EffectData(5009)
+        var notes = new EffectData(5009)
         {
             KeepTime = 8f,
             Quaternion = new Vector3(270f, 0f, 0f),
             FllowTransform = Transform,
             ShowPos = "Up",
-        });
+        };
+        m_PlayingEffectId = notes.Id;
+        GameEntry.Entity.ShowEffect(notes);
     }
 
     public void OnDance()
@@ -332,6 +343,7 @@ public sealed partial class NPCEntity : Behaviour
         ShopPos = game.CurShopPos;
         BegPos = new Vector3(ShopPos.X, 0f, ShopPos.Z + (m_Instrument?.ShopDistance ?? 1.0f));
         State = LastState = NPCState.Leave;
+        HidePlayingNotes();
         AIUtility.RemoveFollowPlayer(this);
         game.VibrateForLoss();
         List<NPCEntity>? list = InstrumentList();

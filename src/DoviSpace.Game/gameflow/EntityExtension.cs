@@ -34,4 +34,14 @@ public static class EntityExtension
     }
 
     public static void HideEntity(this EntityComponent entityComponent, Entity entity) => entityComponent.HideEntity(entity.Id);
+
+    /// <summary>
+    /// Ends an effect early: hides it while it is shown or still loading; one that has already gone is
+    /// left alone, and so is everything in a world without an entity manager (a bare rule world).
+    /// </summary>
+    public static void HideEffect(this EntityComponent? entityComponent, int effectId)
+    {
+        if (entityComponent is null) return;
+        if (entityComponent.HasEntity(effectId) || entityComponent.IsLoadingEntity(effectId)) entityComponent.HideEntity(effectId);
+    }
 }

@@ -268,6 +268,7 @@ public sealed class Game : Behaviour
             follower.State = NPCEntity.NPCState.Dead;
             follower.LastState = NPCEntity.NPCState.Dead;
         }
+        follower.HidePlayingNotes();
         AIUtility.RemoveFollowPlayer(follower);
         GameEntry.Event.Fire(this, new BuildArgs());
     }

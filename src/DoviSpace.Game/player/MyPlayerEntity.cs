@@ -28,6 +28,7 @@ public sealed class MyPlayerEntity : PlayerEntity
     public int DepressedCount;
     public int CelebrateCount;
     public int CheckBuildSuccessCount;
+    private int m_SingingEffectId;
     private Routine? m_DanceEnd;
     // Made once and played at each arrival on the stage, so that frame allocates nothing.
     private Tweener? m_TurnToAudience;
@@ -192,13 +193,15 @@ public sealed class MyPlayerEntity : PlayerEntity
         {
             SetState(PlayerState.Move);
             GameEntry.Event.Fire(this, new BuildFailArgs());
+            // The band stops playing, so the singer's notes go too.
+            GameEntry.Entity.HideEffect(m_SingingEffectId);
         }
         else if (CheckBuildSuccessCount == 0)
         {
             SetState(PlayerState.SingMove);
             GameEntry.Event.Fire(this, new BuildSuccessArgs());
             ShowFbx(5005, 1f, "Middle");
-            ShowFbx(5009, 8f, "Up");
+            m_SingingEffectId = ShowFollowingEffect(5009, 8f, "Up");
             CheckBuildSuccessCount++;
         }
     }
@@ -288,16 +291,21 @@ public sealed class MyPlayerEntity : PlayerEntity
         Game.GetInstance().m_Camerafollow?.SetViewPort(ViewPort.GameView2);
     }
 
-    public void ShowFbx(int ID, float time, string ShowPos)
+    public void ShowFbx(int ID, float time, string ShowPos) => ShowFollowingEffect(ID, time, ShowPos);
+
+    /// <summary>Shows an effect that follows the singer; returns its entity id, so that it can be ended early.</summary>
+    private int ShowFollowingEffect(int id, float time, string showPos)
     {
-        GameEntry.Entity.ShowEffect(new EffectData(ID)
+        var effect = new EffectData(id)
         {
             KeepTime = time,
             Quaternion = new Vector3(270f, 0f, 0f),
             OwnerID = Data?.Id ?? 0,
-            ShowPos = ShowPos,
+            ShowPos = showPos,
             FllowTransform = CachedTransform,
-        });
+        };
+        GameEntry.Entity.ShowEffect(effect);
+        return effect.Id;
     }
 
     public override void OnFinish()

@@ -41,6 +41,10 @@ public sealed class BandLossTests
 
     private static int Shakes(GameHost host) => host.Native.Calls.Count(c => c.Method == "Vibrator");
 
+    /// <summary>The floating notes over the playing members and the singer.</summary>
+    private static int PlayingNotes() =>
+        GameEntry.Entity.GetAllLoadedEntities().Count(e => e.EntityAssetName.Contains("Effect5009", StringComparison.Ordinal));
+
     [Theory]
     // where the only sax is lost (the subtract gate, the shop): its track z and the sax's state afterwards
     [InlineData(SubtractGateZ, NPCState.Dead)]
@@ -54,6 +58,8 @@ public sealed class BandLossTests
         NPCEntity[] staying = band[..3];
         Assert.All(staying, m => Assert.Equal(m.Instrument!.PlayWalkAnimation, m.GetComponent<Animator>()!.CurrentState));
         int shakes = Shakes(host);
+        host.Frames(2);
+        Assert.Equal(5, PlayingNotes());
 
         host.SingerTo(z);
         host.Frames(2);
@@ -67,6 +73,8 @@ public sealed class BandLossTests
         // that follow in the same pass fail again and leave it walking, as after a shop.
         Assert.Equal(PlayerEntity.PlayerState.Move, host.Singer!.State);
         Assert.Equal(shakes + 1, Shakes(host));
+        // Well before their eight seconds are up, the notes of the band, the singer and the lost sax have gone.
+        Assert.Equal(0, PlayingNotes());
     }
 
     [Theory]
