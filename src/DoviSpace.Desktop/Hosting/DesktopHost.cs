@@ -132,7 +132,7 @@ public sealed class DesktopHost : IDisposable
         ApplyFullScreenSetting();
 
         Scene.RenderOffscreen(World);
-        Photos.AfterOffscreen(World.MainCamera?.TargetTexture, Game.instance?.CurLevelNumber ?? 0, _exportPhoto);
+        Photos.AfterOffscreen(World.MainCamera?.TargetTexture, GameView.Of(World).LevelNumber, _exportPhoto);
         Raylib.BeginDrawing();
         double now = World.Time.RealTime;
         Scene.RenderScreen(World, width, height, Shake.Offset(now));

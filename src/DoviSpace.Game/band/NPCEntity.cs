@@ -200,9 +200,12 @@ public sealed partial class NPCEntity : Behaviour
         if (singer is null) return;
         m_Player = singer;
         leaderPos = singer.CachedTransform.Position;
-        if (MathF.Abs(Transform.Position.Z - leaderPos.Z) > JudgeDis) return;
+        if (!AnswersCallAt(leaderPos.Z)) return;
         Recruit(leaderPos, cachedSender: null);
     }
+
+    /// <summary>Whether an add gate's call with the singer at track position <paramref name="z"/> recruits this musician: it stands free and idle within its judging distance (inclusive).</summary>
+    public bool AnswersCallAt(float z) => State == NPCState.Idle && !isCatched && MathF.Abs(Transform.Position.Z - z) <= JudgeDis;
 
     /// <summary>Takes the next formation place and starts running there; only the first of an instrument raises the appeal.</summary>
     private void Recruit(Vector3 singerPosition, object? cachedSender)

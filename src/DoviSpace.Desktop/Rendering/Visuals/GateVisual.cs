@@ -11,8 +11,6 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 /// </summary>
 public sealed class GateVisual(GateKind kind) : IVisual
 {
-    private readonly GateCount _count = new();
-
     private const float Height = 2.3f;
     private static readonly Color White = new(250, 250, 250, 255);
     private static readonly ImmutableArray<Color> Disco = [new(255, 80, 160, 255), new(80, 200, 255, 255), new(255, 220, 60, 255), new(140, 255, 120, 255)];
@@ -24,7 +22,7 @@ public sealed class GateVisual(GateKind kind) : IVisual
         switch (kind)
         {
             case GateKind.Add:
-                SignGate(lib, world, width, new Color(46, 204, 96, 255), adds: true, Math.Max(1, _count.Count(renderer.SceneObject)));
+                SignGate(lib, world, width, new Color(46, 204, 96, 255), adds: true, Math.Max(1, GameView.Of(renderer.SceneObject.World).MusiciansCalledBy(renderer.SceneObject)));
                 break;
             case GateKind.Subtract:
                 SignGate(lib, world, width, new Color(238, 64, 64, 255), adds: false, members: 1);
