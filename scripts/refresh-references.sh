@@ -12,7 +12,7 @@ fi
 
 references="$PWD/tests/DoviSpace.Desktop.Tests/References"
 mkdir -p "$references"
-DOVISPACE_REFRESH_REFERENCES="$references" xvfb-run -a -s "-screen 0 1280x1024x24" \
+DOVISPACE_REFRESH_REFERENCES="$references" xvfb-run -a -s "-screen 0 2600x2600x24" \
   dotnet test tests/DoviSpace.Desktop.Tests -c Release --nologo \
   --filter "FullyQualifiedName~DoviSpace.Desktop.Tests.MomentScreenshotTests"
 git status --short -- "$references"

@@ -36,7 +36,7 @@ fi
 
 run=(dotnet test DoviSpace.slnx -c Release --nologo)
 if command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}" "$@"
+  xvfb-run -a -s "-screen 0 2600x2600x24" "${run[@]}" "$@"
 else
   "${run[@]}" "$@"
 fi

@@ -51,6 +51,16 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
             new("the cream panel", 0.17f, 0.45f, 12, "cream", Cream, 450),
             new("the green next button", 0.5f, 0.64f, 14, "green", Green, 400),
         ],
+        ["pause"] =
+        [
+            new("the cream card beside the buttons", 0.14f, 0.55f, 5, "cream", Cream, 40),
+            new("the green resume button", 0.5f, 0.38f, 14, "green", Green, 300),
+        ],
+        ["settings"] =
+        [
+            new("the cream card's edge", 0.07f, 0.5f, 5, "cream", Cream, 40),
+            new("the green back button", 0.5f, 0.9f, 10, "green", Green, 150),
+        ],
         ["fail"] =
         [
             new("the red title bar", 0.5f, 0.245f, 14, "red", Red, 400),
@@ -60,6 +70,14 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
     };
 
     public static TheoryData<string> Moments() => [.. Checks.Keys];
+
+    public static TheoryData<string, string> MomentsAtShapes()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string moment in Checks.Keys)
+            foreach ((int, int) shape in MomentShots.Shapes) data.Add(moment, MomentShots.ShapeName(shape));
+        return data;
+    }
 
     [DisplayTheory]
     [MemberData(nameof(Moments))]
@@ -75,19 +93,21 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
     }
 
     [DisplayTheory]
-    [MemberData(nameof(Moments))]
-    public void Moment_looks_like_its_reference_picture(string moment)
+    [MemberData(nameof(MomentsAtShapes))]
+    public void Moment_looks_like_its_reference_picture_in_every_window_shape(string moment, string shape)
     {
-        string path = shots.PathOf(moment);
+        string path = shots.PathOf(moment, shape);
+        using (var shot = new Capture(path)) Assert.Equal(shape, $"{shot.Width}x{shot.Height}");
         SmallPicture? captured = SmallPicture.Load(path);
         Assert.True(captured is not null, $"the picture of '{moment}' could not be read back: {path}");
+        string name = $"{moment}-{shape}";
         if (ReferencePictures.RefreshFolder is string refresh)
         {
-            string reference = Path.Combine(refresh, moment + ".png");
+            string reference = Path.Combine(refresh, name + ".png");
             Assert.True(captured.Save(reference), $"could not write the reference picture {reference}");
             return;
         }
-        string? failure = ReferencePictures.Failure(moment, path, captured, shots.OutputFolder);
+        string? failure = ReferencePictures.Failure(name, path, captured, shots.OutputFolder);
         Assert.True(failure is null, failure);
     }
 

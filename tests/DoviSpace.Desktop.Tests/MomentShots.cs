@@ -6,7 +6,8 @@ namespace DoviSpace.Desktop.Tests;
 
 /// <summary>
 /// Runs the built game once per moment (--screenshot FILE --at MOMENT), all at once, each in its
-/// own process with a fresh data folder, and hands each test its picture when it is ready.
+/// own process with a fresh data folder; each process captures its moment at every window shape
+/// (--window), the world holding still, and hands each test its picture when it is ready.
 /// </summary>
 public sealed class MomentShots : IDisposable
 {
@@ -14,6 +15,11 @@ public sealed class MomentShots : IDisposable
 
     /// <summary>Every moment is played with this seed, so its picture is the same on every run.</summary>
     private const string Seed = "0";
+
+    /// <summary>The window shapes every moment is captured at: the portrait window first, then wide, ultra-wide, a tall phone and a small landscape one.</summary>
+    public static readonly IReadOnlyList<(int Width, int Height)> Shapes = [(540, 960), (1920, 1080), (2560, 1080), (1080, 2400), (400, 300)];
+
+    public static string ShapeName((int Width, int Height) shape) => $"{shape.Width}x{shape.Height}";
 
     private readonly ConcurrentDictionary<string, Lazy<Task<Shot>>> _shots = new();
     private readonly string _data = Path.Combine(Path.GetTempPath(), "dovispace-moments-" + Guid.NewGuid().ToString("N"));
@@ -26,14 +32,15 @@ public sealed class MomentShots : IDisposable
 
     public string OutputFolder { get; } = Path.Combine(AppContext.BaseDirectory, "screenshots", "moments");
 
-    /// <summary>The picture of a moment; fails the test with the game's output when the game did not write it.</summary>
-    public string PathOf(string moment)
+    /// <summary>The picture of a moment at a window shape (the portrait window unless told); fails the test with the game's output when the game did not write it.</summary>
+    public string PathOf(string moment, string shape = "540x960")
     {
         Task<Shot> task = Get(moment);
         Assert.True(task.Wait(Timeout), $"the game did not capture '{moment}' within {Timeout.TotalMinutes} minutes");
         Shot shot = task.Result;
-        Assert.True(shot.ExitCode == 0 && File.Exists(shot.Path), $"the game exited with {shot.ExitCode} for '{moment}' and wrote no picture at {shot.Path}:\n{shot.Output}");
-        return shot.Path;
+        string path = Path.Combine(OutputFolder, $"{moment}-{shape}.png");
+        Assert.True(shot.ExitCode == 0 && File.Exists(path), $"the game exited with {shot.ExitCode} for '{moment}' and wrote no picture at {path}:\n{shot.Output}");
+        return path;
     }
 
     public void Dispose()
@@ -54,7 +61,7 @@ public sealed class MomentShots : IDisposable
     {
         Directory.CreateDirectory(OutputFolder);
         string path = Path.Combine(OutputFolder, moment + ".png");
-        File.Delete(path);
+        foreach (string old in Directory.GetFiles(OutputFolder, moment + "-*.png")) File.Delete(old);
         string game = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -62,7 +69,8 @@ public sealed class MomentShots : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--seed", Seed, "--data-dir", Path.Combine(_data, moment)])
+        string shapes = string.Join(",", Shapes.Select(ShapeName));
+        foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--seed", Seed, "--data-dir", Path.Combine(_data, moment), "--window", shapes])
             start.ArgumentList.Add(argument);
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();

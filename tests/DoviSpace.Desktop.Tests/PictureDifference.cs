@@ -18,6 +18,8 @@ public sealed class PictureDifference
 
     public PictureDifference(SmallPicture captured, SmallPicture reference)
     {
+        if (captured.Width != reference.Width || captured.Height != reference.Height)
+            throw new ArgumentException($"the capture is {captured.Width} x {captured.Height} and the reference {reference.Width} x {reference.Height}: not the same window shape");
         _differs = new bool[reference.PixelCount];
         for (int i = 0; i < _differs.Length; i++)
         {
@@ -44,7 +46,7 @@ public sealed class PictureDifference
             Color c = Reference[i];
             pixels[i] = _differs[i] ? Marked : new Color((byte)(128 + c.R / 4), (byte)(128 + c.G / 4), (byte)(128 + c.B / 4), (byte)255);
         }
-        return new SmallPicture(pixels);
+        return new SmallPicture(pixels, Reference.Width, Reference.Height);
     }
 
     private static int Distance(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));

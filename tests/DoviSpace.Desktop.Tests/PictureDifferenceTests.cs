@@ -62,5 +62,5 @@ public sealed class PictureDifferenceTests
     }
 
     private static SmallPicture Filled(Func<int, Color> colour) =>
-        new([.. Enumerable.Range(0, SmallPicture.Width * SmallPicture.Height).Select(colour)]);
+        new([.. Enumerable.Range(0, 135 * SmallPicture.LongSide).Select(colour)]);
 }

@@ -3,20 +3,33 @@ using Raylib_cs;
 namespace DoviSpace.Desktop.Tests;
 
 /// <summary>
-/// A picture shrunk to a quarter of the window each way (135 x 240), as the reference pictures
-/// are kept: small enough to commit, and shrinking smooths away single-pixel edge noise.
+/// A picture shrunk to at most <see cref="LongSide"/> pixels on its longer side, keeping its shape
+/// (the 540 x 960 window becomes 135 x 240), as the reference pictures are kept: small enough to
+/// commit, and shrinking smooths away single-pixel edge noise.
 /// </summary>
 public sealed class SmallPicture
 {
-    public const int Width = 135;
-    public const int Height = 240;
+    public const int LongSide = 240;
 
     private readonly Color[] _pixels;
 
-    public SmallPicture(Color[] pixels)
+    public SmallPicture(Color[] pixels, int width = 135, int height = LongSide)
     {
-        if (pixels.Length != Width * Height) throw new ArgumentException($"a small picture has {Width * Height} pixels, not {pixels.Length}", nameof(pixels));
+        if (pixels.Length != width * height) throw new ArgumentException($"a small picture of {width} x {height} has {width * height} pixels, not {pixels.Length}", nameof(pixels));
         _pixels = pixels;
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The small size of a picture of the given size.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height)
+    {
+        float scale = (float)LongSide / Math.Max(width, height);
+        return (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
     }
 
     public Color this[int index] => _pixels[index];
@@ -32,11 +45,12 @@ public sealed class SmallPicture
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            if (image.Width != Width || image.Height != Height) Raylib.ImageResize(ref image, Width, Height);
+            (int width, int height) = SizeFor(image.Width, image.Height);
+            if (image.Width != width || image.Height != height) Raylib.ImageResize(ref image, width, height);
             Color* colours = Raylib.LoadImageColors(image);
             try
             {
-                return new SmallPicture(new ReadOnlySpan<Color>(colours, Width * Height).ToArray());
+                return new SmallPicture(new ReadOnlySpan<Color>(colours, width * height).ToArray(), width, height);
             }
             finally
             {

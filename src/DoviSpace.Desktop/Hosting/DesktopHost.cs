@@ -29,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly UiRenderer _ui;
     private readonly ToastOverlay _toastOverlay;
+    private readonly ToastOverlay _captionOverlay;
+    private readonly Dictionary<string, ToastText> _captionTexts = [];
+    private SoundComponent? _heard;
     private readonly Func<EngineRenderTexture, string, bool> _exportPhoto;
     private readonly Func<string, object?[], string?> _lookUpToast;
     private bool _fullScreen;
@@ -43,6 +46,7 @@ public sealed class DesktopHost : IDisposable
         Scene = new SceneRenderer(loop.World.Log, _text, _targets);
         _ui = new UiRenderer(_fonts, _text, _targets);
         _toastOverlay = new ToastOverlay(_text);
+        _captionOverlay = new ToastOverlay(_text);
         _exportPhoto = ExportPhoto;
         Photos = new PhotoSaver(ScreenshotFolder.FromEnvironment(), message => ShowToast(message, 0), loop.World.Log);
         _lookUpToast = LookUpToast;
@@ -62,12 +66,24 @@ public sealed class DesktopHost : IDisposable
 
     public ToastQueue Toasts { get; } = new();
 
+    /// <summary>Captions of the sound cues, shown while the setting is on.</summary>
+    public ToastQueue Captions { get; } = new();
+
+    /// <summary>The caption on screen as it reads now, or null.</summary>
+    public string? CaptionShown => Captions.Current?.Text(CurrentLanguage, _lookUpToast);
+
     public CameraShake Shake { get; } = new();
 
     /// <summary>Shows a toast from now (real time); length code 1 is the long one. A message that is a dictionary key is shown in the language of the moment.</summary>
     public void ShowToast(string message, int lengthCode) => ShowToast(ToastText.Plain(message), lengthCode);
 
     public void ShowToast(ToastText message, int lengthCode) => Toasts.Show(message, lengthCode, World.Time.RealTime);
+
+    /// <summary>The UI elements drawn last frame, in drawing order.</summary>
+    public IReadOnlyList<Platform.Engine.Ui.UiDrawItem> UiDrawn => _ui.Drawn;
+
+    /// <summary>The labels drawn last frame, as measured and placed.</summary>
+    public IReadOnlyList<UiRenderer.DrawnText> UiTexts => _ui.Texts;
 
     /// <summary>Where the last toast's bubble was drawn, in window pixels.</summary>
     public PixelRect ToastBubble => _toastOverlay.LastBubble;
@@ -83,9 +99,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Shakes the drawn view for the vibration's duration, capped at <see cref="CameraShake.MaxSeconds"/>.</summary>
     public void Vibrate(long milliseconds)
     {
-        if (GameShell.Current?.Settings.ScreenShake == false) return;
+        if (ReduceMotion) return;
         Shake.Start(milliseconds, World.Time.RealTime);
     }
+
+    /// <summary>The player asked for no shake, flashes or confetti.</summary>
+    public static bool ReduceMotion => GameShell.Current?.Settings.ReduceMotion == true;
 
     /// <summary>Seconds each frame advances; null uses the real time between frames.</summary>
     public float? FixedStep { get; set; }
@@ -130,6 +149,7 @@ public sealed class DesktopHost : IDisposable
             Loop.Tick(delta);
         }
         ApplyFullScreenSetting();
+        ListenForCaptions();
 
         Scene.RenderOffscreen(World);
         Photos.AfterOffscreen(World.MainCamera?.TargetTexture, GameView.Of(World).LevelNumber, _exportPhoto);
@@ -139,6 +159,7 @@ public sealed class DesktopHost : IDisposable
         _ui.Render(World, width, height);
         _cover.Draw(World, width, height);
         _toastOverlay.Draw(Toasts.Update(now), ToastShown, _ui.LabelFont, _ui.Drawn, width, height);
+        _captionOverlay.Draw(Captions.Update(now), CaptionShown, _ui.LabelFont, _ui.Drawn, width, height, avoid: Toasts.Current is null ? null : _toastOverlay.LastBubble);
         DrawFlash(now, width, height);
         bool captured = capturePath is null || Screenshot.Capture(capturePath, out error);
         if (userShot) SaveUserScreenshot();
@@ -193,6 +214,21 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Once the game's sound manager is there, every sound cue with a caption can show it.</summary>
+    private void ListenForCaptions()
+    {
+        if (_heard is not null || GameContext.Of(World).Root is null) return;
+        _heard = GameEntry.Sound;
+        _heard.SoundPlayed += OnSoundPlayed;
+    }
+
+    private void OnSoundPlayed(string soundName)
+    {
+        if (GameShell.Current?.Settings.Captions != true || SoundName.CaptionOf(soundName) is not string key) return;
+        if (!_captionTexts.TryGetValue(key, out ToastText? text)) _captionTexts[key] = text = new ToastText(key, key);
+        Captions.Show(text, 0, World.Time.RealTime);
+    }
+
     private void ApplyFullScreenSetting()
     {
         if (GameShell.Current?.Settings is not { Loaded: true } settings || settings.FullScreen == _fullScreen) return;
@@ -235,6 +271,7 @@ public sealed class DesktopHost : IDisposable
 
     private void DrawFlash(double now, int width, int height)
     {
+        if (ReduceMotion) return;
         float left = 1f - (float)(now - _flashSince) / FlashSeconds;
         if (left <= 0f || now <= _flashSince) return;
         Raylib.DrawRectangle(0, 0, width, height, new Color(255, 255, 255, (int)(200 * left)));

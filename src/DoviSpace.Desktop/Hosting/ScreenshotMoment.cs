@@ -5,9 +5,10 @@ namespace DoviSpace.Desktop.Hosting;
 
 /// <summary>
 /// A moment of the game a screenshot can be taken at: which level the built-in player plays to
-/// reach it, how, and when it has been reached (checked every frame).
+/// reach it, how, when it has been reached (checked every frame), and what is opened then (the
+/// pause card, the settings) before the picture.
 /// </summary>
-public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode, Func<World, bool> Reached)
+public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode, Func<World, bool> Reached, Action? Open = null)
 {
     public static ScreenshotMoment? Find(string name) => All.FirstOrDefault(m => m.Name == name);
 
@@ -23,7 +24,15 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
         new("finale", 1, AutoplayMode.Smart, world => BoardsUp(world)),
         new("success", 1, AutoplayMode.Smart, _ => FormShown(UIFormId.SuccessForm) is not null),
         new("fail", 2, AutoplayMode.Idle, _ => FormShown(UIFormId.FailForm) is not null),
+        new("pause", 1, AutoplayMode.Smart, RunUnderWay, () => GameShell.Current?.Pause()),
+        new("settings", 1, AutoplayMode.Smart, RunUnderWay, () =>
+        {
+            GameShell.Current?.Pause();
+            GameShell.Current?.OpenSettings();
+        }),
     ];
+
+    private static bool RunUnderWay(World world) => Game.instance is { GameStart: true } game && game.CurrentGame?.MyPlayer?.CachedTransform.Position.Z > 40f;
 
     /// <summary>Seconds to wait once the moment is reached, so fades and flashes have settled.</summary>
     public float SettleSeconds => Name switch

@@ -35,8 +35,11 @@ public static class WindowRunner
 
         // Screenshots and the benchmark step a fixed time per frame, so they need not wait for the display.
         RunRecording? replay = ReplayStart.Load(options);
-        (int Width, int Height) size = options.WindowSizes.IsEmpty ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight) : options.WindowSizes[0];
-        using DesktopWindow window = OpenWindow(replay?.Header.ScreenWidth ?? size.Width, replay?.Header.ScreenHeight ?? size.Height,
+        // A replay opens the window it was recorded in unless --window asks for another shape; the game itself sees the recorded screen either way.
+        (int Width, int Height) size = !options.WindowSizes.IsEmpty ? options.WindowSizes[0]
+            : replay is not null ? (replay.Header.ScreenWidth, replay.Header.ScreenHeight)
+            : (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        using DesktopWindow window = OpenWindow(size.Width, size.Height,
             frameCap: options.Bench || moment is not null ? 0 : 60);
         if (options.Bench) return Bench(window, options);
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
@@ -120,11 +123,15 @@ public static class WindowRunner
         int settleFrames = -1;
         for (int frame = 0; frame < MomentTimeoutFrames; frame++)
         {
-            if (settleFrames < 0 && moment.IsReached(host.World)) settleFrames = (int)(moment.SettleSeconds / Step);
+            if (settleFrames < 0 && moment.IsReached(host.World))
+            {
+                settleFrames = (int)(moment.SettleSeconds / Step);
+                moment.Open?.Invoke();
+            }
             if (settleFrames == 0) return sizes.Count <= 1 ? Take(host, file) : TakeEach(host, file, sizes);
             if (settleFrames > 0) settleFrames--;
             // The home picture needs no player; on the result forms the player holds still so the picture shows them.
-            bool holdStill = moment.Name == "home" || (settleFrames >= 0 && moment.Name is "success" or "fail");
+            bool holdStill = moment.Name == "home" || (settleFrames >= 0 && moment.Name is "success" or "fail" or "pause" or "settings");
             if (!holdStill) player.BeforeFrame();
             host.RunFrame();
             if (ContentFailure.Of(host.World).Message is string failure) return ExitCodes.StopOnContent(failure);

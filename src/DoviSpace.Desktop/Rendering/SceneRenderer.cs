@@ -95,7 +95,8 @@ public sealed class SceneRenderer : IDisposable
 
         Transform view = camera.Transform;
         Vector3 position = view.Position + Vector3.Transform(shake, view.Rotation);
-        _context.View = new ViewRange(position, view.Forward, view.Up, camera.FieldOfView, (float)width / height);
+        float fieldOfView = WindowProjection.FieldOfViewY(camera.FieldOfView, (float)width / height);
+        _context.View = new ViewRange(position, view.Forward, view.Up, fieldOfView, (float)width / height);
         _context.Ground.Clear();
         _library.BeginFrame(position, horizon, FogDensity);
         int characters = 0;
@@ -127,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
             Position = RaylibSpace.Point(position),
             Target = RaylibSpace.Point(position + view.Forward),
             Up = RaylibSpace.Point(view.Up),
-            FovY = camera.FieldOfView,
+            FovY = fieldOfView,
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(camera3D);

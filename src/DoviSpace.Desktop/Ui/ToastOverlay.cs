@@ -18,7 +18,8 @@ public sealed unsafe class ToastOverlay(Utf8Cache text)
     /// <summary>Where the bubble was drawn last, in window pixels.</summary>
     public PixelRect LastBubble { get; private set; }
 
-    public void Draw(float alpha, string? message, Font font, IReadOnlyList<UiDrawItem> drawn, int width, int height)
+    /// <param name="avoid">A bubble already drawn (a toast) that this one keeps clear of.</param>
+    public void Draw(float alpha, string? message, Font font, IReadOnlyList<UiDrawItem> drawn, int width, int height, PixelRect? avoid = null)
     {
         if (message is null || alpha <= 0f) return;
         float size = MathF.Max(Platform.Engine.Ui.Canvas.MinTextPixels, MathF.Min(height * 0.026f, width * 0.045f));
@@ -37,7 +38,7 @@ public sealed unsafe class ToastOverlay(Utf8Cache text)
             float bubbleWidth = measured.X + padX * 2f;
             float bubbleHeight = measured.Y + padY * 2f;
             float x = (width - bubbleWidth) * 0.5f;
-            PixelRect bubble = Place(drawn, x, bubbleWidth, bubbleHeight, margin, width, height);
+            PixelRect bubble = Place(drawn, x, bubbleWidth, bubbleHeight, margin, width, height, avoid);
             LastBubble = bubble;
             Raylib.DrawRectangleRounded(new Rectangle(bubble.X, bubble.Y, bubble.Width, bubble.Height), 1f, 12, new Color(40, 40, 48, (int)(225 * alpha)));
             var at = new Vector2(MathF.Round(bubble.X + padX), MathF.Round(bubble.Y + padY));
@@ -46,7 +47,7 @@ public sealed unsafe class ToastOverlay(Utf8Cache text)
     }
 
     /// <summary>The first place, from low in the window upwards, where the bubble covers no button, card or text; else the one covering least.</summary>
-    public static PixelRect Place(IReadOnlyList<UiDrawItem> drawn, float x, float bubbleWidth, float bubbleHeight, float margin, int width, int height)
+    public static PixelRect Place(IReadOnlyList<UiDrawItem> drawn, float x, float bubbleWidth, float bubbleHeight, float margin, int width, int height, PixelRect? avoid = null)
     {
         PixelRect best = default;
         float bestCovered = float.MaxValue;
@@ -54,7 +55,7 @@ public sealed unsafe class ToastOverlay(Utf8Cache text)
         for (float y = height - margin - bubbleHeight; y >= margin - 0.5f; y -= step)
         {
             var bubble = new PixelRect(x, y, bubbleWidth, bubbleHeight);
-            float covered = Covered(drawn, bubble, width, height);
+            float covered = Covered(drawn, bubble, width, height) + (avoid is PixelRect other && other.Overlaps(bubble) ? bubbleWidth * bubbleHeight : 0f);
             if (covered <= 0f) return bubble;
             if (covered < bestCovered)
             {

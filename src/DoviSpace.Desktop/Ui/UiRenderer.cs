@@ -96,7 +96,7 @@ public sealed unsafe class UiRenderer(FontCache fonts, Utf8Cache text, RenderTar
         {
             Raylib.DrawRectangleRec(r, RaylibSpace.ToColor(raw.Color, item.Alpha * 0.25f));
         }
-        float flash = 1f - (float)(now - seen.Since) / FlashSeconds;
+        float flash = Hosting.DesktopHost.ReduceMotion ? 0f : 1f - (float)(now - seen.Since) / FlashSeconds;
         if (flash > 0f) Raylib.DrawRectangleRec(r, new Color(255, 255, 255, (int)(255 * flash * item.Alpha)));
     }
 

@@ -29,6 +29,23 @@ public static class SoundName
     public const string ButtonPress = "UI.Button";
     public const string FirstTouch = "UI.FirstTouch";
 
+    /// <summary>The dictionary key of a sound cue's caption (a musician joins, a gate, a shop, the boards, the result), or null for a sound without one.</summary>
+    public static string? CaptionOf(string soundName) => soundName switch
+    {
+        RecruitGuitar => "Caption.RecruitGuitar",
+        RecruitViolin => "Caption.RecruitViolin",
+        RecruitDrum => "Caption.RecruitDrum",
+        RecruitSax => "Caption.RecruitSax",
+        AddGate => "Caption.AddGate",
+        SubtractGate => "Caption.SubtractGate",
+        Coin => "Caption.Shop",
+        BoardRight => "Caption.BoardRight",
+        BoardWrong => "Caption.BoardWrong",
+        Fanfare => "Caption.Fanfare",
+        FailSting => "Caption.Fail",
+        _ => null,
+    };
+
     /// <summary>The recruit's note for a musician's scene object name, or null for any other name.</summary>
     public static string? RecruitOf(string npcName) => npcName switch
     {

@@ -21,7 +21,10 @@ public sealed class SettingsForm : ShellForm
 
     private readonly SoundRow[] m_SoundRows = new SoundRow[s_SoundRows.Length];
     private CommonButton? m_FullScreenRow;
-    private CommonButton? m_ShakeRow;
+    private CommonButton? m_MotionRow;
+    private CommonButton? m_TextSizeRow;
+    private CommonButton? m_CaptionsRow;
+    private float m_ShownUiScale = float.NaN;
     private CommonButton? m_SteeringRow;
     private SettingBar? m_SteeringBar;
     private CommonButton? m_LanguageRow;
@@ -42,8 +45,13 @@ public sealed class SettingsForm : ShellForm
         }
         m_FullScreenRow = FindPart<CommonButton>(FormLayout.FullScreenRow);
         m_FullScreenRow?.AddClickListen(() => Settings?.SetFullScreen(!Settings.FullScreen));
-        m_ShakeRow = FindPart<CommonButton>(FormLayout.ShakeRow);
-        m_ShakeRow?.AddClickListen(() => Settings?.SetScreenShake(!Settings.ScreenShake));
+        m_MotionRow = FindPart<CommonButton>(FormLayout.ReduceMotionRow);
+        m_MotionRow?.AddClickListen(() => Settings?.SetReduceMotion(!Settings.ReduceMotion));
+        m_CaptionsRow = FindPart<CommonButton>(FormLayout.CaptionsRow);
+        m_CaptionsRow?.AddClickListen(() => Settings?.SetCaptions(!Settings.Captions));
+        // A click goes one step up and from the largest back to the smallest.
+        m_TextSizeRow = FindPart<CommonButton>(FormLayout.TextSizeRow);
+        m_TextSizeRow?.AddClickListen(() => Settings?.SetUiScale(Settings.UiScale >= Platform.Engine.ScreenInfo.MaxUiScale ? Platform.Engine.ScreenInfo.MinUiScale : Settings.UiScale + ShellSettings.UiScaleStep));
         m_SteeringRow = FindPart<CommonButton>(FormLayout.SteeringRow);
         m_SteeringBar = Part<SettingBar>(m_SteeringRow, FormLayout.Bar);
         m_LanguageRow = FindPart<CommonButton>(FormLayout.LanguageRow);
@@ -55,6 +63,7 @@ public sealed class SettingsForm : ShellForm
     {
         base.OnOpen(userData);
         m_ShownSensitivity = float.NaN;
+        m_ShownUiScale = float.NaN;
         ShowValues();
     }
 
@@ -92,7 +101,12 @@ public sealed class SettingsForm : ShellForm
             settings.SetSteeringSensitivity(settings.SteeringSensitivity + direction * ShellSettings.SensitivityStep, Touch);
             return true;
         }
-        if (focused == m_FullScreenRow || focused == m_ShakeRow || focused == m_LanguageRow)
+        if (focused == m_TextSizeRow)
+        {
+            settings.SetUiScale(settings.UiScale + direction * ShellSettings.UiScaleStep);
+            return true;
+        }
+        if (focused == m_FullScreenRow || focused == m_MotionRow || focused == m_CaptionsRow || focused == m_LanguageRow)
         {
             FormNavigator.Press(focused);
             return true;
@@ -129,16 +143,20 @@ public sealed class SettingsForm : ShellForm
             Value(row.Button, group.Mute ? "Settings.Muted" : "Settings.On");
         }
         Value(m_FullScreenRow, settings.FullScreen ? "Settings.On" : "Settings.Off");
-        Value(m_ShakeRow, settings.ScreenShake ? "Settings.On" : "Settings.Off");
+        Value(m_MotionRow, settings.ReduceMotion ? "Settings.On" : "Settings.Off");
+        Value(m_CaptionsRow, settings.Captions ? "Settings.On" : "Settings.Off");
+        Fill(m_TextSizeRow, (settings.UiScale - Platform.Engine.ScreenInfo.MinUiScale) / (Platform.Engine.ScreenInfo.MaxUiScale - Platform.Engine.ScreenInfo.MinUiScale));
         Value(m_LanguageRow, "Settings.LanguageName");
         float sensitivity = Touch?.DragScale ?? settings.SteeringSensitivity;
         Fill(m_SteeringRow, (sensitivity - ShellSettings.MinSensitivity) / (ShellSettings.MaxSensitivity - ShellSettings.MinSensitivity));
         // Its text is formatted anew only when it changes, so an open form allocates nothing per frame.
         Language language = GameEntry.Localization.Language;
-        if (sensitivity == m_ShownSensitivity && language == m_ShownLanguage) return;
+        if (sensitivity == m_ShownSensitivity && settings.UiScale == m_ShownUiScale && language == m_ShownLanguage) return;
         m_ShownSensitivity = sensitivity;
+        m_ShownUiScale = settings.UiScale;
         m_ShownLanguage = language;
         Value(m_SteeringRow, "Settings.Times", sensitivity.ToString("0.00", CultureInfo.InvariantCulture));
+        Value(m_TextSizeRow, "Settings.Percent", (int)MathF.Round(settings.UiScale * 100f));
     }
 
     private static void Fill(CommonButton? row, float amount)

@@ -5,14 +5,20 @@ namespace DoviSpace;
 
 /// <summary>
 /// The desktop's own settings, kept in the setting store beside the sound groups' keys: full
-/// screen, screen shake, steering sensitivity and the language the player chose. The values are
-/// read once when the game has started and kept here, so the desktop can read them every frame.
+/// screen, reduced motion, steering sensitivity, the UI scale, captions and the language the
+/// player chose. The values are read once when the game has started and kept here, so the
+/// desktop can read them every frame; a stored value that is broken or out of range falls back
+/// inside its range.
 /// </summary>
 public sealed class ShellSettings
 {
     public const string FullScreenKey = "Setting.FullScreen";
     public const string ScreenShakeKey = "Setting.ScreenShake";
     public const string SteeringSensitivityKey = "Setting.SteeringSensitivity";
+    public const string ReduceMotionKey = "Setting.ReduceMotion";
+    public const string UiScaleKey = "Setting.UiScale";
+    public const string CaptionsKey = "Setting.Captions";
+    public const float UiScaleStep = 0.25f;
 
     /// <summary>The player's own choice; "Setting.Language" is the fallback the launch writes, not a choice.</summary>
     public const string ChosenLanguageKey = "Setting.ChosenLanguage";
@@ -26,7 +32,17 @@ public sealed class ShellSettings
 
     public bool FullScreen { get; private set; }
 
-    public bool ScreenShake { get; private set; } = true;
+    /// <summary>No shake, no flashes and no confetti.</summary>
+    public bool ReduceMotion { get; private set; }
+
+    /// <summary>The view shakes when the phone would vibrate: unless motion is reduced.</summary>
+    public bool ScreenShake => !ReduceMotion;
+
+    /// <summary>Text and UI size, 0.75..2 (the world's screen applies it).</summary>
+    public float UiScale { get; private set; } = 1f;
+
+    /// <summary>Captions of the sound cues (a musician joins, a gate, a shop, the boards, the fanfare).</summary>
+    public bool Captions { get; private set; }
 
     public float SteeringSensitivity { get; private set; } = 1f;
 
@@ -39,7 +55,11 @@ public sealed class ShellSettings
         if (Loaded) return;
         Loaded = true;
         FullScreen = setting.GetBool(FullScreenKey, false);
-        ScreenShake = setting.GetBool(ScreenShakeKey, true);
+        // Before reduced motion there was only the shake's switch: a player who turned it off keeps motion reduced.
+        ReduceMotion = setting.GetBool(ReduceMotionKey, !setting.GetBool(ScreenShakeKey, true));
+        UiScale = ClampUiScale(setting.GetFloat(UiScaleKey, 1f));
+        GameEntry.UI.World.Screen.UiScale = UiScale;
+        Captions = setting.GetBool(CaptionsKey, false);
         SteeringSensitivity = ClampSensitivity(setting.GetFloat(SteeringSensitivityKey, 1f));
         if (touch is not null) touch.DragScale = SteeringSensitivity;
     }
@@ -50,11 +70,29 @@ public sealed class ShellSettings
         Store(FullScreenKey, value);
     }
 
-    public void SetScreenShake(bool value)
+    public void SetReduceMotion(bool value)
     {
-        ScreenShake = value;
-        Store(ScreenShakeKey, value);
+        ReduceMotion = value;
+        Store(ReduceMotionKey, value);
     }
+
+    public void SetCaptions(bool value)
+    {
+        Captions = value;
+        Store(CaptionsKey, value);
+    }
+
+    /// <summary>The UI scale in whole steps within 75 %..200 %, applied to the screen at once.</summary>
+    public void SetUiScale(float value)
+    {
+        UiScale = ClampUiScale(value);
+        GameEntry.UI.World.Screen.UiScale = UiScale;
+        GameEntry.Setting.SetFloat(UiScaleKey, UiScale);
+        Saved(UiScaleKey, UiScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public static float ClampUiScale(float value) =>
+        float.IsFinite(value) ? Math.Clamp(MathF.Round(value / UiScaleStep) * UiScaleStep, Platform.Engine.ScreenInfo.MinUiScale, Platform.Engine.ScreenInfo.MaxUiScale) : 1f;
 
     public void SetSteeringSensitivity(float value, TouchInput? touch)
     {

@@ -47,7 +47,9 @@ public static class FormLayout
     public const string SoundRow = "SoundRow";
     public const string UISoundRow = "UISoundRow";
     public const string FullScreenRow = "FullScreenRow";
-    public const string ShakeRow = "ShakeRow";
+    public const string ReduceMotionRow = "ReduceMotionRow";
+    public const string TextSizeRow = "TextSizeRow";
+    public const string CaptionsRow = "CaptionsRow";
     public const string SteeringRow = "SteeringRow";
     public const string LanguageRow = "LanguageRow";
     public const string BackBtn = "BackBtn";

@@ -6,7 +6,7 @@ namespace DoviSpace.Platform.Hosting;
 /// <summary>The executable's command line (a contract that tests, benchmarks and tools rely on).</summary>
 public sealed record CommandLineOptions
 {
-    public static readonly ImmutableArray<string> Moments = ["home", "run", "photo", "dance", "finale", "success", "fail"];
+    public static readonly ImmutableArray<string> Moments = ["home", "run", "photo", "dance", "finale", "success", "fail", "pause", "settings"];
 
     public bool Headless { get; init; }
 
@@ -76,7 +76,7 @@ public sealed record CommandLineOptions
           --data-dir DIR              settings, profile, logs and analytics (default: {data})
           --content DIR               the content folder (default: found beside the program)
           --report                    print one JSON line per finished level
-          --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail), save a PNG, exit
+          --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail, pause, settings), save a PNG, exit
           --bench                     print the benchmark figures as one JSON line
           --band N                    with --bench: a generated stretch with N musicians recruited into the band
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)

@@ -103,6 +103,12 @@ public sealed class SettingsTests
             host.Press(InputButton.Right);
             host.Press(InputButton.Right);
             Assert.Equal(1.5f, host.World.Services.Get<TouchInput>().DragScale, 3);
+            host.Press(InputButton.Down);
+            host.Press(InputButton.Right);
+            host.Press(InputButton.Right);
+            Assert.Equal(1.5f, host.World.Screen.UiScale, 3);
+            host.Press(InputButton.Down);
+            host.Press(InputButton.Confirm);
 
             host.Press(InputButton.Back);
             Assert.IsType<PauseForm>(host.Shell.TopForm);
@@ -118,6 +124,10 @@ public sealed class SettingsTests
         Assert.False(settings.ScreenShake);
         Assert.Equal(1.5f, settings.SteeringSensitivity, 3);
         Assert.Equal(1.5f, restarted.World.Services.Get<TouchInput>().DragScale, 3);
+        Assert.True(settings.ReduceMotion);
+        Assert.Equal(1.5f, settings.UiScale, 3);
+        Assert.Equal(1.5f, restarted.World.Screen.UiScale, 3);
+        Assert.True(settings.Captions);
     }
 
     [Theory]
@@ -134,5 +144,24 @@ public sealed class SettingsTests
         data.WriteSettings(new Dictionary<string, string> { [ShellSettings.SteeringSensitivityKey] = stored });
         using GameHost restarted = GameHost.BootToHome(dataDirectory: data.Path);
         Assert.Equal(expected, restarted.Shell.Settings.SteeringSensitivity, 3);
+    }
+
+    [Theory]
+    // Stored UI scales come back in whole quarter steps within 75 %..200 %; a broken one is 100 %.
+    // An old "shake off" means reduced motion until the player says otherwise.
+    [InlineData("abc", "true", 1f, false)]
+    [InlineData("0.1", "false", 0.75f, true)]
+    [InlineData("1.3", "true", 1.25f, false)]
+    [InlineData("9", "", 2f, false)]
+    public void StoredAccessibilitySettingsFallBackInsideTheirRanges(string uiScale, string shake, float expectedScale, bool expectedReduced)
+    {
+        using var data = new DataFolder();
+        var stored = new Dictionary<string, string> { [ShellSettings.UiScaleKey] = uiScale };
+        if (shake.Length > 0) stored[ShellSettings.ScreenShakeKey] = shake;
+        data.WriteSettings(stored);
+        using GameHost restarted = GameHost.BootToHome(dataDirectory: data.Path);
+        Assert.Equal(expectedScale, restarted.Shell.Settings.UiScale, 3);
+        Assert.Equal(expectedScale, restarted.World.Screen.UiScale, 3);
+        Assert.Equal(expectedReduced, restarted.Shell.Settings.ReduceMotion);
     }
 }

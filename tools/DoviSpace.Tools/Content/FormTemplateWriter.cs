@@ -128,11 +128,13 @@ public static class FormTemplateWriter
                 SliderRow(FormLayout.SoundRow, "Settings.Sound"),
                 SliderRow(FormLayout.UISoundRow, "Settings.UISound"),
                 ToggleRow(FormLayout.FullScreenRow, "Settings.FullScreen"),
-                ToggleRow(FormLayout.ShakeRow, "Settings.Shake"),
+                ToggleRow(FormLayout.ReduceMotionRow, "Settings.ReduceMotion"),
                 SliderRow(FormLayout.SteeringRow, "Settings.Steering"),
+                ToggleRow(FormLayout.TextSizeRow, "Settings.TextSize"),
+                ToggleRow(FormLayout.CaptionsRow, "Settings.Captions"),
                 ToggleRow(FormLayout.LanguageRow, "Settings.Language"),
-                ShellButton(FormLayout.BackBtn, "Settings.Back", default, NextColor, (560, 150)),
-            ], spacing: 20),
+                ShellButton(FormLayout.BackBtn, "Settings.Back", default, NextColor, (560, 140), textSize: 56),
+            ], spacing: 16, squeeze: 0.44),
         ]));
     }
 
@@ -140,12 +142,12 @@ public static class FormTemplateWriter
     /// A card: a panel that stacks its children from the top with even margins and stands inside
     /// the safe area, its rows squeezed together when the window is short.
     /// </summary>
-    private static JsonObject Card(double width, double y, JsonObject[] children, double spacing = 24) =>
+    private static JsonObject Card(double width, double y, JsonObject[] children, double spacing = 24, double squeeze = 0.5) =>
         Node("Panel",
         [
             Rect((0.5, 0.5), pos: (0, y), size: (width, 1000)),
             Image("Panel", PanelColor),
-            Component(nameof(CardLayout), ("padding", 40), ("spacing", spacing)),
+            Component(nameof(CardLayout), ("padding", 40), ("spacing", spacing), ("minCompression", squeeze)),
         ], children);
 
     /// <summary>A card's title on its ribbon, a little wider than the card.</summary>
@@ -178,13 +180,16 @@ public static class FormTemplateWriter
     private static JsonObject SettingRow(string name, string label, JsonObject? bar = null) =>
         Node(name,
         [
-            Rect((0.5, 0.5), size: (880, 130)),
+            Rect((0.5, 0.5), size: (880, 120)),
             Image("Button", "#6b3fa0ff", raycast: true),
             Component(nameof(CanvasGroup)),
             Component(typeof(CommonButton).FullName!),
         ],
         [
-            Node("Label", [Rect((0, 0.5), pos: (190, 0), size: (340, 110)), Text(label, 50, align: "Left")]),
+            // A row without a bar gives its label the room the bar would take.
+            bar is null
+                ? Node("Label", [Rect((0, 0.5), pos: (300, 0), size: (560, 110)), Text(label, 50, align: "Left")])
+                : Node("Label", [Rect((0, 0.5), pos: (190, 0), size: (340, 110)), Text(label, 50, align: "Left")]),
             .. bar is null ? Array.Empty<JsonObject>() : [bar],
             Node(FormLayout.Value, [Rect((1, 0.5), pos: (-140, 0), size: (210, 110)), Text("Settings.On", 50, "#ffd84aff", align: "Right")]),
             FocusRing(),

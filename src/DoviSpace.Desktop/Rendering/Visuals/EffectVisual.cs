@@ -36,7 +36,9 @@ public sealed class EffectVisual(int effectId) : IVisual
             case 5010: Splash(lib, frame, age % 1f); break;
             case 5012: JoinBurst(lib, frame, MathF.Min(age, JoinSeconds)); break;
             case 5013: Coin(lib, frame, MathF.Min(age, CoinSeconds)); break;
-            default: Confetti(lib, frame, age); break;
+            default:
+                if (!Hosting.DesktopHost.ReduceMotion) Confetti(lib, frame, age);
+                break;
         }
     }
 

@@ -22,10 +22,10 @@ public sealed class GateVisual(GateKind kind) : IVisual
         switch (kind)
         {
             case GateKind.Add:
-                SignGate(lib, world, width, new Color(46, 204, 96, 255), adds: true, Math.Max(1, GameView.Of(renderer.SceneObject.World).MusiciansCalledBy(renderer.SceneObject)));
+                SignGate(lib, world, width, Palette.AddGate, adds: true, Math.Max(1, GameView.Of(renderer.SceneObject.World).MusiciansCalledBy(renderer.SceneObject)));
                 break;
             case GateKind.Subtract:
-                SignGate(lib, world, width, new Color(238, 64, 64, 255), adds: false, members: 1);
+                SignGate(lib, world, width, Palette.SubtractGate, adds: false, members: 1);
                 break;
             case GateKind.Water:
                 Puddle(lib, world, width, renderer.Size.Z > 0.5f ? renderer.Size.Z : 2f, context.Time);

@@ -13,8 +13,8 @@ namespace DoviSpace.Desktop.Rendering.Visuals;
 public sealed class ScoreBoardVisual : IVisual
 {
     private static readonly Color Neutral = new(235, 235, 240, 255);
-    private static readonly Color Right = new(70, 200, 100, 255);
-    private static readonly Color Wrong = new(230, 70, 70, 255);
+    private static readonly Color Right = Palette.BoardRight;
+    private static readonly Color Wrong = Palette.BoardWrong;
     private static readonly Color Frame = new(50, 50, 60, 255);
 
     public void Draw(DrawContext context, MeshRenderer renderer, in Matrix4x4 world)
@@ -28,7 +28,8 @@ public sealed class ScoreBoardVisual : IVisual
             BoardVerdict.Wrong => Wrong,
             _ => Neutral,
         };
-        if (material is not null && material.Color != ColorRgba.White) face = RaylibSpace.ToColor(material.Color);
+        // A verdict is drawn in the palette's colours, which every player tells apart; any other colour as the material has it.
+        if (verdict == BoardVerdict.None && material is not null && material.Color != ColorRgba.White) face = RaylibSpace.ToColor(material.Color);
 
         lib.Draw(MeshId.Cube, new Vector3(0.1f, 1.6f, 0.1f), new Vector3(-0.55f, 0.8f, 0.05f), world, Frame);
         lib.Draw(MeshId.Cube, new Vector3(0.1f, 1.6f, 0.1f), new Vector3(0.55f, 0.8f, 0.05f), world, Frame);

@@ -65,8 +65,12 @@ public sealed class SoundComponent : FrameworkComponent
             Log.Warning($"Sound group '{soundGroupName}' is unknown; '{soundName}' is not played.");
             return 0;
         }
+        SoundPlayed?.Invoke(soundName);
         return Mixer.Play(clip, group, gain, pan, loop, startSample);
     }
+
+    /// <summary>A known sound was started, by its name (captions show what is heard).</summary>
+    public event Action<string>? SoundPlayed;
 
     /// <summary>Fades a playing sound to <paramref name="gain"/> over <paramref name="fadeSeconds"/>, starting at <paramref name="startSample"/>.</summary>
     public void SetSoundGain(int serialId, float gain, float fadeSeconds, long startSample = 0) =>
