@@ -90,6 +90,30 @@ public sealed class SubscriptionTests
         Assert.False(Reacted(listener), "enabled again, it reacted");
     }
 
+    public static TheoryData<string, Type[], Action<GameHost>> ShownListeners => new()
+    {
+        // the listener, every event it listens to, how its unsubscribe point is reached
+        { "the in-game form", [typeof(UserDataChangedEvent), typeof(AddAdvanceArgs), typeof(MinAdvanceArgs), typeof(BuildSuccessArgs), typeof(PhotoEvents)],
+            host => GameEntry.UI.CloseUIForm(host.Form(UIFormId.GameForm)!) },
+        { "the singer", [typeof(GameFinishArgs), typeof(BuildArgs), typeof(ChooseTikToKEvents), typeof(ChoosePhotoEvents), typeof(ResumeEvents), typeof(ScoreCompleteEvents), typeof(NPCFolloedwArgs), typeof(NPCLeaveArgs), typeof(NPCCachedArgs)],
+            host => GameEntry.Entity.HideEntity(host.Singer!.Id) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownListeners))]
+    public void AListenerThatIsShownOrOpenedDropsEachOfItsHandlersWhenItIsHiddenOrClosed(string listener, Type[] events, Action<GameHost> end)
+    {
+        using GameHost host = GameHost.BootToHome(Listeners());
+        host.StartRun();
+        int[] listening = [.. events.Select(e => GameEntry.Event.Count(IdOf(e)))];
+
+        end(host);
+        host.Frames(2);
+
+        Assert.True(listening.Select(n => n - 1).SequenceEqual(events.Select(e => GameEntry.Event.Count(IdOf(e)))),
+            $"{listener}: handlers per event went from {string.Join(", ", listening)} to {string.Join(", ", events.Select(e => GameEntry.Event.Count(IdOf(e))))}");
+    }
+
     [Theory]
     [InlineData("Player_Guitar", typeof(NPCEntity), typeof(NPCFolloedwArgs))]
     [InlineData("Spectator_0", typeof(SpectatorEntity), typeof(NPCFolloedwArgs))]
