@@ -17,6 +17,7 @@ public sealed class UserComponent : FrameworkComponent
     private int m_SaveTogetherDepth;
     private bool m_WritePending;
     private bool m_SaveFailureShown;
+    private bool m_RepairedAtLoad;
 
     /// <summary>Number of level scenes, from the configuration at <see cref="Init"/>.</summary>
     public int MaxLevel { get; set; }
@@ -56,10 +57,17 @@ public sealed class UserComponent : FrameworkComponent
     {
         SettingComponent setting = GameEntry.Setting;
         if (!setting.HasSetting(Constant.Setting.UserSetting)) return new UserSetting();
-        UserSetting? stored = setting.GetObject(Constant.Setting.UserSetting, GameJsonContext.Default.UserSetting);
-        if (stored is not null) return stored;
-        Log.Warning("The stored profile ('{0}') could not be read; a new profile is used and the damaged text is kept.", Constant.Setting.UserSetting);
-        return new UserSetting();
+        string text = setting.GetString(Constant.Setting.UserSetting);
+        StoredProfile stored = StoredProfile.Read(text);
+        if (stored.IsWhole) return stored.Profile;
+        // No whole profile in the file or its backup (the store already took a backup's whole one): the sound values go on.
+        string copyName = Constant.Setting.UserSetting + ".Damaged";
+        setting.SetString(copyName, text);
+        UserSetting repaired = stored.Profile;
+        Log.Warning("The profile in '{0}' is damaged ({1}); it was repaired to gold {2}, level {3}, shown level {4}, and the damaged text is kept under '{5}'.",
+            setting.FilePath ?? "(no settings file)", string.Join("; ", stored.Problems), repaired.GoldCount, repaired.LevelIndex, repaired.UILevelIndex, copyName);
+        m_RepairedAtLoad = true;
+        return repaired;
     }
 
     public int GetLevel() => Data.LevelIndex;
@@ -160,7 +168,7 @@ public sealed class UserComponent : FrameworkComponent
     private void RepairStoredChoices()
     {
         string file = GameEntry.Setting.FilePath ?? "(no settings file)";
-        bool repaired = false;
+        bool repaired = m_RepairedAtLoad;
         int level = Data.LevelIndex;
         if (level < FirstLevel || level > Math.Max(MaxLevel, FirstLevel))
         {

@@ -48,6 +48,11 @@ public sealed class StoredProfileTests
         // what is wrong with the file's profile, its text (null: the file has none)
         { "damaged", "{\"GoldCount\":\"lots\"}" },
         { "missing", null },
+        { "empty", "{}" },
+        { "without some members", "{\"GoldCount\":20,\"LevelIndex\":1}" },
+        { "with a member twice", DataFolder.Profile("\"GoldCount\":20").Replace("{", "{\"GoldCount\":20,", StringComparison.Ordinal) },
+        { "with a negative shown level", DataFolder.Profile("\"UILevelIndex\":-4") },
+        { "with negative gold", DataFolder.Profile("\"GoldCount\":-1") },
     };
 
     [Theory]
@@ -72,5 +77,35 @@ public sealed class StoredProfileTests
         Assert.False(GameEntry.Setting.HasSetting("Setting.User.Damaged"), damage);
         // The sound set-up has saved six times by now; the good profile is in the file and still in the backup.
         Assert.Equal(good, DataFolder.StoredProfile(data.BackupFile));
+    }
+
+    public static TheoryData<string, string, string> ProfilesRepairedWithoutABackup => new()
+    {
+        // stored text, what the log names, the repaired members
+        { "{}", "'GoldCount' is missing", "" },
+        { "{\"GoldCount\":70,\"LevelIndex\":2}", "'UILevelIndex' is missing", "\"GoldCount\":70,\"LevelIndex\":2" },
+        { DataFolder.Profile("\"GoldCount\":70").Replace("{", "{\"GoldCount\":70,", StringComparison.Ordinal), "'GoldCount' appears more than once", "\"GoldCount\":70" },
+        { DataFolder.Profile("\"GoldCount\":70,\"LevelIndex\":2,\"UILevelIndex\":-3"), "the shown level -3 is below 1", "\"GoldCount\":70,\"LevelIndex\":2,\"UILevelIndex\":2" },
+        { DataFolder.Profile("\"GoldCount\":-5,\"UILevelIndex\":9"), "gold -5 is below 0", "\"UILevelIndex\":9" },
+        { DataFolder.Profile("\"UILevelIndex\":9").Replace("\"GoldCount\":0", "\"GoldCount\":1.5", StringComparison.Ordinal), "'GoldCount' holds 1.5, not a 32-bit whole number", "\"UILevelIndex\":9" },
+        { "[70, 2]", "it is an array, not an object", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfilesRepairedWithoutABackup))]
+    public void ADamagedProfileWithoutAGoodBackupKeepsItsSoundValuesAndItsText(string stored, string problem, string repairedMembers)
+    {
+        using var data = new DataFolder();
+        data.WriteProfile(stored);
+
+        using GameHost host = GameHost.BootToHome(TwoLevels, dataDirectory: data.Path);
+
+        string repaired = DataFolder.Profile(repairedMembers);
+        Assert.Equal(repaired, DataFolder.StoredProfile(data.SettingsFile));
+        Assert.Equal(stored, GameEntry.Setting.GetString("Setting.User.Damaged"));
+        LogEntry warning = Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The profile in", StringComparison.Ordinal));
+        Assert.Contains(data.SettingsFile, warning.Message);
+        Assert.Contains(problem, warning.Message);
+        Assert.Contains("Setting.User.Damaged", warning.Message);
     }
 }
