@@ -42,6 +42,7 @@ public sealed class JsonLinesAnalyticsSdk(string filePath, TimeProvider? clock =
         }
         try
         {
+            if (FileRotation.MoveAsideIfNotAFile(FilePath) is string moved) Console.Error.WriteLine(moved);
             FileRotation.RotateIfFull(FilePath, maxFileBytes);
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             buffer.WriteTo(file);

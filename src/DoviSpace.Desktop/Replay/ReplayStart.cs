@@ -38,17 +38,11 @@ public static class ReplayStart
         return (ReadIfThere(settings), ReadIfThere(settings + ".bak"));
     }
 
-    private static string? ReadIfThere(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The file's text when it is a regular file the setting store would read; anything else (a pipe, a device, a huge file) is left to the store to move aside.</summary>
+    private static string? ReadIfThere(string path) =>
+        File.Exists(path) && BoundedFile.TryRead(path, SettingComponent.MaxFileBytes, out _) is byte[] bytes
+            ? new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF')
+            : null;
 
     private static string Short(string identity) => identity.Length > 19 ? identity[..19] : identity;
 }

@@ -1,3 +1,4 @@
+using DoviSpace.Testing;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 
@@ -29,6 +30,32 @@ public sealed class LogSinkTests
                 ["2026-01-02 03:04:05.678 [Debug] tick", "2026-01-02 03:04:05.678 [Warning] Config 'Minimum' is not found."],
                 File.ReadAllLines(Path.Combine(logs, "dovispace.log")));
             Assert.Equal(LogFileSink.MaxFileBytes + 1, new FileInfo(Path.Combine(logs, "dovispace.log.1")).Length);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> NotAFile => [.. SpecialFiles.Kinds];
+
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void Something_other_than_a_file_in_the_log_files_place_is_moved_aside_with_a_message(string kind)
+    {
+        string data = Directory.CreateTempSubdirectory("dovispace-log-").FullName;
+        try
+        {
+            string file = Path.Combine(data, "logs", "dovispace.log");
+            SpecialFiles.Make(kind, file);
+            var errors = new StringWriter();
+
+            using (LogFileSink sink = SpecialFiles.WithinSeconds(10, () => new LogFileSink(data, Clock, errors)))
+                sink.Write(new LogEntry(LogLevel.Info, "started", 0));
+
+            Assert.Equal(["2026-01-02 03:04:05.678 [Info] started"], File.ReadAllLines(file));
+            Assert.True(Path.Exists(file + ".not-a-file"), kind);
+            Assert.Contains($"'{file}' was {kind.Replace("a link to /dev/zero", "a character device", StringComparison.Ordinal)}", errors.ToString());
         }
         finally
         {

@@ -1,3 +1,4 @@
+using DoviSpace.Testing;
 using System.Text;
 using CsCheck;
 using DoviSpace.Platform.Engine;
@@ -206,6 +207,40 @@ public sealed class SettingComponentTests
         string warning = Assert.Single(fixture.LogLines(LogLevel.Warning));
         Assert.Contains("holds no usable 'Setting.User' (it is missing)", warning);
         Assert.Contains("the file could not be moved aside (", warning);
+    }
+
+    public static TheoryData<string, string> NotRegularFiles()
+    {
+        var data = new TheoryData<string, string>();
+        // A folder in the file's place is a failed save, told as such (see the save blockers).
+        foreach (string kind in SpecialFiles.Kinds.Where(kind => kind != "a folder"))
+            foreach (string file in new[] { "settings.json", "settings.json.bak" })
+                data.Add(kind, file);
+        data.Add("a file of 5 MB", "settings.json");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void Something_other_than_a_settings_file_is_moved_aside_when_read_and_the_game_starts(string kind, string file)
+    {
+        using var fixture = new FrameworkFixture();
+        string path = Path.Combine(fixture.DataDirectory, file);
+        // A special backup is only read when the file is damaged; a special file gives way to a good backup.
+        bool isBackup = file.EndsWith(".bak", StringComparison.Ordinal);
+        File.WriteAllText(isBackup ? SettingsPath(fixture) : path + ".bak", isBackup ? "{" : """{"k":"kept"}""");
+        if (kind == "a file of 5 MB") File.WriteAllText(path, "{\"k\":\"" + new string('x', 5 * 1024 * 1024) + "\"}");
+        else SpecialFiles.Make(kind, path);
+
+        SettingComponent settings = SpecialFiles.WithinSeconds(10, () => fixture.Add<SettingComponent>());
+
+        Assert.Equal(isBackup ? "" : "kept", settings.GetString("k"));
+        string aside = path + ".damaged-" + Stamp;
+        Assert.True(Path.Exists(aside) && !Path.Exists(path), $"{kind} at {file} was not moved aside");
+        string expected = kind == "a file of 5 MB" ? "more than the 4,194,304 bytes" : kind.Replace("a link to /dev/zero", "a character device", StringComparison.Ordinal);
+        Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains(path) && line.Contains(expected) && line.Contains(aside));
+        settings.SetString("k", "saved");
+        Assert.True(settings.Save());
     }
 
     /// <summary>A setting store that checks "Setting.User" as it loads, as the game's start scene sets it up.</summary>

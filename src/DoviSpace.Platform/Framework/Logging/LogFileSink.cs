@@ -70,6 +70,7 @@ public sealed class LogFileSink : IDisposable
 
     private void Open()
     {
+        if (FileRotation.MoveAsideIfNotAFile(FilePath) is string moved) _errorOutput.WriteLine(moved);
         FileRotation.RotateIfFull(FilePath, _maxFileBytes);
         var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 
 namespace DoviSpace.Platform.Framework;
@@ -86,16 +87,9 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
     private static bool TryRead(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Dictionary<string, string>? values, out string reason)
     {
         values = null;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            reason = $"it cannot be read: {exception.Message}";
-            return false;
-        }
+        // A named pipe would stall the start for ever and a link to a device would fill the memory.
+        byte[]? bytes = BoundedFile.TryRead(path, SettingComponent.MaxFileBytes, out reason);
+        if (bytes is null) return false;
         if (bytes.Length == 0)
         {
             reason = "it is empty (zero bytes)";
