@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text.Json;
 
@@ -11,7 +12,7 @@ namespace DoviSpace;
 /// </summary>
 public sealed class StoredProfile
 {
-    private static readonly string[] Members =
+    private static readonly ImmutableArray<string> Members =
         ["GoldCount", "LevelIndex", "UILevelIndex", "GameCount", "CurSelectPlayer", "OpenLuckyBoxIndex", "OwnerKeyCount"];
 
     private StoredProfile(UserSetting profile, IReadOnlyList<string> problems)
@@ -52,7 +53,7 @@ public sealed class StoredProfile
         // Members of other builds are left alone: the record's seven are what the game reads.
         foreach (JsonProperty member in root.EnumerateObject())
         {
-            if (Array.IndexOf(Members, member.Name) < 0) continue;
+            if (!Members.Contains(member.Name)) continue;
             if (!seen.Add(member.Name))
             {
                 problems.Add($"'{member.Name}' appears more than once");
