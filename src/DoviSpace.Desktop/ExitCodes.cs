@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using DoviSpace.Autoplay;
+using DoviSpace.Desktop.Replay;
 
 namespace DoviSpace.Desktop;
 
@@ -33,6 +34,9 @@ public static class ExitCodes
     /// <summary>The --bench level did not load.</summary>
     public const int BenchNotLoaded = 7;
 
+    /// <summary>The run ended, but a file it had to write (the settings and profile, the --record file) could not be written.</summary>
+    public const int SaveFailed = 8;
+
     /// <summary>An unexpected error; the run's recording is kept.</summary>
     public const int UnexpectedError = 70;
 
@@ -46,6 +50,7 @@ public static class ExitCodes
         (GaveUp, "the built-in player gave up on a level (one that did not end within 300 s of play)"),
         (MomentNotReached, "the `--screenshot` moment was not reached within its time"),
         (BenchNotLoaded, "the `--bench` level did not load"),
+        (SaveFailed, "the run ended, but a save failed (the settings and profile, or the `--record` file: a full disk, a read-only folder); the message names the file, and what was saved before is kept"),
         (UnexpectedError, "an unexpected error (the run's recording is kept and named)"),
     ];
 
@@ -59,6 +64,19 @@ public static class ExitCodes
         if (player?.GaveUp is not string reason) return Clean;
         Console.Error.WriteLine($"DoviSpace stopped: {reason}");
         return GaveUp;
+    }
+
+    /// <summary>
+    /// How a run that played to its end exits: the built-in player that gave up says so first; then a
+    /// run whose saves failed says how often and why, so a script never takes it for a clean run.
+    /// </summary>
+    public static int Ended(AutoPlayer? player, SaveFailures saves)
+    {
+        int code = PlayerGaveUp(player);
+        if (code != Clean) return code;
+        if (saves.Describe() is not string failure) return Clean;
+        Console.Error.WriteLine($"DoviSpace ended, but {failure}");
+        return SaveFailed;
     }
 
     /// <summary>Tells why the game could not start and gives the exit code.</summary>

@@ -69,8 +69,8 @@ public static class HeadlessRunner
             Console.CancelKeyPress -= onCancel;
         }
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
-        RunEnd.Finish(session, options);
-        return ExitCodes.PlayerGaveUp(player);
+        SaveFailures saves = RunEnd.Finish(session, options);
+        return ExitCodes.Ended(player, saves);
     }
 
     /// <summary>The built-in player of --autoplay.</summary>

@@ -41,6 +41,11 @@ public static class Program
             Console.Error.WriteLine($"--audio-out names a folder ('{options.AudioOutFile}'); give it a file, such as run.wav.");
             return ExitCodes.Refused;
         }
+        if (options.RecordFile is not null && (Directory.Exists(options.RecordFile) || Path.EndsInDirectorySeparator(options.RecordFile)))
+        {
+            Console.Error.WriteLine($"--record names a folder ('{options.RecordFile}'); give it a file, such as run{RunRecorder.Extension}.");
+            return ExitCodes.Refused;
+        }
         try
         {
             ContentRoot content = ContentRoot.Locate(options.ContentDirectory);

@@ -89,8 +89,8 @@ public static class WindowRunner
         {
             return RunEnd.Failed(session, options, exception);
         }
-        RunEnd.Finish(session, options);
-        return ExitCodes.PlayerGaveUp(player);
+        SaveFailures saves = RunEnd.Finish(session, options);
+        return ExitCodes.Ended(player, saves);
     }
 
     private static DesktopWindow OpenWindow(int width, int height, int frameCap)

@@ -1,3 +1,4 @@
+using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop.Replay;
@@ -7,10 +8,14 @@ public static class RunEnd
 {
     public const int UnexpectedErrorCode = ExitCodes.UnexpectedError;
 
-    public static void Finish(GameSession session, CommandLineOptions options)
+    /// <summary>Ends a run that played: the last changes are saved now (not later, unseen, at shut-down) and what could not be written is returned.</summary>
+    public static SaveFailures Finish(GameSession session, CommandLineOptions options)
     {
         session.World.Log.Info($"State at the end: {StateDigest.Of(session.World)}");
-        SaveRecordFile(session, options);
+        SettingComponent? settings = FrameworkHub.Of(session.World).Get<SettingComponent>();
+        if (settings?.HasUnsavedChanges == true) settings.Save();
+        string? recordFailure = SaveRecordFile(session, options);
+        return new SaveFailures(settings?.FailedSaves ?? 0, settings?.FilePath, settings?.FirstSaveFailure, options.RecordFile, recordFailure);
     }
 
     /// <summary>The run stopped on an exception nobody caught: it is logged (which saves the recording), and the message names the recording.</summary>
@@ -24,17 +29,20 @@ public static class RunEnd
         return UnexpectedErrorCode;
     }
 
-    private static void SaveRecordFile(GameSession session, CommandLineOptions options)
+    /// <summary>Writes the --record file; why it could not be written, or null.</summary>
+    private static string? SaveRecordFile(GameSession session, CommandLineOptions options)
     {
-        if (options.RecordFile is not string path || session.World.Services.Find<RunRecorder>() is not RunRecorder recorder) return;
+        if (options.RecordFile is not string path || session.World.Services.Find<RunRecorder>() is not RunRecorder recorder) return null;
         try
         {
             recorder.SaveAs(path);
             session.World.Log.Info($"Recording saved: {path}");
+            return null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The recording could not be written to '{path}': {exception.Message}");
+            return exception.Message;
         }
     }
 }

@@ -23,7 +23,8 @@ public static class StateDigest
         Game? game = Game.instance;
         int appeal = game?.Fascination ?? 0;
         text.Append(CultureInfo.InvariantCulture, $"appeal {appeal} right {game?.RightCount} level {game?.CurLevelNumber} started {game?.GameStart}\n");
-        UserSetting? user = GameEntry.User?.Data;
+        // A run can end before the application root has started (--frames 0): there is no profile yet.
+        UserSetting? user = GameContext.Current.Root is null ? null : GameEntry.User.Data;
         if (user is not null)
             text.Append(CultureInfo.InvariantCulture, $"profile {user.GoldCount} {user.LevelIndex} {user.UILevelIndex} {user.GameCount} {user.CurSelectPlayer} {user.OpenLuckyBoxIndex} {user.OwnerKeyCount}\n");
 

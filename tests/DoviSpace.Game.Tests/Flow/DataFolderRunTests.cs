@@ -32,4 +32,30 @@ public sealed class DataFolderRunTests
         Assert.Contains($"{Path.Combine(data, "settings.json")}' is damaged (it is {kind.Replace("a link to /dev/zero", "a character device")}, not a regular file)", log);
         Assert.Contains($"'{Path.Combine(data, "analytics.jsonl")}' was", run.Errors);
     }
+
+    [Fact]
+    public void ARunWhoseSavesFailedEndsWithTheSaveFailedCodeAndNamesTheFile()
+    {
+        using var run = new ProgramRun();
+        string data = Path.Combine(run.Home, "data");
+        // A folder where the save writes its temporary file fails every save, even for root, as a full disk does.
+        Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp"));
+
+        run.Run(["--headless", "--autoplay", "--levels", "1", "--data-dir", data, "--content", TestContent.RepositoryContent], timeoutSeconds: 120);
+
+        Assert.True(run.ExitCode == 8, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains($"DoviSpace ended, but ", run.Errors);
+        Assert.Contains($"of the settings to '{Path.Combine(data, "settings.json")}' failed", run.Errors);
+    }
+
+    [Fact]
+    public void ARunOfZeroFramesEndsCleanBeforeTheGameHasStarted()
+    {
+        using var run = new ProgramRun();
+
+        run.Run(["--headless", "--frames", "0", "--data-dir", Path.Combine(run.Home, "data"), "--content", TestContent.RepositoryContent], timeoutSeconds: 60);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.DoesNotContain("Exception", run.Errors + run.Output);
+    }
 }

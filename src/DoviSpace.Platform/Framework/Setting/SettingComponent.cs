@@ -128,17 +128,33 @@ public sealed class SettingComponent : FrameworkComponent
     /// <summary>Why the last <see cref="Save"/> failed (for example the disk is full); null after a save that worked.</summary>
     public string? LastSaveFailure { get; private set; }
 
+    /// <summary>How many saves failed since the store loaded (a run that lost a save must not end as if all was kept).</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Why the first failed save failed; null while every save has worked.</summary>
+    public string? FirstSaveFailure { get; private set; }
+
+    /// <summary>True when a value changed after the last save that worked.</summary>
+    public bool HasUnsavedChanges => _unsaved;
+
     /// <summary>Writes every setting to the file; false, with an error naming the file and <see cref="LastSaveFailure"/> set, when that failed.</summary>
     public bool Save()
     {
         if (_file is null)
         {
             LastSaveFailure = "there is no data folder";
+            FailedSaves++;
+            FirstSaveFailure ??= LastSaveFailure;
             Log.Error("The settings cannot be saved: the host gave no data directory.");
             return false;
         }
         LastSaveFailure = _file.Save(_values);
         if (LastSaveFailure is null) _unsaved = false;
+        else
+        {
+            FailedSaves++;
+            FirstSaveFailure ??= LastSaveFailure;
+        }
         return LastSaveFailure is null;
     }
 
