@@ -59,6 +59,8 @@ public sealed class AutoPlayer
         _reporter = new LevelReporter(world);
         _reporter.ResultShown += OnResultShown;
         _reporter.LevelFinished += OnLevelFinished;
+        // A level's time runs from when the player starts watching (the world may have run long before).
+        _touchFrame = world.Time.FrameCount;
         using WorldScope scope = world.Enter();
         if (_levels.Count > 0 && Game.instance is { } game) game.EditorLevel = _levels.Peek();
     }
@@ -79,6 +81,14 @@ public sealed class AutoPlayer
         if (IsDone) return;
         using WorldScope scope = _world.Enter();
         Game? game = Game.instance;
+        if (_world.Time.FrameCount - _touchFrame > MaxLevelFrames)
+        {
+            // Content that makes a level endless (a speed of 3.4e38 walks past the end line, a singer that never
+            // appears, a result that never comes) must not keep a run going for ever.
+            GaveUp = $"Level {game?.CurLevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "1"} did not end within {MaxLevelFrames / 60} s of play; the built-in player gave up.";
+            IsDone = true;
+            return;
+        }
         if (game?.CurrentGame is not NomalGame mode) return;
         _reporter.Observe();
 
@@ -100,13 +110,6 @@ public sealed class AutoPlayer
         if (!game.GameStart)
         {
             if (GameEntry.UI!.HasUIFormBySerialId(mode.HomeViewID) && !_fingerDown) Touch();
-            return;
-        }
-        if (_world.Time.FrameCount - _touchFrame > MaxLevelFrames)
-        {
-            // Content that makes a level endless (a speed of 3.4e38 walks past the end line) must not keep a run going for ever.
-            GaveUp = $"Level {game.CurLevelNumber} did not end within {MaxLevelFrames / 60} s of play; the built-in player gave up.";
-            IsDone = true;
             return;
         }
         if (_mode == AutoplayMode.Smart && _fingerDown) Steer(game, singer);
@@ -193,6 +196,8 @@ public sealed class AutoPlayer
 
     private void OnLevelFinished(LevelResult done)
     {
+        // The next level's time starts now (its first touch restarts it again).
+        _touchFrame = _world.Time.FrameCount;
         _results.Add(done);
         LevelFinished?.Invoke(done);
         if (_levelsRequested && _levels.Count == 0) IsDone = true;

@@ -10,6 +10,7 @@ public sealed class ProcedurePreload : ProcedureBase
     public static readonly ImmutableArray<string> DataTableNames = ["Entity", "Player", "UIForm", "Music", InstrumentTable.TableName];
 
     private readonly Dictionary<string, bool> m_LoadedFlag = [];
+    private bool m_Unplayable;
 
     protected override void OnEnter()
     {
@@ -41,6 +42,14 @@ public sealed class ProcedurePreload : ProcedureBase
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         foreach (bool loaded in m_LoadedFlag.Values)
             if (!loaded) return;
+        if (m_Unplayable) return;
+        if (PlayableContent.FindProblem() is string problem)
+        {
+            // The hosts stop on it: a headless run ends with the content-error code, the window shows it.
+            m_Unplayable = true;
+            ContentFailure.Report(World, problem);
+            return;
+        }
         ChangeState<ProcedureMain>();
     }
 
