@@ -16,6 +16,11 @@ public sealed class RunDataFolder
         IsTemporary = isTemporary;
     }
 
+    public const string Prefix = "dovispace-run-";
+
+    /// <summary>Holds the id of the process that made a temporary folder, so a later run can tell a killed run's leftover from a running one.</summary>
+    public const string OwnerFile = ".owner";
+
     public string Path { get; }
 
     /// <summary>True for the fresh folder of a run that plays by itself.</summary>
@@ -30,7 +35,9 @@ public sealed class RunDataFolder
     {
         if (options.DataDirectory is not null) return new RunDataFolder(options.DataDirectory, isTemporary: false);
         if (!PlaysByItself(options)) return new RunDataFolder(playerFolder ?? options.ResolveDataDirectory(), isTemporary: false);
-        var folder = new RunDataFolder(Directory.CreateTempSubdirectory("dovispace-run-").FullName, isTemporary: true);
+        SweepLeftovers(System.IO.Path.GetTempPath(), TimeSpan.FromDays(1));
+        var folder = new RunDataFolder(Directory.CreateTempSubdirectory(Prefix).FullName, isTemporary: true);
+        File.WriteAllText(System.IO.Path.Combine(folder.Path, OwnerFile), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // A run that ends before it wrote anything (the window could not be opened) leaves no folder behind.
         AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.RemoveIfEmpty();
         return folder;
@@ -55,14 +62,62 @@ public sealed class RunDataFolder
         }
     }
 
-    /// <summary>Removes the temporary folder when nothing was written into it; true when it is gone.</summary>
+    /// <summary>
+    /// Removes the temporary folders of earlier runs that were killed or failed: older than
+    /// <paramref name="age"/> and whose process is gone. Returns how many were removed.
+    /// </summary>
+    public static int SweepLeftovers(string tempFolder, TimeSpan age)
+    {
+        int removed = 0;
+        DateTime before = DateTime.UtcNow - age;
+        IEnumerable<string> folders;
+        try
+        {
+            folders = Directory.EnumerateDirectories(tempFolder, Prefix + "*");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        foreach (string folder in folders)
+        {
+            try
+            {
+                if ((File.GetAttributes(folder) & FileAttributes.ReparsePoint) != 0 || Directory.GetLastWriteTimeUtc(folder) > before || OwnerIsRunning(folder)) continue;
+                Directory.Delete(folder, recursive: true);
+                removed++;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Another user's folder or one in use: left alone.
+            }
+        }
+        return removed;
+    }
+
+    private static bool OwnerIsRunning(string folder)
+    {
+        string owner = System.IO.Path.Combine(folder, OwnerFile);
+        if (!File.Exists(owner) || !int.TryParse(File.ReadAllText(owner), out int id)) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Removes the temporary folder when nothing but its owner mark was written into it; true when it is gone.</summary>
     private bool RemoveIfEmpty()
     {
         if (!IsTemporary || !Directory.Exists(Path)) return false;
         try
         {
-            if (Directory.EnumerateFileSystemEntries(Path).Any()) return false;
-            Directory.Delete(Path);
+            if (Directory.EnumerateFileSystemEntries(Path).Any(entry => System.IO.Path.GetFileName(entry) != OwnerFile)) return false;
+            Directory.Delete(Path, recursive: true);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -11,7 +11,9 @@ public static class ContentIdentity
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         string root = content.RootPath;
-        string[] files = Directory.GetFiles(root, "*", SearchOption.AllDirectories);
+        // Links are not followed: a link to "/" inside the folder must not make this walk the whole disk.
+        var walk = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        string[] files = Directory.GetFiles(root, "*", walk);
         string[] names = [.. files.Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')).Order(StringComparer.Ordinal)];
         foreach (string name in names)
         {
