@@ -1,3 +1,4 @@
+using DoviSpace.Testing;
 using System.Numerics;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Engine.Input;
@@ -125,6 +126,39 @@ public sealed class RecordingFileTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void No_damaged_or_crafted_recording_gets_past_the_reader_other_than_as_a_refusal_naming_the_file()
+    {
+        string text = RecordingFile.ToText(Sample());
+        string body = text[..text.LastIndexOf("end ", StringComparison.Ordinal)];
+        var cases = new List<(string Name, string Text)>();
+        foreach ((string name, byte[] bytes) in FileDamage.Of(System.Text.Encoding.UTF8.GetBytes(text), seed: 40, count: 200))
+            cases.Add((name, System.Text.Encoding.UTF8.GetString(bytes)));
+        // Damage that keeps a matching checksum, as anyone can make it, reaches the reader's own checks.
+        foreach ((string name, byte[] bytes) in FileDamage.Of(System.Text.Encoding.UTF8.GetBytes(body), seed: 41, count: 200))
+            cases.Add(("sealed " + name, RecordingFile.Seal(System.Text.Encoding.UTF8.GetString(bytes), Sample().FrameCount)));
+
+        int read = SpecialFiles.WithinSeconds(30, () =>
+        {
+            int accepted = 0;
+            foreach ((string name, string damaged) in cases)
+            {
+                try
+                {
+                    RunRecording recording = RecordingFile.Parse(damaged, Path);
+                    Assert.InRange(recording.FrameCount, 0, Sample().FrameCount);
+                    accepted++;
+                }
+                catch (RecordingException refusal)
+                {
+                    Assert.True(refusal.Message.Contains(Path, StringComparison.Ordinal), $"{name}: {refusal.Message}");
+                }
+            }
+            return accepted;
+        });
+        Assert.InRange(read, 0, cases.Count - 100);
     }
 
     private static RunRecording Sample()
