@@ -23,6 +23,9 @@ public static class PlayableContent
         int singer = new UserSetting().CurSelectPlayer;
         if (!playerRows.HasDataRow(singer))
             return $"'{players}' has no row for the character {singer}, the singer of a new profile.";
+        int singerEntity = playerRows.GetDataRow(singer)!.EntityId;
+        if (GameEntry.DataTable.GetDataTable<DREntity>()?.HasDataRow(singerEntity) != true)
+            return $"'{AssetUtility.GetDataTableAsset("Entity", false)}' has no row {singerEntity}, the template of the singer ('{players}', character {singer}).";
         string instruments = AssetUtility.GetDataTableAsset(InstrumentTable.TableName, false);
         if (GameEntry.DataTable.GetDataTable<DRInstrument>() is not { Count: > 0 })
             return $"'{instruments}' has no rows: a level needs musicians to recruit.";

@@ -16,6 +16,7 @@ public sealed class UnplayableContentTests
     {
         { "no player rows", c => c.Write("Assets/GameMain/DataTables/Player.txt", "# no one\n"), "'Assets/GameMain/DataTables/Player.txt' has no rows" },
         { "no singer of a new profile", c => c.Write("Assets/GameMain/DataTables/Player.txt", "\t1001\tOther\t1000\t4\t1\t2\t3\t2.5\n"), "Player.txt' has no row for the character 1000" },
+        { "no template for the singer", c => c.Write("Assets/GameMain/DataTables/Entity.txt", "#\tEntity\n"), "'Assets/GameMain/DataTables/Entity.txt' has no row 1000, the template of the singer" },
         { "no instrument rows", c => c.Write("Assets/GameMain/DataTables/Instrument.txt", ""), "'Assets/GameMain/DataTables/Instrument.txt' has no rows" },
         { "a rise speed of 0", c => c.SetConfig("ScoreBoardRiseSpeed", "0"), $"'{Config}': \"ScoreBoardRiseSpeed\" is \"0\"; it must be a number above 0" },
         { "no rise speed", c => RemoveConfig(c, "ScoreBoardRiseSpeed"), $"'{Config}': \"ScoreBoardRiseSpeed\" is missing" },
