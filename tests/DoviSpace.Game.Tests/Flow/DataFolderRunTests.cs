@@ -58,4 +58,59 @@ public sealed class DataFolderRunTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("Exception", run.Errors + run.Output);
     }
+
+    [Fact]
+    public void ARunKilledAtAnyMomentLeavesAWholeProfileThatNeverGoesBackwards()
+    {
+        using var run = new ProgramRun();
+        string data = Path.Combine(run.Home, "data");
+        string settings = Path.Combine(data, "settings.json");
+        var killedAt = new Random(27);
+        int lastGold = 0, lastShownLevel = 1;
+        for (int kill = 0; kill < 6; kill++)
+        {
+            string program = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
+            var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+            {
+                ArgumentList = { program, "--headless", "--autoplay", "--data-dir", data, "--content", TestContent.RepositoryContent },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using (var game = System.Diagnostics.Process.Start(start)!)
+            {
+                game.StandardOutput.ReadToEndAsync();
+                game.StandardError.ReadToEndAsync();
+                // Killed a random moment after its first finished level, so kills land around saves.
+                int shownBefore = lastShownLevel;
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (waited.Elapsed < TimeSpan.FromSeconds(90) && !game.HasExited && ShownLevel(settings) <= shownBefore) Thread.Sleep(50);
+                Thread.Sleep(killedAt.Next(0, 1500));
+                game.Kill();
+                game.WaitForExit();
+            }
+
+            // What a killed run leaves must read as a whole profile (the file or, where it was being swapped, its backup).
+            string? text = File.Exists(settings) ? DataFolder.StoredProfile(settings) : null;
+            text ??= File.Exists(settings + ".bak") ? DataFolder.StoredProfile(settings + ".bak") : null;
+            if (text is null) continue;
+            StoredProfile stored = StoredProfile.Read(text);
+            Assert.True(stored.IsWhole, $"kill {kill}: {string.Join("; ", stored.Problems)}");
+            Assert.True(stored.Profile.GoldCount >= lastGold && stored.Profile.UILevelIndex >= lastShownLevel, $"kill {kill}: the profile went backwards to {text}");
+            (lastGold, lastShownLevel) = (stored.Profile.GoldCount, stored.Profile.UILevelIndex);
+        }
+        Assert.True(lastShownLevel > 1, "no level was finished between the kills");
+        Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
+    }
+
+    private static int ShownLevel(string settings)
+    {
+        try
+        {
+            return File.Exists(settings) && DataFolder.StoredProfile(settings) is string text ? StoredProfile.Read(text).Profile.UILevelIndex : 0;
+        }
+        catch (Exception exception) when (exception is IOException or System.Text.Json.JsonException)
+        {
+            return 0;
+        }
+    }
 }
