@@ -311,6 +311,23 @@ public sealed class SettingComponentTests
             Assert.Equal(Good, System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(SettingsPath(fixture) + ".bak"))!["Setting.User"]);
     }
 
+    [Fact]
+    public void Settings_too_big_to_be_read_again_are_not_written_and_the_last_file_stays()
+    {
+        using var fixture = new FrameworkFixture();
+        SettingComponent settings = fixture.Add<SettingComponent>();
+        settings.SetString("k", "small");
+        Assert.True(settings.Save());
+        string written = File.ReadAllText(SettingsPath(fixture));
+
+        settings.SetString("huge", new string('x', SettingComponent.MaxFileBytes));
+
+        Assert.False(settings.Save());
+        Assert.Contains("more than the 4194304 a settings file may have", settings.LastSaveFailure);
+        Assert.Equal(written, File.ReadAllText(SettingsPath(fixture)));
+        Assert.Equal(1, settings.FailedSaves);
+    }
+
     public static TheoryData<string> SaveBlockers => ["data folder is a file", "temporary file is a folder", "settings file is a folder"];
 
     // The tests run as root, for whom a read-only folder is still writable; each case here makes the write fail for anyone.

@@ -67,6 +67,9 @@ internal sealed class SettingFile(string filePath, GameLog log, TimeProvider clo
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             byte[] json = JsonSerializer.SerializeToUtf8Bytes(values, SettingJsonContext.Default.DictionaryStringString);
+            // Never write a file the next start would refuse to read: the file on disk stays the last good one.
+            if (json.Length > SettingComponent.MaxFileBytes)
+                throw new IOException($"the settings would take {json.Length} bytes, more than the {SettingComponent.MaxFileBytes} a settings file may have");
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(json);
