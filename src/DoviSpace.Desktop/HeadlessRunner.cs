@@ -1,6 +1,8 @@
 using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
 using DoviSpace.Desktop.Bench;
+using DoviSpace.Desktop.Levels;
+using DoviSpace.Levels;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
@@ -22,6 +24,16 @@ public static class HeadlessRunner
         using GameSession session = GameBoot.Start(options, output, out _, ReplayStart.Load(options), log);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
+        OwnLevelStart? ownLevel;
+        try
+        {
+            ownLevel = OwnLevelStart.Attach(options, session, watchFile: false);
+        }
+        catch (ContentFormatException exception)
+        {
+            return ExitCodes.StopOnContent(exception.Message);
+        }
+        using OwnLevelStart? disposeOwnLevel = ownLevel;
         AutoPlayer? player = CreatePlayer(options, session);
         RunReplayer? replayer = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
@@ -48,7 +60,7 @@ public static class HeadlessRunner
                 else
                 {
                     player?.BeforeFrame();
-                    if (player?.IsDone == true) break;
+                    if (player?.IsDone == true || ownLevel?.Stage?.IsOver == true) break;
                 }
                 session.Tick(step);
                 if (failure.Message is string message)
@@ -68,6 +80,7 @@ public static class HeadlessRunner
         {
             Console.CancelKeyPress -= onCancel;
         }
+        if (options.Report && ownLevel?.Stage is IStage stage) output.WriteLine(stage.ReportLine());
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
         SaveFailures saves = RunEnd.Finish(session, options);
         return ExitCodes.Ended(player, saves);
@@ -77,7 +90,9 @@ public static class HeadlessRunner
     public static AutoPlayer? CreatePlayer(CommandLineOptions options, GameSession session)
     {
         if (options.Autoplay is null) return null;
-        IEnumerable<int> levels = options.FirstLevel is int first && options.LastLevel is int last ? Enumerable.Range(first, last - first + 1) : [];
+        // A tour plays on until it is lost; a level file and the daily stage once.
+        IEnumerable<int> levels = options.Tour ? [] : options.PlaysOwnLevel ? [Game.OwnLevelNumber]
+            : options.FirstLevel is int first && options.LastLevel is int last ? Enumerable.Range(first, last - first + 1) : [];
         return new AutoPlayer(session.World, options.Autoplay == "idle" ? AutoplayMode.Idle : AutoplayMode.Smart, levels);
     }
 

@@ -1,4 +1,5 @@
 using DoviSpace.Desktop.Hosting;
+using DoviSpace.Desktop.Levels;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Desktop.Windows;
 using DoviSpace.Platform.Content;
@@ -64,6 +65,8 @@ public static class Program
                 Console.Error.WriteLine(refusal);
                 return ExitCodes.Refused;
             }
+            if (!options.ValidatePaths.IsEmpty) return LevelCommands.Validate(options.ValidatePaths, content, Console.Out);
+            if (options.LevelMapFile is not null) return LevelCommands.WriteMap(options, content, Console.Out);
             RunDataFolder data = RunDataFolder.Choose(options);
             int code = ExitCodes.UnexpectedError;
             try

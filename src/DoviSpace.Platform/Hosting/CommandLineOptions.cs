@@ -56,6 +56,27 @@ public sealed record CommandLineOptions
     /// <summary>--window: the window's size in pixels; with --screenshot, every size given is captured in turn.</summary>
     public ImmutableArray<(int Width, int Height)> WindowSizes { get; init; } = [];
 
+    /// <summary>Scene files that --validate checks.</summary>
+    public ImmutableArray<string> ValidatePaths { get; init; } = [];
+
+    /// <summary>A scene file that --level plays directly.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>Where --level-map writes the top-down picture of a level.</summary>
+    public string? LevelMapFile { get; init; }
+
+    /// <summary>--daily: the generated level of a UTC date.</summary>
+    public bool Daily { get; init; }
+
+    /// <summary>The date of --daily DATE; null is today (UTC).</summary>
+    public DateOnly? DailyDate { get; init; }
+
+    /// <summary>--tour: generated levels one after the other, harder and harder.</summary>
+    public bool Tour { get; init; }
+
+    /// <summary>True when the level played is not one of the profile's: a level file, the daily stage or the tour.</summary>
+    public bool PlaysOwnLevel => LevelFile is not null || Daily || Tour;
+
     /// <summary>The --help text, naming this system's own data folder.</summary>
     public static string Usage => UsageText.Replace("{data}", DefaultDataFolderText(OperatingSystem.IsWindows(), OperatingSystem.IsMacOS()), StringComparison.Ordinal);
 
@@ -85,6 +106,11 @@ public sealed record CommandLineOptions
           --replay FILE               play a recording back exactly (headless or in the window)
           --save-photos               save the photo gate's pictures also in runs that play by themselves
           --window WxH[,WxH...]       the window's size (default 540x960); with --screenshot, one picture per size (FILE-WxH.png)
+          --level FILE                play one scene file (in the window: played again on every save, faults drawn over it)
+          --level-map FILE.png        with --levels N or --level FILE: write a top-down picture of the level and exit
+          --validate PATH...          check scene files; print each fault with file, object and rule
+          --daily [DATE]              the generated level of a UTC date (YYYY-MM-DD; default today)
+          --tour                      generated levels one after the other, harder and harder; levels cleared is the score
           --help                      show this text
         """;
 
@@ -168,6 +194,27 @@ public sealed record CommandLineOptions
                     if (!TryParseSizes(Next(), out ImmutableArray<(int, int)> sizes)) return Fail("--window needs window sizes in pixels such as 1280x720, or several: 540x960,1920x1080 (each side 100 to 8192).", out error);
                     options = options with { WindowSizes = sizes };
                     break;
+                case "--level" or "--level-map":
+                    string? levelPath = Next();
+                    if (string.IsNullOrWhiteSpace(levelPath)) return Fail($"{arg} needs a file name.", out error);
+                    options = arg == "--level" ? options with { LevelFile = levelPath } : options with { LevelMapFile = levelPath };
+                    break;
+                case "--validate":
+                    var paths = ImmutableArray.CreateBuilder<string>();
+                    for (string? path = Next(); path is not null; path = Next()) paths.Add(path);
+                    if (paths.Count == 0) return Fail("--validate needs one or more scene files.", out error);
+                    options = options with { ValidatePaths = paths.ToImmutable() };
+                    break;
+                case "--daily":
+                    options = options with { Daily = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        if (!DateOnly.TryParseExact(args[++i], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly date))
+                            return Fail($"--daily takes a date as YYYY-MM-DD, such as 2027-01-01, not '{args[i]}'.", out error);
+                        options = options with { DailyDate = date };
+                    }
+                    break;
+                case "--tour": options = options with { Tour = true }; break;
                 default:
                     return Fail($"Unknown option '{arg}'.", out error);
             }
@@ -178,8 +225,17 @@ public sealed record CommandLineOptions
             return Fail("--replay plays the recorded run as it was; leave out --autoplay, --levels, --screenshot, --bench and --record.", out error);
         if (options.BandSize is not null && !options.Bench)
             return Fail("--band goes with --bench.", out error);
-        if (options.FirstLevel is not null && options.Autoplay is null && options.ScreenshotFile is null && !options.Bench)
-            return Fail("--levels needs --autoplay, --screenshot or --bench: a person plays the profile's level.", out error);
+        int levelChoices = (options.FirstLevel is null ? 0 : 1) + (options.LevelFile is null ? 0 : 1) + (options.Daily ? 1 : 0) + (options.Tour ? 1 : 0);
+        if (levelChoices > 1)
+            return Fail("--levels, --level, --daily and --tour each choose what is played; give one of them.", out error);
+        if (options.LevelMapFile is not null && (options.LevelFile is null) == (options.FirstLevel is null || options.FirstLevel != options.LastLevel))
+            return Fail("--level-map FILE.png draws one level: give it --levels N (a single level) or --level FILE.", out error);
+        if (!options.ValidatePaths.IsEmpty && (levelChoices > 0 || options.LevelMapFile is not null))
+            return Fail("--validate only checks files; leave out what would play or draw a level.", out error);
+        if (options.PlaysOwnLevel && (options.ReplayFile is not null || options.Bench || options.ScreenshotFile is not null))
+            return Fail("--level, --daily and --tour play in the window or headless; leave out --replay, --bench and --screenshot.", out error);
+        if (options.FirstLevel is not null && options.Autoplay is null && options.ScreenshotFile is null && !options.Bench && options.LevelMapFile is null)
+            return Fail("--levels needs --autoplay, --screenshot, --bench or --level-map: a person plays the profile's level.", out error);
         return options;
     }
 
