@@ -46,7 +46,7 @@ public static class ExitCodes
         (PictureFailed, "a picture asked for (`--screenshot`, `--icon`) could not be taken or saved"),
         (Refused, "options refused (a mistake, options that contradict each other, `--levels` past the last level)"),
         (CannotStart, "the game could not start (no content folder, an unreadable start scene, no display)"),
-        (ContentError, "content failed to load while the game ran (a level scene, template, table, dictionary, font, or the configuration that `--levels` reads first): the message names the file and the fault, and a person playing in the window first sees it on an error screen with a Quit button"),
+        (ContentError, "content failed to load while the game ran (a level scene, template, table, dictionary, font, or the configuration that `--levels` reads first), `--validate` found faults, or `--level` names a scene that breaks a rule (headless): the message names the file and the fault, and a person playing in the window first sees it on an error screen with a Quit button"),
         (GaveUp, "the built-in player gave up on a level (one that did not end within 300 s of play)"),
         (MomentNotReached, "the `--screenshot` moment was not reached within its time"),
         (BenchNotLoaded, "the `--bench` level did not load"),

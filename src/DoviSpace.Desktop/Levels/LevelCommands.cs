@@ -48,7 +48,7 @@ public static class LevelCommands
         if (!LevelMapPicture.Write(LevelSketch.Of(scene), options.LevelMapFile!, out string? error))
         {
             Console.Error.WriteLine(error);
-            return ExitCodes.Failed;
+            return ExitCodes.PictureFailed;
         }
         output.WriteLine($"Wrote the map of {scene.AssetName} to {options.LevelMapFile}.");
         return ExitCodes.Clean;

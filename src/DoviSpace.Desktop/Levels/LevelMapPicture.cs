@@ -60,6 +60,10 @@ public static class LevelMapPicture
         }
     }
 
+    /// <summary>The pixel of the picture at which a place of the level (x across, z along) is drawn.</summary>
+    public static (int X, int Y) PixelOf(LevelSketch sketch, float x, float z) =>
+        (Margin + (int)MathF.Round((x + GrassHalfWidth) * PixelsAcross), Margin + (int)MathF.Round((sketch.EndZ + After - z) * PixelsAlong));
+
     /// <summary>The picture; the caller unloads it.</summary>
     public static Image Draw(LevelSketch sketch)
     {
@@ -67,8 +71,8 @@ public static class LevelMapPicture
         int width = 2 * Margin + (int)(2 * GrassHalfWidth * PixelsAcross);
         int height = 2 * Margin + (int)((top + Before) * PixelsAlong);
         Image image = Raylib.GenImageColor(width, height, Grass);
-        int X(float x) => Margin + (int)MathF.Round((x + GrassHalfWidth) * PixelsAcross);
-        int Y(float z) => Margin + (int)MathF.Round((top - z) * PixelsAlong);
+        int X(float x) => PixelOf(sketch, x, 0).X;
+        int Y(float z) => PixelOf(sketch, 0, z).Y;
 
         Raylib.ImageDrawRectangle(ref image, X(-RoadHalfWidth), Y(top), (int)(2 * RoadHalfWidth * PixelsAcross), (int)((top + Before) * PixelsAlong), Road);
         for (int z = 0; z <= top; z += 10)

@@ -55,7 +55,10 @@ public sealed class DailyStage : IStage
     }
 
     public string ReportLine() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"stage\":\"daily\",\"date\":\"{DateText(Date)}\",\"seed\":{Level.MadeFromSeed},\"difficulty\":{Level.Difficulty},\"tries\":{Level.Tries},\"bestStars\":{BestStars}}}");
+        $"{{\"stage\":\"daily\",\"date\":\"{DateText(Date)}\",\"seed\":{Level.MadeFromSeed},\"difficulty\":{Level.Difficulty},\"tries\":{Level.Tries},\"scene\":\"{SceneDigest(Level.SceneText)}\",\"bestStars\":{BestStars}}}");
+
+    /// <summary>A short digest of a scene's text, so two runs can tell whether they played the same level.</summary>
+    public static string SceneDigest(string text) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)))[..16];
 
     private static string DateText(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 }

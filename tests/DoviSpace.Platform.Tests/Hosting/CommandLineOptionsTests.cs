@@ -68,13 +68,41 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--bench", "--band", "0" }, "--band")]
     [InlineData(new[] { "--bench", "--band" }, "--band")]
     [InlineData(new[] { "--headless", "--band", "200" }, "--band goes with --bench")]
-    [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot or --bench")]
+    [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot, --bench or --level-map")]
+    [InlineData(new[] { "--validate" }, "--validate needs one or more scene files")]
+    [InlineData(new[] { "--validate", "a.scene", "--level", "b.scene" }, "--validate only checks files")]
+    [InlineData(new[] { "--level" }, "--level needs a file name")]
+    [InlineData(new[] { "--level-map", "m.png" }, "--level-map FILE.png draws one level")]
+    [InlineData(new[] { "--level-map", "m.png", "--levels", "1-3" }, "--level-map FILE.png draws one level")]
+    [InlineData(new[] { "--daily", "2027-13-40" }, "--daily takes a date as YYYY-MM-DD")]
+    [InlineData(new[] { "--daily", "--tour" }, "give one of them")]
+    [InlineData(new[] { "--autoplay", "--levels", "2", "--level", "b.scene" }, "give one of them")]
+    [InlineData(new[] { "--tour", "--bench" }, "leave out --replay, --bench and --screenshot")]
     public void AMistakeIsReportedWithTheOptionItConcerns(string[] args, string mentions)
     {
         CommandLineOptions.Parse(args, out string? error);
 
         Assert.NotNull(error);
         Assert.Contains(mentions, error);
+    }
+
+    [Fact]
+    public void TheLevelDesignersOptionsAreRead()
+    {
+        CommandLineOptions validate = CommandLineOptions.Parse(["--validate", "a.scene", "levels", "--content", "/tmp/c"], out string? error);
+        Assert.Null(error);
+        Assert.Equal(["a.scene", "levels"], validate.ValidatePaths.ToArray());
+
+        CommandLineOptions map = CommandLineOptions.Parse(["--level", "mine.scene", "--level-map", "mine.png"], out error);
+        Assert.Null(error);
+        Assert.Equal(("mine.scene", "mine.png"), (map.LevelFile, map.LevelMapFile));
+        Assert.True(map.PlaysOwnLevel);
+
+        CommandLineOptions daily = CommandLineOptions.Parse(["--daily", "2027-02-28", "--autoplay"], out error);
+        Assert.Null(error);
+        Assert.Equal(new DateOnly(2027, 2, 28), daily.DailyDate);
+        Assert.Null(CommandLineOptions.Parse(["--daily", "--headless"], out _).DailyDate);
+        Assert.True(CommandLineOptions.Parse(["--tour", "--seed", "4"], out _).Tour);
     }
 
     [Fact]
