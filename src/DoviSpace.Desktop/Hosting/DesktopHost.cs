@@ -123,6 +123,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>A recording that drives the frames instead of the devices: its frame times, window sizes and input.</summary>
     public RunReplayer? Replay { get; set; }
 
+    /// <summary>Drawn over everything else each frame (the level file's faults), with the label font and the window's size.</summary>
+    public Action<Font, int, int>? DrawOverlay { get; set; }
+
     public void RunFrame() => RunFrame(capturePath: null, out _);
 
     /// <summary>One frame; with <paramref name="capturePath"/> the drawn frame is also written there. False when that failed.</summary>
@@ -160,6 +163,7 @@ public sealed class DesktopHost : IDisposable
         _cover.Draw(World, width, height);
         _toastOverlay.Draw(Toasts.Update(now), ToastShown, _ui.LabelFont, _ui.Drawn, width, height);
         _captionOverlay.Draw(Captions.Update(now), CaptionShown, _ui.LabelFont, _ui.Drawn, width, height, avoid: Toasts.Current is null ? null : _toastOverlay.LastBubble);
+        DrawOverlay?.Invoke(_ui.LabelFont, width, height);
         DrawFlash(now, width, height);
         bool captured = capturePath is null || Screenshot.Capture(capturePath, out error);
         if (userShot) SaveUserScreenshot();

@@ -3,6 +3,7 @@ using DoviSpace.Autoplay;
 using DoviSpace.Desktop.Audio;
 using DoviSpace.Desktop.Bench;
 using DoviSpace.Desktop.Bridges;
+using DoviSpace.Desktop.Levels;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Desktop.Ui;
 using DoviSpace.Platform.Engine;
@@ -50,6 +51,19 @@ public static class WindowRunner
         using var host = new DesktopHost(window, session.Loop);
         native.Toast += host.ShowToast;
         native.Vibrate += host.Vibrate;
+        OwnLevelStart? ownLevel;
+        LevelFileWatch? levelFile;
+        try
+        {
+            ownLevel = OwnLevelStart.Attach(options, session, watchFile: true);
+            levelFile = options.LevelFile is string file ? LevelFileWatch.Start(file, session.Options.Content, session.World) : null;
+        }
+        catch (ContentFormatException exception)
+        {
+            return ExitCodes.StopOnContent(exception.Message);
+        }
+        using OwnLevelStart? disposeOwnLevel = ownLevel;
+        if (levelFile is not null) host.DrawOverlay = levelFile.Draw;
         AutoPlayer? player = HeadlessRunner.CreatePlayer(options, session);
         if (moment is not null)
         {
@@ -72,7 +86,8 @@ public static class WindowRunner
                 reporter?.Observe();
                 if (host.Replay?.IsDone == true) break;
                 player?.BeforeFrame();
-                if (player?.IsDone == true) break;
+                if (player?.IsDone == true || ownLevel?.Stage?.IsOver == true) break;
+                levelFile?.Poll();
                 host.RunFrame();
                 if (ContentFailure.Of(session.World).Message is string failure)
                 {

@@ -11,7 +11,7 @@ public sealed class CommandLineRunTests
         // arguments (besides --content), what the message says; each is refused with exit code 2 before anything plays
         { ["--headless", "--autoplay", "--levels", "1-999"], "--levels 1-999 goes past the last level: there are 10 levels" },
         { ["--headless", "--autoplay", "--levels", "11"], "--levels 11 goes past the last level" },
-        { ["--headless", "--levels", "1-2"], "--levels needs --autoplay, --screenshot or --bench" },
+        { ["--headless", "--levels", "1-2"], "--levels needs --autoplay, --screenshot, --bench or --level-map" },
         { ["--headless", "--autoplay", "--levels", "1", "--audio-out", Path.GetTempPath()], "--audio-out names a folder" },
         { ["--headless", "--autoplay", "--levels", "1", "--record", Path.GetTempPath()], "--record names a folder" },
         { ["--headless", "--autoplay", "--levels", "1", "--record", "replays/"], "--record names a folder" },

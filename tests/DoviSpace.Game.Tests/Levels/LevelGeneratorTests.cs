@@ -89,7 +89,11 @@ public sealed class LevelGeneratorTests(ITestOutputHelper output)
             {
                 failures.Enqueue(exception);
             }
-        }))];
+        })
+        {
+            // Every core is kept busy for a while: the window tests beside this one come first.
+            Priority = ThreadPriority.BelowNormal,
+        })];
         foreach (Thread thread in threads) thread.Start();
         foreach (Thread thread in threads) thread.Join();
         clock.Stop();
