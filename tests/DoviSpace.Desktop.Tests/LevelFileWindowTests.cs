@@ -10,7 +10,8 @@ public sealed class LevelFileWindowTests : IDisposable
 
     // Arguments: dotnet, the game, the scene file, the data folder, the pictures folder, the changed
     // version, the broken version. F12 is pressed until each picture is there (a busy machine may
-    // miss a key); each save waits for the game's own word that it saw the save.
+    // miss a key); each save waits for the game's own word that it saw the save (a changed one: its
+    // second reading of a level scene).
     private const string PlayScript = """
         set -u
         export XDG_PICTURES_DIR="$5"
@@ -20,18 +21,19 @@ public sealed class LevelFileWindowTests : IDisposable
         for i in $(seq 900); do grep -qs "built." "$log" && break; sleep 0.1; done
         window=$(xdotool search --sync --onlyvisible --name '^DoviSpace$' | head -n 1)
         sleep 3
-        count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
         pictures="$5"
-        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && return 0; done; echo "no picture after $had"; }
-        shoot
+        count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
+        # A busy machine may take a key late and save two pictures: the newest one after a pause is the moment's.
+        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
+        shoot before
         cp "$6" "$3"
-        for i in $(seq 300); do grep -qs "changed: the attempt starts again" "$log" && break; sleep 0.1; done
+        for i in $(seq 600); do [ "$(grep -c 'LevelSceneReader' "$log")" -ge 2 ] && break; sleep 0.1; done
         sleep 3
-        shoot
+        shoot after
         cp "$7" "$3"
         for i in $(seq 300); do grep -qs "was refused" "$log" && break; sleep 0.1; done
         sleep 1
-        shoot
+        shoot faults
         kill "$game"
         wait "$game"
         exit 0
@@ -61,11 +63,15 @@ public sealed class LevelFileWindowTests : IDisposable
         (int code, string output) = GameProcess.Run(Timeout, "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", PlayScript,
             "play", Dotnet, Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), scene, Path.Combine(_folder, "data"), pictures, changed, broken);
 
-        string[] shots = Directory.Exists(Path.Combine(pictures, "DoviSpace")) ? [.. Directory.GetFiles(Path.Combine(pictures, "DoviSpace"), "*.png").Order(StringComparer.Ordinal)] : [];
-        Assert.True(code == 0 && shots.Length == 3, $"the window run exited with {code} after {shots.Length} pictures:\n{output}");
-        using var before = new Capture(shots[0]);
-        using var after = new Capture(shots[1]);
-        using var faults = new Capture(shots[2]);
+        string Shot(string moment)
+        {
+            string marker = Path.Combine(pictures, moment);
+            Assert.True(code == 0 && File.Exists(marker), $"the window run exited with {code} without its '{moment}' picture:\n{output}");
+            return Path.Combine(pictures, "DoviSpace", File.ReadAllText(marker).Trim());
+        }
+        using var before = new Capture(Shot("before"));
+        using var after = new Capture(Shot("after"));
+        using var faults = new Capture(Shot("faults"));
         // The road ahead of the singer, where the guitar player now stands.
         int changedPixels = 0;
         for (int y = before.Height * 30 / 100; y < before.Height * 48 / 100; y++)
