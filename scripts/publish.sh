@@ -1,10 +1,22 @@
 #!/usr/bin/env bash
 # Makes builds a player can install: self-contained (no .NET needed on the player's machine),
-# with the content beside the program. For each runtime (default: linux-x64 win-x64) it leaves
+# with the content beside the program. Linux: one native program (NativeAOT); Windows: precompiled
+# (ReadyToRun) and trimmed (see DoviSpace.Desktop.csproj). For each runtime (default: linux-x64 win-x64) it leaves
 # a folder dist/DoviSpace-<runtime>/ and an archive of it (.tar.gz for Linux, .zip for Windows).
 # The Linux build also gets the icon, a desktop entry and a script that adds it to the menu.
 set -euo pipefail
 cd "$(dirname "$0")/.."
+
+# The Linux build is compiled ahead of time to native code, which needs clang (and zlib) to link.
+if ! command -v clang >/dev/null 2>&1 || [ ! -e /usr/include/zlib.h ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq clang zlib1g-dev >/dev/null
+  elif command -v sudo >/dev/null 2>&1; then
+    sudo apt-get update -qq && sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq clang zlib1g-dev >/dev/null
+  else
+    echo "clang and zlib1g-dev are needed to build the Linux version (apt-get install clang zlib1g-dev)." >&2
+  fi
+fi
 
 runtimes=("$@")
 [ ${#runtimes[@]} -gt 0 ] || runtimes=(linux-x64 win-x64)

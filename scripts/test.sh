@@ -8,6 +8,9 @@ cd "$(dirname "$0")/.."
 need_packages=()
 command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
+# The native Linux build (a test publishes it) links with clang against zlib.
+command -v clang >/dev/null 2>&1 || need_packages+=(clang)
+[ -e /usr/include/zlib.h ] || need_packages+=(zlib1g-dev)
 # The game reads the X server's own button events through libXi (quick clicks).
 [ -e /usr/lib/x86_64-linux-gnu/libXi.so.6 ] || [ -e /usr/lib/aarch64-linux-gnu/libXi.so.6 ] || need_packages+=(libxi6)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_packages+=(libgl1 libglx-mesa0 libgl1-mesa-dri)

@@ -9,11 +9,20 @@ namespace DoviSpace.Generators;
 /// Writes each assembly's component catalog: for every component class a file can name, how to
 /// create it and a setter for each instance field and property of a type scene files can hold
 /// (private ones through <c>UnsafeAccessor</c>), so content is bound without reflection at run time.
+/// Beside them, the classes that content and configuration name by text (procedures, data rows,
+/// localization helpers, setting checks) with how to create each, for <c>TypeCatalog</c>.
 /// </summary>
 [Generator(LanguageNames.CSharp)]
 public sealed class ComponentCatalogGenerator : IIncrementalGenerator
 {
     private const string ComponentName = "DoviSpace.Platform.Engine.Component";
+    private const string DataRowName = "DoviSpace.Platform.Framework.DataRowBase";
+
+    private static readonly string[] NamedByText =
+    [
+        "DoviSpace.Platform.Framework.Procedure", DataRowName,
+        "DoviSpace.Platform.Framework.ILocalizationHelper", "DoviSpace.Platform.Framework.ISettingValueCheck",
+    ];
 
     private static readonly HashSet<string> SettableTypes =
     [
@@ -28,24 +37,33 @@ public sealed class ComponentCatalogGenerator : IIncrementalGenerator
         {
             INamedTypeSymbol? component = compilation.GetTypeByMetadataName(ComponentName);
             if (component is null) return;
+            INamedTypeSymbol[] roots = [.. NamedByText.Select(compilation.GetTypeByMetadataName).Where(t => t is not null)!];
             var types = new List<INamedTypeSymbol>();
-            Collect(compilation.Assembly.GlobalNamespace, component, types);
-            if (types.Count == 0) return;
-            output.AddSource("ComponentCatalog.g.cs", Write(compilation.AssemblyName ?? "Assembly", types));
+            var named = new List<INamedTypeSymbol>();
+            Collect(compilation.Assembly.GlobalNamespace, component, roots, types, named);
+            if (types.Count == 0 && named.Count == 0) return;
+            output.AddSource("ComponentCatalog.g.cs", Write(compilation.AssemblyName ?? "Assembly", types, named, compilation.GetTypeByMetadataName(DataRowName)));
         });
 
-    private static void Collect(INamespaceOrTypeSymbol scope, INamedTypeSymbol component, List<INamedTypeSymbol> types)
+    private static void Collect(INamespaceOrTypeSymbol scope, INamedTypeSymbol component, INamedTypeSymbol[] roots, List<INamedTypeSymbol> types, List<INamedTypeSymbol> named)
     {
         foreach (ISymbol member in scope.GetMembers())
         {
-            if (member is INamespaceSymbol ns) Collect(ns, component, types);
+            if (member is INamespaceSymbol ns) Collect(ns, component, roots, types, named);
             else if (member is INamedTypeSymbol type && IsReachable(type))
             {
-                if (type.TypeKind == TypeKind.Class && !type.IsGenericType && DerivesFrom(type, component)) types.Add(type);
-                Collect(type, component, types);
+                if (type.TypeKind == TypeKind.Class && !type.IsGenericType)
+                {
+                    if (DerivesFrom(type, component)) types.Add(type);
+                    else if (IsCreatable(type) && roots.Any(root => DerivesFrom(type, root) || type.AllInterfaces.Contains(root, SymbolEqualityComparer.Default))) named.Add(type);
+                }
+                Collect(type, component, roots, types, named);
             }
         }
     }
+
+    private static bool IsCreatable(INamedTypeSymbol type) =>
+        !type.IsAbstract && type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && IsVisibleInAssembly(c.DeclaredAccessibility));
 
     private static bool DerivesFrom(INamedTypeSymbol type, INamedTypeSymbol baseType)
     {
@@ -65,7 +83,7 @@ public sealed class ComponentCatalogGenerator : IIncrementalGenerator
     private static bool IsVisibleInAssembly(Accessibility accessibility) =>
         accessibility is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
 
-    private static string Write(string assemblyName, List<INamedTypeSymbol> types)
+    private static string Write(string assemblyName, List<INamedTypeSymbol> types, List<INamedTypeSymbol> named, INamedTypeSymbol? dataRow)
     {
         var accessors = new StringBuilder();
         var entries = new StringBuilder();
@@ -73,9 +91,9 @@ public sealed class ComponentCatalogGenerator : IIncrementalGenerator
         foreach (INamedTypeSymbol type in types)
         {
             string name = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-            bool creatable = !type.IsAbstract && type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && IsVisibleInAssembly(c.DeclaredAccessibility));
+            bool creatable = IsCreatable(type);
             entries.Append("            new(typeof(").Append(name).Append("), ")
-                .Append(creatable ? $"static () => new {name}()" : "null").AppendLine(", [");
+                .Append(creatable ? $"static () => new {name}()" : "null").Append(", ").Append(HooksOf(type)).AppendLine(", [");
             foreach (ISymbol member in type.GetMembers())
             {
                 string? line = member switch
@@ -87,6 +105,14 @@ public sealed class ComponentCatalogGenerator : IIncrementalGenerator
                 if (line is not null) entries.Append("                ").Append(line).AppendLine(",");
             }
             entries.AppendLine("            ]),");
+        }
+        var namedEntries = new StringBuilder();
+        foreach (INamedTypeSymbol type in named)
+        {
+            string name = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+            bool isRow = dataRow is not null && DerivesFrom(type, dataRow);
+            namedEntries.Append("            new(typeof(").Append(name).Append("), static () => new ").Append(name).Append("(), ")
+                .Append(isRow ? $"static (tables, variant) => tables.CreateDataTable<{name}>(variant)" : "null").AppendLine("),");
         }
 
         string space = "DoviSpace.Generated." + new string(assemblyName.Select(c => char.IsLetterOrDigit(c) ? c : '_').ToArray());
@@ -101,13 +127,31 @@ public sealed class ComponentCatalogGenerator : IIncrementalGenerator
                 internal static class ComponentCatalogRegistration
                 {
                     [ModuleInitializer]
-                    internal static void Register() => ComponentCatalog.Add(typeof(ComponentCatalogRegistration).Assembly,
-                    [
-            {{entries}}        ]);
+                    internal static void Register()
+                    {
+                        global::DoviSpace.Platform.Framework.TypeCatalog.Add(typeof(ComponentCatalogRegistration).Assembly,
+                        [
+            {{namedEntries}}            ]);
+                        ComponentCatalog.Add(typeof(ComponentCatalogRegistration).Assembly,
+                        [
+            {{entries}}            ]);
+                    }
             {{accessors}}    }
             }
 
             """;
+    }
+
+    /// <summary>The per-frame hooks the class itself overrides, so the world calls only those.</summary>
+    private static string HooksOf(INamedTypeSymbol type)
+    {
+        bool Overrides(string name, int parameters) =>
+            type.GetMembers(name).OfType<IMethodSymbol>().Any(m => m.IsOverride && m.Parameters.Length == parameters);
+        var hooks = new List<string>();
+        if (Overrides("Update", 0)) hooks.Add("BehaviourHooks.Update");
+        if (Overrides("LateUpdate", 0)) hooks.Add("BehaviourHooks.LateUpdate");
+        if (Overrides("OnTriggerStay", 1)) hooks.Add("BehaviourHooks.TriggerStay");
+        return hooks.Count == 0 ? "BehaviourHooks.None" : string.Join(" | ", hooks);
     }
 
     private static string? FieldEntry(IFieldSymbol field, string owner, StringBuilder accessors, ref int next)

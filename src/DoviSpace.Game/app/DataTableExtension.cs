@@ -26,7 +26,7 @@ public static class DataTableExtension
         }
 
         string dataRowClassName = DataRowClassPrefixName + splitNames[0];
-        Type? dataRowType = typeof(DataTableExtension).Assembly.GetType(dataRowClassName);
+        Type? dataRowType = TypeCatalog.Find(dataRowClassName)?.Type;
         if (dataRowType is null || !typeof(DataRowBase).IsAssignableFrom(dataRowType))
         {
             Log.Warning("Can not get data row type with class name '{0}'.", dataRowClassName);

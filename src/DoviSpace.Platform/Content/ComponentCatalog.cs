@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using DoviSpace.Platform.Engine;
 
 namespace DoviSpace.Platform.Content;
@@ -19,8 +18,18 @@ public enum BindableMemberKind
 public sealed record BindableMember(
     string Name, BindableMemberKind Kind, bool HasPublicSetter, Type? ValueType, string ValueTypeName, Action<Component, object?>? Set);
 
-/// <summary>A component class: how to create it (null when abstract) and the members it declares.</summary>
-public sealed record ComponentEntry(Type Type, Func<Component>? Create, BindableMember[] Members);
+/// <summary>The per-frame hooks of a behaviour that its class overrides.</summary>
+[Flags]
+public enum BehaviourHooks
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    TriggerStay = 4,
+}
+
+/// <summary>A component class: how to create it (null when abstract), the hooks it overrides and the members it declares.</summary>
+public sealed record ComponentEntry(Type Type, Func<Component>? Create, BehaviourHooks DeclaredHooks, BindableMember[] Members);
 
 /// <summary>
 /// The component classes of every assembly built with the game's generator, registered by each
@@ -47,7 +56,7 @@ public static class ComponentCatalog
         if (!ByAssembly.TryGetValue(assembly, out ComponentEntry[]? entries))
         {
             // The registration runs with the module's initializer, which the runtime may not have run yet.
-            RuntimeHelpers.RunModuleConstructor(assembly.ManifestModule.ModuleHandle);
+            Framework.TypeCatalog.RunInitializer(assembly);
             ByAssembly.TryGetValue(assembly, out entries);
         }
         return entries ?? [];

@@ -56,8 +56,9 @@ public sealed class SceneObject
     {
         if (!typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract)
             throw new ArgumentException($"'{componentType.FullName}' is not a component type that can be created.", nameof(componentType));
-        var component = (Component)(Activator.CreateInstance(componentType)
-            ?? throw new InvalidOperationException($"Could not create '{componentType.FullName}'."));
+        Func<Component> create = Content.ComponentCatalog.Find(componentType)?.Create
+            ?? throw new ArgumentException($"'{componentType.FullName}' is not a component type that can be created.", nameof(componentType));
+        Component component = create();
         return World.AttachComponent(this, component);
     }
 

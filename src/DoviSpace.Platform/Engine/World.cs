@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using DoviSpace.Platform.Engine.Animation;
 using DoviSpace.Platform.Engine.Input;
 using DoviSpace.Platform.Engine.Physics;
@@ -337,11 +338,24 @@ public sealed class World
     private (bool Update, bool LateUpdate, bool TriggerStay) HooksOf(Type type)
     {
         if (_hooksByType.TryGetValue(type, out (bool, bool, bool) hooks)) return hooks;
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        bool Overrides(string name, params Type[] parameters) => type.GetMethod(name, flags, parameters)?.DeclaringType != typeof(Behaviour);
-        hooks = (Overrides(nameof(Behaviour.Update)), Overrides(nameof(Behaviour.LateUpdate)), Overrides(nameof(Behaviour.OnTriggerStay), typeof(Physics.Collider)));
+        Content.BehaviourHooks found = Content.BehaviourHooks.None;
+        for (Type? level = type; level is not null && level != typeof(Behaviour); level = level.BaseType)
+            found |= Content.ComponentCatalog.Find(level)?.DeclaredHooks ?? HooksByReflection(level);
+        hooks = (found.HasFlag(Content.BehaviourHooks.Update), found.HasFlag(Content.BehaviourHooks.LateUpdate), found.HasFlag(Content.BehaviourHooks.TriggerStay));
         _hooksByType[type] = hooks;
         return hooks;
+    }
+
+    /// <summary>For a class built without the generator (a private class of a test): what it declares, read by reflection.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Every class of the shipped assemblies is in the generated catalog; this reads only classes outside it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "As above.")]
+    private static Content.BehaviourHooks HooksByReflection(Type type)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        bool Declares(string name, params Type[] parameters) => type.GetMethod(name, flags, parameters) is not null;
+        return (Declares(nameof(Behaviour.Update)) ? Content.BehaviourHooks.Update : 0)
+            | (Declares(nameof(Behaviour.LateUpdate)) ? Content.BehaviourHooks.LateUpdate : 0)
+            | (Declares(nameof(Behaviour.OnTriggerStay), typeof(Physics.Collider)) ? Content.BehaviourHooks.TriggerStay : 0);
     }
 
     private void Disable(Behaviour behaviour)

@@ -1,16 +1,20 @@
 namespace DoviSpace.Desktop.Tests.Windows;
 
 /// <summary>
-/// The win-x64 build as players get it (self-contained, the content beside the program), published
-/// once for the tests that read or run it, into a folder of its own that is removed afterwards.
+/// A build as players get it (self-contained, the content beside the program), published once for
+/// the tests that read or run it, into a folder of its own that is removed afterwards.
 /// </summary>
-public sealed class WindowsBuild : IDisposable
+public abstract class PublishedBuild : IDisposable
 {
     private readonly Lazy<(string? Folder, string Output)> _published;
+    private readonly string _runtime;
+    private readonly string _program;
 
-    public WindowsBuild()
+    protected PublishedBuild(string runtime, string program)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "dovispace-winbuild-" + Guid.NewGuid().ToString("N"));
+        _runtime = runtime;
+        _program = program;
+        Folder = Path.Combine(Path.GetTempPath(), $"dovispace-build-{runtime}-" + Guid.NewGuid().ToString("N"));
         _published = new Lazy<(string?, string)>(Publish);
     }
 
@@ -26,22 +30,31 @@ public sealed class WindowsBuild : IDisposable
 
     public string Folder { get; }
 
-    /// <summary>The published DoviSpace.exe; the test fails with the publisher's output when it could not be made.</summary>
+    /// <summary>The published program; the test fails with the publisher's output when it could not be made.</summary>
     public string Exe
     {
         get
         {
             (string? folder, string output) = _published.Value;
-            Assert.True(folder is not null, "The win-x64 build could not be published:\n" + output);
-            return Path.Combine(folder, "DoviSpace.exe");
+            Assert.True(folder is not null, $"The {_runtime} build could not be published:\n" + output);
+            return Path.Combine(folder, _program);
         }
     }
 
+    // One publish at a time: two at once would build the same projects into the same folders.
+    private static readonly Lock PublishLock = new();
+
     private (string?, string) Publish()
     {
-        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(5), "dotnet",
-            "publish", Path.Combine(RepositoryRoot, "src", "DoviSpace.Desktop"), "-c", "Release", "-r", "win-x64", "--self-contained", "true",
-            "--nologo", "-v", "quiet", "-p:DebugType=none", "-o", Folder);
+        lock (PublishLock) return PublishNow();
+    }
+
+    private (string?, string) PublishNow()
+    {
+        // The libraries were built with the tests; the publish only compiles the program itself.
+        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(8), "dotnet",
+            "publish", Path.Combine(RepositoryRoot, "src", "DoviSpace.Desktop"), "-c", "Release", "-r", _runtime, "--self-contained", "true",
+            "--nologo", "-v", "quiet", "-p:DebugType=none", "-p:BuildProjectReferences=false", "-o", Folder);
         if (code != 0) return (null, output);
         CopyTree(Path.Combine(RepositoryRoot, "content"), Path.Combine(Folder, "content"));
         return (Folder, output);
@@ -68,6 +81,12 @@ public sealed class WindowsBuild : IDisposable
         }
     }
 }
+
+/// <summary>The win-x64 build (precompiled and trimmed).</summary>
+public sealed class WindowsBuild() : PublishedBuild("win-x64", "DoviSpace.exe");
+
+/// <summary>The linux-x64 build (compiled ahead of time to one native program).</summary>
+public sealed class NativeBuild() : PublishedBuild("linux-x64", "DoviSpace");
 
 [CollectionDefinition(Name)]
 public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<Wine>

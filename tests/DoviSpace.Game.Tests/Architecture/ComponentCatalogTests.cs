@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Framework;
 
 namespace DoviSpace.Tests.Architecture;
 
@@ -80,6 +81,38 @@ public sealed class ComponentCatalogTests
         }
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
         Assert.True(fieldsWritten > 0, "no field setter was tried");
+    }
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void TheHooksOfEachClassAreTheOnesItOverrides(string assemblyName)
+    {
+        List<string> faults = [];
+        foreach (ComponentEntry entry in ComponentCatalog.Of(Named(assemblyName)))
+        {
+            bool Declares(string name, params Type[] parameters) =>
+                entry.Type.GetMethod(name, Declared, parameters) is { } method && method.GetBaseDefinition().DeclaringType != entry.Type;
+            BehaviourHooks expected = (Declares("Update") ? BehaviourHooks.Update : 0) | (Declares("LateUpdate") ? BehaviourHooks.LateUpdate : 0)
+                | (Declares("OnTriggerStay", typeof(DoviSpace.Platform.Engine.Physics.Collider)) ? BehaviourHooks.TriggerStay : 0);
+            if (entry.DeclaredHooks != expected) faults.Add($"{entry.Type.FullName}: {entry.DeclaredHooks}, should be {expected}");
+        }
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    [Fact]
+    public void EveryClassNamedByTextIsFoundByItsFullName()
+    {
+        Type[] roots = [typeof(Procedure), typeof(DataRowBase), typeof(ILocalizationHelper), typeof(ISettingValueCheck)];
+        List<Type> named = [.. new[] { typeof(Component).Assembly, GameAssembly.Assembly }.SelectMany(a => a.GetTypes()).Where(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && IsVisible(t)
+            && t.GetConstructor(Type.EmptyTypes) is not null && roots.Any(root => root.IsAssignableFrom(t)))];
+        Assert.NotEmpty(named);
+        foreach (Type type in named)
+        {
+            NamedType? found = TypeCatalog.Find(type.FullName!);
+            Assert.True(found?.Type == type, $"{type.FullName} is not in the table");
+            Assert.IsType(type, found.Create());
+            Assert.Equal(typeof(DataRowBase).IsAssignableFrom(type), found.MakeTable is not null);
+        }
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class StaticStateTests
         [$"{nameof(EventIds)}.s_last"] = "the event-id counter: ids differ across the process",
         [$"{nameof(ComponentCatalog)}.ByAssembly"] = "the component tables written at build time, the same for every world",
         [$"{nameof(ComponentCatalog)}.ByType"] = "the component tables written at build time, by class",
+        [$"{nameof(TypeCatalog)}.ByName"] = "the classes named by text, written at build time, the same for every world",
+        [$"{nameof(TypeCatalog)}.Registered"] = "the assemblies whose named classes are in the table",
     };
 
     [Fact]

@@ -17,14 +17,20 @@ public sealed class DataTableComponent : FrameworkComponent
     public DataTableBase CreateDataTable(Type dataRowType, string? name)
     {
         ArgumentNullException.ThrowIfNull(dataRowType);
-        if (!typeof(DataRowBase).IsAssignableFrom(dataRowType) || dataRowType.IsAbstract || dataRowType.GetConstructor(Type.EmptyTypes) is null)
+        NamedType? row = TypeCatalog.Find(dataRowType.FullName ?? "");
+        if (row?.Type != dataRowType || row.MakeTable is null)
             throw new FrameworkException($"'{dataRowType.FullName}' is not a data row type (it must derive from {nameof(DataRowBase)}, not be abstract and have a parameterless constructor).");
+        return row.MakeTable(this, name);
+    }
+
+    /// <summary>Creates an empty table of rows of type <typeparamref name="T"/>; refused when it already exists.</summary>
+    public DataTableBase CreateDataTable<T>(string? name) where T : DataRowBase, new()
+    {
         string variant = name ?? "";
-        if (_tables.ContainsKey((dataRowType, variant)))
-            throw new FrameworkException($"Data table '{FullName(dataRowType, variant)}' already exists.");
-        Type tableType = typeof(DataTable<>).MakeGenericType(dataRowType);
-        var table = (DataTableBase)Activator.CreateInstance(tableType, this, variant)!;
-        _tables.Add((dataRowType, variant), table);
+        if (_tables.ContainsKey((typeof(T), variant)))
+            throw new FrameworkException($"Data table '{FullName(typeof(T), variant)}' already exists.");
+        var table = new DataTable<T>(this, variant);
+        _tables.Add((typeof(T), variant), table);
         return table;
     }
 

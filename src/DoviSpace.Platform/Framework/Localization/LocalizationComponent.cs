@@ -121,14 +121,14 @@ public sealed class LocalizationComponent : FrameworkComponent
     private ILocalizationHelper? EnsureHelper()
     {
         if (Helper is not null || string.IsNullOrWhiteSpace(HelperTypeName) || HelperTypeName == _failedHelperTypeName) return Helper;
-        Type? type = TypeLookup.Find(HelperTypeName);
-        if (type is null || !typeof(ILocalizationHelper).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        NamedType? type = TypeCatalog.Find(HelperTypeName);
+        if (type is null || !typeof(ILocalizationHelper).IsAssignableFrom(type.Type))
         {
             _failedHelperTypeName = HelperTypeName;
             Log.Error($"Localization helper '{HelperTypeName}' was not found or is not an {nameof(ILocalizationHelper)} with a parameterless constructor.");
             return null;
         }
-        Helper = (ILocalizationHelper)Activator.CreateInstance(type)!;
+        Helper = (ILocalizationHelper)type.Create();
         return Helper;
     }
 

@@ -104,18 +104,18 @@ public sealed class ProcedureComponent : FrameworkComponent
 
     private Procedure? Create(string typeName)
     {
-        Type? type = TypeLookup.Find(typeName);
+        NamedType? type = TypeCatalog.Find(typeName);
         if (type is null)
         {
             Log.Error($"Procedure type '{typeName}' was not found; the procedure manager does not start.");
             return null;
         }
-        if (!typeof(Procedure).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        if (!typeof(Procedure).IsAssignableFrom(type.Type))
         {
             Log.Error($"'{typeName}' is not a procedure that can be created (it must derive from {nameof(Procedure)}, not be abstract and have a parameterless constructor); the procedure manager does not start.");
             return null;
         }
-        return (Procedure)Activator.CreateInstance(type)!;
+        return (Procedure)type.Create();
     }
 
     private void Guard(Action callback, Procedure procedure, string hook)

@@ -183,13 +183,13 @@ public sealed class SettingComponent : FrameworkComponent
     {
         foreach (string typeName in ValueCheckTypeNames)
         {
-            Type? type = TypeLookup.Find(typeName);
-            if (type is null || !typeof(ISettingValueCheck).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+            NamedType? type = TypeCatalog.Find(typeName);
+            if (type is null || !typeof(ISettingValueCheck).IsAssignableFrom(type.Type))
             {
                 Log.Error($"Setting check '{typeName}' was not found or is not an {nameof(ISettingValueCheck)} with a parameterless constructor.");
                 continue;
             }
-            yield return (ISettingValueCheck)Activator.CreateInstance(type)!;
+            yield return (ISettingValueCheck)type.Create();
         }
     }
 
