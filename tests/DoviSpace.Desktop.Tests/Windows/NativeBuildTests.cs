@@ -1,7 +1,8 @@
 namespace DoviSpace.Desktop.Tests.Windows;
 
 /// <summary>The native Linux build plays ten levels to the same reports and state digest as the JIT-compiled game.</summary>
-public sealed class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBuild>
+[Collection(WindowsBuildCollection.Name)]
+public sealed class NativeBuildTests(NativeBuild build)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(8);
     private static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";

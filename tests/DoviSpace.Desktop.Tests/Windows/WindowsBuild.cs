@@ -88,8 +88,13 @@ public sealed class WindowsBuild() : PublishedBuild("win-x64", "DoviSpace.exe");
 /// <summary>The linux-x64 build (compiled ahead of time to one native program).</summary>
 public sealed class NativeBuild() : PublishedBuild("linux-x64", "DoviSpace");
 
-[CollectionDefinition(Name)]
-public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<Wine>
+/// <summary>
+/// The tests of the published builds. Publishing (ahead-of-time and ReadyToRun compilers) keeps
+/// every core busy for a while, so these run on their own after the other tests, never beside the
+/// window tests whose frames it would slow.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<NativeBuild>, ICollectionFixture<Wine>
 {
-    public const string Name = "The Windows build";
+    public const string Name = "The published builds";
 }
