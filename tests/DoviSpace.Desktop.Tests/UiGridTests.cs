@@ -17,7 +17,7 @@ public sealed class UiGridTests(WindowFixture fixture)
     /// <summary>Elements this close to the window's edge still count as inside (the safe margin is at least 8 pixels).</summary>
     private const float EdgeMargin = 4f;
 
-    public static TheoryData<string> Screens() => ["home", "run", "pause", "settings", "quit", "success", "fail"];
+    public static TheoryData<string> Screens() => ["home", "run", "pause", "settings", "controls", "quit", "success", "fail"];
 
     [DisplayTheory]
     [MemberData(nameof(Screens))]
@@ -73,12 +73,13 @@ public sealed class UiGridTests(WindowFixture fixture)
         {
             case "home":
                 break;
-            case "run" or "pause" or "settings" or "quit":
+            case "run" or "pause" or "settings" or "controls" or "quit":
                 game.StartRun();
                 game.Host.Run(30);
                 if (screen != "run") shell.Pause();
                 if (screen == "settings") shell.OpenSettings();
                 if (screen == "quit") shell.AskQuit();
+                if (screen == "controls") shell.OpenControls();
                 break;
             case "success":
                 game.Controller.StartGame();

@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly ToastOverlay _captionOverlay;
     private readonly Dictionary<string, ToastText> _captionTexts = [];
     private SoundComponent? _heard;
+    private bool _bindingsLoaded;
     private readonly Func<EngineRenderTexture, string, bool> _exportPhoto;
     private readonly Func<string, object?[], string?> _lookUpToast;
     private bool _fullScreen;
@@ -51,6 +52,8 @@ public sealed class DesktopHost : IDisposable
         Photos = new PhotoSaver(ScreenshotFolder.FromEnvironment(), message => ShowToast(message, 0), loop.World.Log);
         _lookUpToast = LookUpToast;
         if (FrameworkHub.Of(loop.World).Get<GameShell>() is GameShell shell) shell.ReplaySaveRequested += () => SaveRecording("pause");
+        loop.World.Services.Set<Platform.Engine.Input.IKeyBindings>(_input.Bindings);
+        _input.Bindings.Changed += text => GameShell.Current?.Settings.SetBindings(text);
     }
 
     public DesktopWindow Window { get; }
@@ -153,6 +156,7 @@ public sealed class DesktopHost : IDisposable
         }
         ApplyFullScreenSetting();
         ListenForCaptions();
+        LoadBindings();
 
         Scene.RenderOffscreen(World);
         Photos.AfterOffscreen(World.MainCamera?.TargetTexture, GameView.Of(World).LevelNumber, _exportPhoto);
@@ -216,6 +220,14 @@ public sealed class DesktopHost : IDisposable
             Window.ToggleFullscreen();
             _fullScreen = !_fullScreen;
         }
+    }
+
+    /// <summary>The player's keys, once the settings have been read.</summary>
+    private void LoadBindings()
+    {
+        if (_bindingsLoaded || GameShell.Current?.Settings is not { Loaded: true } settings) return;
+        _bindingsLoaded = true;
+        _input.Bindings.Load(settings.Bindings);
     }
 
     /// <summary>Once the game's sound manager is there, every sound cue with a caption can show it.</summary>

@@ -23,22 +23,20 @@ public sealed class DesktopInput : IDisposable
     /// <summary>Stick travel below this is the stick at rest.</summary>
     public const float StickDeadZone = 0.25f;
 
-    private static readonly ImmutableArray<(KeyboardKey Key, InputButton Button)> Keys =
+    // The keys and gamepad buttons no player rebinds; the others come from the bindings.
+    private static readonly ImmutableArray<(KeyboardKey Key, InputButton Button)> FixedKeys =
     [
-        (KeyboardKey.Escape, InputButton.Back), (KeyboardKey.P, InputButton.Pause),
-        (KeyboardKey.Enter, InputButton.Confirm), (KeyboardKey.KpEnter, InputButton.Confirm),
-        (KeyboardKey.Up, InputButton.Up), (KeyboardKey.Down, InputButton.Down),
-        (KeyboardKey.Left, InputButton.Left), (KeyboardKey.Right, InputButton.Right),
+        (KeyboardKey.KpEnter, InputButton.Confirm), (KeyboardKey.Up, InputButton.Up), (KeyboardKey.Down, InputButton.Down),
         (KeyboardKey.Tab, InputButton.Next),
     ];
 
-    private static readonly ImmutableArray<(GamepadButton Pad, InputButton Button)> PadButtons =
+    private static readonly ImmutableArray<(GamepadButton Pad, InputButton Button)> FixedPadButtons =
     [
-        (GamepadButton.MiddleRight, InputButton.Pause), (GamepadButton.RightFaceRight, InputButton.Back),
-        (GamepadButton.RightFaceDown, InputButton.Confirm),
         (GamepadButton.LeftFaceUp, InputButton.Up), (GamepadButton.LeftFaceDown, InputButton.Down),
-        (GamepadButton.LeftFaceLeft, InputButton.Left), (GamepadButton.LeftFaceRight, InputButton.Right),
     ];
+
+    /// <summary>The default bindings, for <see cref="ButtonOf(KeyboardKey)"/>.</summary>
+    private static readonly KeyBindings DefaultBindings = new();
 
     private readonly bool[] _buttonDown = new bool[Enum.GetValues<InputButton>().Length];
     private readonly bool[] _buttonNow = new bool[Enum.GetValues<InputButton>().Length];
@@ -54,20 +52,27 @@ public sealed class DesktopInput : IDisposable
     private bool _mouseDown;
     private Vector2 _mouse = new(float.NaN, float.NaN);
 
-    /// <summary>The game's button a key gives, or null.</summary>
-    public static InputButton? ButtonOf(KeyboardKey key)
+    /// <summary>Which keys and gamepad buttons give the remappable buttons.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The game's button a key gives with the default bindings, or null.</summary>
+    public static InputButton? ButtonOf(KeyboardKey key) => ButtonOf(key, DefaultBindings);
+
+    /// <summary>The game's button a gamepad button gives with the default bindings, or null.</summary>
+    public static InputButton? ButtonOf(GamepadButton pad) => ButtonOf(pad, DefaultBindings);
+
+    public static InputButton? ButtonOf(KeyboardKey key, KeyBindings bindings)
     {
-        foreach ((KeyboardKey k, InputButton button) in Keys)
+        foreach ((KeyboardKey k, InputButton button) in FixedKeys)
             if (k == key) return button;
-        return null;
+        return bindings.ButtonOf(key);
     }
 
-    /// <summary>The game's button a gamepad button gives, or null.</summary>
-    public static InputButton? ButtonOf(GamepadButton pad)
+    public static InputButton? ButtonOf(GamepadButton pad, KeyBindings bindings)
     {
-        foreach ((GamepadButton p, InputButton button) in PadButtons)
+        foreach ((GamepadButton p, InputButton button) in FixedPadButtons)
             if (p == pad) return button;
-        return null;
+        return bindings.ButtonOf(pad);
     }
 
     /// <summary>Whether losing the window's focus is reported (a person plays; not in runs that play by themselves).</summary>
@@ -88,16 +93,30 @@ public sealed class DesktopInput : IDisposable
         {
             if (_mouseDown) input.Move(Pointer.MouseId, mouse);
             else input.Hover(mouse);
+            // The first reading is where the pointer happens to rest, not a move of the player's.
+            if (!float.IsNaN(_mouse.X)) input.LastDevice = InputDevice.Mouse;
         }
         _mouse = mouse;
 
         PollTouches(input, windowMouse, Raylib.IsMouseButtonDown(MouseButton.Left), height);
 
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        if (Bindings.Listening is not null)
+        {
+            TakeBinding(pad, taps);
+            return;
+        }
         PollButtons(input, pad, taps);
-        bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || (pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft));
-        bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || (pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
+        KeyBindings b = Bindings;
+        bool leftKey = Raylib.IsKeyDown(b.KeyOf(InputButton.Left)) || Raylib.IsKeyDown(KeyboardKey.A);
+        bool rightKey = Raylib.IsKeyDown(b.KeyOf(InputButton.Right)) || Raylib.IsKeyDown(KeyboardKey.D);
+        bool leftPad = pad && Raylib.IsGamepadButtonDown(Gamepad, b.PadOf(InputButton.Left));
+        bool rightPad = pad && Raylib.IsGamepadButtonDown(Gamepad, b.PadOf(InputButton.Right));
+        bool left = leftKey || leftPad;
+        bool right = rightKey || rightPad;
         float stick = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        if (leftKey || rightKey) input.LastDevice = InputDevice.Keyboard;
+        if (leftPad || rightPad || Math.Abs(stick) >= StickDeadZone) input.LastDevice = InputDevice.Gamepad;
         if (Math.Abs(stick) >= StickDeadZone) input.Steer(stick, held: true);
         else input.Steer((right ? 1f : 0f) - (left ? 1f : 0f), held: left || right);
 
@@ -107,14 +126,38 @@ public sealed class DesktopInput : IDisposable
         _focused = focused;
     }
 
+    /// <summary>While a button waits for its new key: the first key or gamepad button pressed is taken, and the game sees none of it.</summary>
+    private void TakeBinding(bool pad, KeyPresses? taps)
+    {
+        for (int k = 1; k < 349; k++)
+        {
+            var key = (KeyboardKey)k;
+            if ((taps?.WasPressed(key) == true || Raylib.IsKeyPressed(key)) && Bindings.Offer(key)) return;
+        }
+        if (!pad) return;
+        for (int p = 1; p <= (int)GamepadButton.RightThumb; p++)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, (GamepadButton)p) && Bindings.Offer((GamepadButton)p)) return;
+    }
+
     private void PollButtons(InputState input, bool pad, KeyPresses? taps)
     {
         Array.Clear(_buttonNow);
-        foreach ((KeyboardKey key, InputButton button) in Keys)
-            if (Raylib.IsKeyDown(key)) _buttonNow[(int)button] = true;
+        KeyBindings bindings = Bindings;
+        bool keyboard = false;
+        bool gamepad = false;
+        foreach ((KeyboardKey key, InputButton button) in FixedKeys)
+            if (Raylib.IsKeyDown(key)) keyboard = _buttonNow[(int)button] = true;
+        foreach (InputButton button in IKeyBindings.Remappable)
+            if (Raylib.IsKeyDown(bindings.KeyOf(button))) keyboard = _buttonNow[(int)button] = true;
         if (pad)
-            foreach ((GamepadButton padButton, InputButton button) in PadButtons)
-                if (Raylib.IsGamepadButtonDown(Gamepad, padButton)) _buttonNow[(int)button] = true;
+        {
+            foreach ((GamepadButton padButton, InputButton button) in FixedPadButtons)
+                if (Raylib.IsGamepadButtonDown(Gamepad, padButton)) gamepad = _buttonNow[(int)button] = true;
+            foreach (InputButton button in IKeyBindings.Remappable)
+                if (Raylib.IsGamepadButtonDown(Gamepad, bindings.PadOf(button))) gamepad = _buttonNow[(int)button] = true;
+        }
+        if (keyboard) input.LastDevice = InputDevice.Keyboard;
+        if (gamepad) input.LastDevice = InputDevice.Gamepad;
         for (int i = 0; i < _buttonNow.Length; i++)
         {
             if (!_buttonNow[i] && !_buttonDown[i] && taps is not null && Tapped((InputButton)i, taps))
@@ -130,11 +173,11 @@ public sealed class DesktopInput : IDisposable
         }
     }
 
-    private static bool Tapped(InputButton button, KeyPresses taps)
+    private bool Tapped(InputButton button, KeyPresses taps)
     {
-        foreach ((KeyboardKey key, InputButton mapped) in Keys)
+        foreach ((KeyboardKey key, InputButton mapped) in FixedKeys)
             if (mapped == button && taps.WasPressed(key)) return true;
-        return false;
+        return Array.IndexOf(IKeyBindings.Remappable, button) >= 0 && taps.WasPressed(Bindings.KeyOf(button));
     }
 
     public void Dispose() => _buttonEvents?.Dispose();
@@ -142,7 +185,11 @@ public sealed class DesktopInput : IDisposable
     private void ReportButtonState(InputState input, Vector2 mouse)
     {
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down && !_mouseDown) input.Press(Pointer.MouseId, mouse);
+        if (down && !_mouseDown)
+        {
+            input.Press(Pointer.MouseId, mouse);
+            input.LastDevice = InputDevice.Mouse;
+        }
         else if (!down && _mouseDown) input.Release(Pointer.MouseId, mouse);
         _mouseDown = down;
     }
@@ -162,6 +209,7 @@ public sealed class DesktopInput : IDisposable
             if (_edges[i] && !_mouseDown && Raylib.IsCursorOnScreen())
             {
                 input.Press(Pointer.MouseId, mouse);
+                input.LastDevice = InputDevice.Mouse;
                 _mouseDown = true;
             }
             else if (!_edges[i] && _mouseDown)

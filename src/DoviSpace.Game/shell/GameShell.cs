@@ -83,6 +83,9 @@ public sealed class GameShell : FrameworkComponent
     /// <summary>The run is left for the level's home form, as a retry would: nothing is paid, scored or reported.</summary>
     public void GoHome() => LeaveRun();
 
+    /// <summary>The keys and gamepad buttons, from the settings form.</summary>
+    public void OpenControls() => Open(UIFormId.ControlsForm);
+
     /// <summary>Quit asks first (Home, Quit game, Back).</summary>
     public void AskQuit() => Open(UIFormId.QuitForm);
 

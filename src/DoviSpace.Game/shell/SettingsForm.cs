@@ -24,6 +24,7 @@ public sealed class SettingsForm : ShellForm
     private CommonButton? m_MotionRow;
     private CommonButton? m_TextSizeRow;
     private CommonButton? m_CaptionsRow;
+    private CommonButton? m_ControlsRow;
     private float m_ShownUiScale = float.NaN;
     private CommonButton? m_SteeringRow;
     private SettingBar? m_SteeringBar;
@@ -56,6 +57,8 @@ public sealed class SettingsForm : ShellForm
         m_SteeringBar = Part<SettingBar>(m_SteeringRow, FormLayout.Bar);
         m_LanguageRow = FindPart<CommonButton>(FormLayout.LanguageRow);
         m_LanguageRow?.AddClickListen(ToggleLanguage);
+        m_ControlsRow = FindPart<CommonButton>(FormLayout.ControlsRow);
+        m_ControlsRow?.AddClickListen(() => Shell?.OpenControls());
         FindPart<CommonButton>(FormLayout.BackBtn)?.AddClickListen(() => Shell?.Back());
     }
 
@@ -145,6 +148,7 @@ public sealed class SettingsForm : ShellForm
         Value(m_FullScreenRow, settings.FullScreen ? "Settings.On" : "Settings.Off");
         Value(m_MotionRow, settings.ReduceMotion ? "Settings.On" : "Settings.Off");
         Value(m_CaptionsRow, settings.Captions ? "Settings.On" : "Settings.Off");
+        Value(m_ControlsRow, "Settings.Open");
         Fill(m_TextSizeRow, (settings.UiScale - Platform.Engine.ScreenInfo.MinUiScale) / (Platform.Engine.ScreenInfo.MaxUiScale - Platform.Engine.ScreenInfo.MinUiScale));
         Value(m_LanguageRow, "Settings.LanguageName");
         float sensitivity = Touch?.DragScale ?? settings.SteeringSensitivity;

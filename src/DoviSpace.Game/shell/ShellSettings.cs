@@ -18,6 +18,9 @@ public sealed class ShellSettings
     public const string ReduceMotionKey = "Setting.ReduceMotion";
     public const string UiScaleKey = "Setting.UiScale";
     public const string CaptionsKey = "Setting.Captions";
+
+    /// <summary>The player's keys and gamepad buttons, as the window's bindings write them.</summary>
+    public const string BindingsKey = "Setting.Bindings";
     public const float UiScaleStep = 0.25f;
 
     /// <summary>The player's own choice; "Setting.Language" is the fallback the launch writes, not a choice.</summary>
@@ -60,6 +63,7 @@ public sealed class ShellSettings
         UiScale = ClampUiScale(setting.GetFloat(UiScaleKey, 1f));
         GameEntry.UI.World.Screen.UiScale = UiScale;
         Captions = setting.GetBool(CaptionsKey, false);
+        Bindings = setting.GetString(BindingsKey, "");
         SteeringSensitivity = ClampSensitivity(setting.GetFloat(SteeringSensitivityKey, 1f));
         if (touch is not null) touch.DragScale = SteeringSensitivity;
     }
@@ -74,6 +78,16 @@ public sealed class ShellSettings
     {
         ReduceMotion = value;
         Store(ReduceMotionKey, value);
+    }
+
+    /// <summary>The stored bindings' text ("" for the defaults).</summary>
+    public string Bindings { get; private set; } = "";
+
+    public void SetBindings(string text)
+    {
+        Bindings = text;
+        GameEntry.Setting.SetString(BindingsKey, text);
+        Saved(BindingsKey, text);
     }
 
     public void SetCaptions(bool value)

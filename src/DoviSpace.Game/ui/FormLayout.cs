@@ -36,6 +36,10 @@ public static class FormLayout
     public const string HomeBtn = "HomeBtn";
     public const string QuitGameBtn = "QuitGameBtn";
     public const string HintText = "HintText";
+    public const string ControlsRow = "ControlsRow";
+
+    /// <summary>The controls form's rows, one per button a player may bind anew.</summary>
+    public static string BindingRow(Platform.Engine.Input.InputButton button) => "Bind" + button + "Row";
     public const string PauseBtn = "PauseBtn";
     public const string GoldText = "GoldText";
     public const string ProgressFill = "ProgressFill";

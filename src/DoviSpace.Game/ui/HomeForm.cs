@@ -13,6 +13,8 @@ public sealed class HomeForm : UGuiForm
     private Transform? m_HandImage;
     private Sequence? m_AniTweener;
     private UiText? m_GoldText;
+    private UiText? m_HintText;
+    private readonly HintLine m_Hints = new("Hint.Home", Platform.Engine.Input.InputButton.Left, Platform.Engine.Input.InputButton.Right, Platform.Engine.Input.InputButton.Confirm, Platform.Engine.Input.InputButton.Pause);
 
     protected override void OnInit(object? userData)
     {
@@ -21,6 +23,7 @@ public sealed class HomeForm : UGuiForm
         LevelLable = FindPart<UiText>(FormLayout.LevelLabel);
         // Desktop additions: the gold owned, and the settings.
         m_GoldText = FindPart<UiText>(FormLayout.GoldText);
+        m_HintText = FindPart<UiText>(FormLayout.HintText);
         FindPart<CommonButton>(FormLayout.SettingsBtn)?.AddClickListen(() => GameShell.Current?.OpenSettings());
     }
 
@@ -31,12 +34,15 @@ public sealed class HomeForm : UGuiForm
         ShowTexts();
         if (m_GoldText is not null) m_GoldText.Text = GameEntry.User.GoldCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitHandAniTween();
+        m_Hints.Forget();
+        m_Hints.Show(m_HintText, World);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         if (World.Input.PrimaryPressedThisFrame) OnStartButtonClick();
+        m_Hints.Show(m_HintText, World);
     }
 
     public void OnStartButtonClick()
@@ -55,7 +61,12 @@ public sealed class HomeForm : UGuiForm
         if (Game.GetInstance().GameStart) Game.instance?.CurrentGame?.MyPlayer?.StartMove();
     }
 
-    protected override void OnTextsChanged() => ShowTexts();
+    protected override void OnTextsChanged()
+    {
+        ShowTexts();
+        m_Hints.Forget();
+        m_Hints.Show(m_HintText, World);
+    }
 
     /// <summary>"slide to start" and "LEVEL {0}", through the dictionary (the English values are those texts).</summary>
     private void ShowTexts()

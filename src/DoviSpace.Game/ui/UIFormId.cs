@@ -13,4 +13,5 @@ public enum UIFormId : byte
     PauseForm = 105,
     SettingsForm = 106,
     QuitForm = 120,
+    ControlsForm = 121,
 }

@@ -46,7 +46,7 @@ public sealed partial class LanguageTests
     }
 
     /// <summary>Each screen a player can switch the language on (or come back to after switching it elsewhere), reached from the home form.</summary>
-    public static TheoryData<string> Screens() => ["home", "home settings", "run", "pause", "pause settings", "pause quit", "success", "fail"];
+    public static TheoryData<string> Screens() => ["home", "home settings", "run", "pause", "pause settings", "pause quit", "pause controls", "success", "fail"];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -80,13 +80,14 @@ public sealed partial class LanguageTests
             case "home settings":
                 host.Shell.OpenSettings();
                 break;
-            case "run" or "pause" or "pause settings" or "pause quit":
+            case "run" or "pause" or "pause settings" or "pause quit" or "pause controls":
                 host.Touch();
                 host.RunUntil(() => GameShell.IsPlaying, "the run to start");
                 host.Frames(20);
                 if (screen != "run") host.Shell.Pause();
                 if (screen == "pause settings") host.Shell.OpenSettings();
                 if (screen == "pause quit") host.Shell.AskQuit();
+                if (screen == "pause controls") host.Shell.OpenControls();
                 break;
             case "success":
                 host.Game.StartGame();

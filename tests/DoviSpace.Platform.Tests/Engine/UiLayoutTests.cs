@@ -62,6 +62,25 @@ public class UiLayoutTests
         Assert.All(placed, rect => Assert.Equal(own.Center.X, rect.Center.X, 2));
     }
 
+    [Theory]
+    // UI scales at which a card as wide as the forms' room meets a window exactly as wide (rounding either way).
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void ACardAsWideAsItsRoomStandsInTheMiddle(float uiScale)
+    {
+        SceneObject canvas = _test.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        SceneObject card = _test.Create("Card", canvas.Transform);
+        card.AddComponent<RectTransform>().SizeDelta = new Vector2(5000f, 100f);
+        card.AddComponent<CardLayout>();
+        Row("Row", card, 100f);
+
+        UiRect screen = canvas.GetComponent<Canvas>()!.RootRectFor(540, 960, uiScale);
+        UiRect own = UiLayout.RectOf(card, 540, 960, uiScale);
+        Assert.Equal(screen.Center.X, own.Center.X, 2);
+    }
+
     [Fact]
     public void ASafeAreaKeepsItsChildrenOffTheWindowEdges()
     {

@@ -28,6 +28,7 @@ public static class FormTemplateWriter
                 Node(FormLayout.LevelLabel, [Rect((0.5, 1), pos: (0, -230), size: (1000, 170)), Text("LEVEL 1", 120)]),
                 Node("TitleLabel", [Rect((0.5, 1), pos: (0, -360), size: (1000, 100)), Text("Game.Name", 70, "#ffd84aff")]),
                 Node(FormLayout.TipText, [Rect((0.5, 0), pos: (0, 200), size: (1000, 110)), Text("slide to start", 76)]),
+                Node(FormLayout.HintText, [Rect((0.5, 0), pos: (0, 70), size: (1000, 70)), Text("", 48, "#ffffffdd")]),
 
                 // The desktop's additions: the gold the player owns and the way to the settings.
                 Node("Gold", [Rect((0, 1), pos: (170, -55), size: (340, 110)), Image("Button", "#2a1740cc")],
@@ -105,6 +106,7 @@ public static class FormTemplateWriter
                 ShellButton(FormLayout.RestartBtn, "Pause.Restart", default, "#ff8a1fff"),
                 ShellButton(FormLayout.QuitBtn, "Pause.Quit", default, "#d9434bff"),
                 ShellButton(FormLayout.SaveReplayBtn, "Pause.SaveReplay", default, "#5a4a78ff", size: (640, 110), textSize: 48),
+                Node(FormLayout.HintText, [Rect((0.5, 0.5), size: (800, 70)), Text("", 48, "#6b3fa0ff")]),
             ]),
         ]));
         yield return (nameof(QuitForm), Form<QuitForm>(
@@ -117,6 +119,16 @@ public static class FormTemplateWriter
                 ShellButton(FormLayout.QuitGameBtn, "Quit.Game", default, "#d9434bff"),
                 ShellButton(FormLayout.BackBtn, "Quit.Back", default, "#5a4a78ff"),
             ]),
+        ]));
+        yield return (nameof(ControlsForm), Form<ControlsForm>(
+        [
+            Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
+            Card(960, 0,
+            [
+                TitleBar("Controls.Title", "#3f8fd8ff", 1000),
+                .. IKeyBindingsRows(),
+                ShellButton(FormLayout.BackBtn, "Settings.Back", default, NextColor, (560, 140), textSize: 56),
+            ], spacing: 16),
         ]));
         yield return (nameof(SettingsForm), Form<SettingsForm>(
         [
@@ -133,6 +145,7 @@ public static class FormTemplateWriter
                 ToggleRow(FormLayout.TextSizeRow, "Settings.TextSize"),
                 ToggleRow(FormLayout.CaptionsRow, "Settings.Captions"),
                 ToggleRow(FormLayout.LanguageRow, "Settings.Language"),
+                ToggleRow(FormLayout.ControlsRow, "Settings.Controls"),
                 ShellButton(FormLayout.BackBtn, "Settings.Back", default, NextColor, (560, 140), textSize: 56),
             ], spacing: 16, squeeze: 0.44),
         ]));
@@ -161,6 +174,23 @@ public static class FormTemplateWriter
     /// <summary>Everything anchored inside it keeps the safe margin from the window's edges.</summary>
     private static JsonObject Safe(JsonObject[] children) =>
         Node("SafeArea", [Rect((0, 0), (1, 1), (0, 0), (0, 0)), Component(nameof(SafeArea))], children);
+
+    /// <summary>A row per button a player may bind anew, its value the key and the gamepad button.</summary>
+    private static JsonObject[] IKeyBindingsRows() =>
+    [
+        .. Platform.Engine.Input.IKeyBindings.Remappable.Select(button => Node(FormLayout.BindingRow(button),
+        [
+            Rect((0.5, 0.5), size: (880, 120)),
+            Image("Button", "#6b3fa0ff", raycast: true),
+            Component(nameof(CanvasGroup)),
+            Component(typeof(CommonButton).FullName!),
+        ],
+        [
+            Node("Label", [Rect((0, 0.5), pos: (190, 0), size: (340, 110)), Text("Controls." + button, 50, align: "Left")]),
+            Node(FormLayout.Value, [Rect((1, 0.5), pos: (-280, 0), size: (520, 110)), Text("", 50, "#ffd84aff", align: "Right")]),
+            FocusRing(),
+        ])),
+    ];
 
     /// <summary>A row of the settings form with a bar that fills with its value, and the value's text.</summary>
     private static JsonObject SliderRow(string name, string label) => SettingRow(name, label,

@@ -40,6 +40,10 @@ public sealed class InputState
 
     /// <summary>Told when the frame applies a loss of the window's focus.</summary>
     public event Action? FocusLostApplied;
+
+    /// <summary>The kind of device the player used last (the host reports it); hints name its keys.</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+
     /// <summary>
     /// Sideways steering of keys or a stick, -1 (full left) to 1 (full right); 0 lets go. The
     /// frame loop turns it into a steering finger.

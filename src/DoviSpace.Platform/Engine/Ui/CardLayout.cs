@@ -30,8 +30,8 @@ public sealed class CardLayout : Component
         Vector2 offset = layout?.AnchoredPosition ?? Vector2.Zero;
         Vector2 centre = room.Center + offset;
         // Kept inside the room even when the template offsets it.
-        centre.X = Math.Clamp(centre.X, room.Min.X + width / 2f, room.Max.X - width / 2f);
-        centre.Y = Math.Clamp(centre.Y, room.Min.Y + height / 2f, room.Max.Y - height / 2f);
+        centre.X = KeepInside(centre.X, room.Min.X + width / 2f, room.Max.X - width / 2f);
+        centre.Y = KeepInside(centre.Y, room.Min.Y + height / 2f, room.Max.Y - height / 2f);
         return new UiRect(centre - new Vector2(width, height) / 2f, new Vector2(width, height));
     }
 
@@ -77,6 +77,9 @@ public sealed class CardLayout : Component
         }
         return height + Padding * 2f + Spacing * Math.Max(0, count - 1);
     }
+
+    /// <summary>A clamp that also takes bounds a rounding apart the wrong way round (a card exactly as wide as its room).</summary>
+    private static float KeepInside(float value, float low, float high) => low >= high ? (low + high) / 2f : Math.Clamp(value, low, high);
 
     public static UiRect Inset(UiRect rect, float by)
     {
