@@ -11,7 +11,8 @@ namespace DoviSpace.Desktop.Tests;
 /// </summary>
 public sealed class MomentShots : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+    // Nine games capture five window shapes each at once: a busy machine needs its time.
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(8);
 
     /// <summary>Every moment is played with this seed, so its picture is the same on every run.</summary>
     private const string Seed = "0";

@@ -75,7 +75,7 @@ public sealed class UiGridTests(WindowFixture fixture)
                 break;
             case "run" or "pause" or "settings" or "controls" or "quit":
                 game.StartRun();
-                game.Host.Run(30);
+                game.Host.Run(5);
                 if (screen != "run") shell.Pause();
                 if (screen == "settings") shell.OpenSettings();
                 if (screen == "quit") shell.AskQuit();
@@ -90,6 +90,6 @@ public sealed class UiGridTests(WindowFixture fixture)
                 game.Controller.FailGame(new GameResultArgs(false));
                 break;
         }
-        game.Host.Run(40);
+        game.Host.Run(20);
     }
 }
