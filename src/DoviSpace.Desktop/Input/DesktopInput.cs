@@ -35,8 +35,6 @@ public sealed class DesktopInput : IDisposable
         (GamepadButton.LeftFaceUp, InputButton.Up), (GamepadButton.LeftFaceDown, InputButton.Down),
     ];
 
-    /// <summary>The default bindings, for <see cref="ButtonOf(KeyboardKey)"/>.</summary>
-    private static readonly KeyBindings DefaultBindings = new();
 
     private readonly bool[] _buttonDown = new bool[Enum.GetValues<InputButton>().Length];
     private readonly bool[] _buttonNow = new bool[Enum.GetValues<InputButton>().Length];
@@ -56,10 +54,10 @@ public sealed class DesktopInput : IDisposable
     public KeyBindings Bindings { get; } = new();
 
     /// <summary>The game's button a key gives with the default bindings, or null.</summary>
-    public static InputButton? ButtonOf(KeyboardKey key) => ButtonOf(key, DefaultBindings);
+    public static InputButton? ButtonOf(KeyboardKey key) => ButtonOf(key, new KeyBindings());
 
     /// <summary>The game's button a gamepad button gives with the default bindings, or null.</summary>
-    public static InputButton? ButtonOf(GamepadButton pad) => ButtonOf(pad, DefaultBindings);
+    public static InputButton? ButtonOf(GamepadButton pad) => ButtonOf(pad, new KeyBindings());
 
     public static InputButton? ButtonOf(KeyboardKey key, KeyBindings bindings)
     {
@@ -177,7 +175,7 @@ public sealed class DesktopInput : IDisposable
     {
         foreach ((KeyboardKey key, InputButton mapped) in FixedKeys)
             if (mapped == button && taps.WasPressed(key)) return true;
-        return Array.IndexOf(IKeyBindings.Remappable, button) >= 0 && taps.WasPressed(Bindings.KeyOf(button));
+        return IKeyBindings.Remappable.Contains(button) && taps.WasPressed(Bindings.KeyOf(button));
     }
 
     public void Dispose() => _buttonEvents?.Dispose();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using DoviSpace.Platform.Engine.Input;
 using Raylib_cs;
@@ -12,14 +13,14 @@ namespace DoviSpace.Desktop.Input;
 /// </summary>
 public sealed class KeyBindings : IKeyBindings
 {
-    private static readonly Dictionary<InputButton, (KeyboardKey Key, GamepadButton Pad)> Defaults = new()
+    private static readonly ImmutableDictionary<InputButton, (KeyboardKey Key, GamepadButton Pad)> Defaults = new Dictionary<InputButton, (KeyboardKey, GamepadButton)>
     {
         [InputButton.Left] = (KeyboardKey.Left, GamepadButton.LeftFaceLeft),
         [InputButton.Right] = (KeyboardKey.Right, GamepadButton.LeftFaceRight),
         [InputButton.Confirm] = (KeyboardKey.Enter, GamepadButton.RightFaceDown),
         [InputButton.Back] = (KeyboardKey.Escape, GamepadButton.RightFaceRight),
         [InputButton.Pause] = (KeyboardKey.P, GamepadButton.MiddleRight),
-    };
+    }.ToImmutableDictionary();
 
     private readonly Dictionary<InputButton, (KeyboardKey Key, GamepadButton Pad)> _bindings = new(Defaults);
 

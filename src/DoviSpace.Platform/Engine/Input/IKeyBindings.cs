@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace DoviSpace.Platform.Engine.Input;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace DoviSpace.Platform.Engine.Input;
 public interface IKeyBindings
 {
     /// <summary>The buttons a player may bind anew: steering left and right, confirm, back and pause.</summary>
-    static readonly InputButton[] Remappable = [InputButton.Left, InputButton.Right, InputButton.Confirm, InputButton.Back, InputButton.Pause];
+    static readonly ImmutableArray<InputButton> Remappable = [InputButton.Left, InputButton.Right, InputButton.Confirm, InputButton.Back, InputButton.Pause];
 
     /// <summary>The key's or gamepad button's name as the player reads it ("ENTER", "A"); keyboard and mouse share the keyboard's.</summary>
     string NameOf(InputButton button, InputDevice device);
