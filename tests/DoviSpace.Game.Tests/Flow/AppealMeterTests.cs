@@ -14,16 +14,15 @@ public sealed class AppealMeterTests
     [InlineData(25, "Player_Flute", 0, 25)]
     public void CatchingAMusicianRaisesTheMeterOnlyForTheFirstOfItsInstrument(int before, string musician, int guitarists, int after)
     {
-        using GameHost host = GameHost.BootToHome();
-        host.Touch();
+        using BareWorld world = BareWorld.WithInstruments();
         var recorder = new EventRecorder(typeof(AddAdvanceArgs));
-        host.Game.Fascination = before;
-        for (int i = 0; i < guitarists; i++) AIUtility.GuitarList.Add(host.World.CreateObject("Player_Guitar").AddComponent<NPCEntity>());
+        world.Game.Fascination = before;
+        for (int i = 0; i < guitarists; i++) AIUtility.GuitarList.Add(world.Musician("Player_Guitar"));
 
-        host.Game.AddFascination(musician);
-        host.Frames(1);
+        world.Game.AddFascination(musician);
+        world.Frames(1);
 
-        Assert.Equal(after, host.Game.Fascination);
+        Assert.Equal(after, world.Game.Fascination);
         Assert.Equal(after == before ? 0 : 1, recorder.Names.Count);
         recorder.Dispose();
     }
@@ -33,14 +32,14 @@ public sealed class AppealMeterTests
     [InlineData(0, 0, 0)]
     public void TheMeterFallsByAQuarterAndNeverBelowZero(int before, int after, int events)
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.Create();
         var recorder = new EventRecorder(typeof(MinAdvanceArgs));
-        host.Game.Fascination = before;
+        world.Game.Fascination = before;
 
-        host.Game.MinusFascination();
-        host.Frames(1);
+        world.Game.MinusFascination();
+        world.Frames(1);
 
-        Assert.Equal(after, host.Game.Fascination);
+        Assert.Equal(after, world.Game.Fascination);
         Assert.Equal(events, recorder.Names.Count);
         recorder.Dispose();
     }
@@ -48,12 +47,11 @@ public sealed class AppealMeterTests
     [Fact]
     public void RemovingTheNewestFollowerWithNoBandFiresNothing()
     {
-        using GameHost host = GameHost.BootToHome();
-        host.Touch();
+        using BareWorld world = BareWorld.WithInstruments();
         var recorder = new EventRecorder(typeof(BuildArgs), typeof(MinAdvanceArgs));
 
-        host.Game.MinusFollowPlayer();
-        host.Frames(1);
+        world.Game.MinusFollowPlayer();
+        world.Frames(1);
 
         Assert.Empty(recorder.Names);
         recorder.Dispose();
