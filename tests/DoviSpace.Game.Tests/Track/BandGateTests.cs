@@ -4,8 +4,8 @@ using static DoviSpace.NPCEntity;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The subtract gate on a bare world: a body on the singer's layer walks into it while a band stands behind.</summary>
-public sealed class SubtractGateTests
+/// <summary>The add and subtract gates on a bare world: a body on the singer's layer walks into them while a band stands behind.</summary>
+public sealed class BandGateTests
 {
     private const float GateZ = 5f;
 
@@ -61,5 +61,30 @@ public sealed class SubtractGateTests
 
         Assert.Equal(members, world.Band.FollowPlayerList);
         Assert.True(gate.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    // the layer of the body that walks through the add gate, whether the gate calls
+    [InlineData("Player", true)]
+    [InlineData("Follow", false)]
+    [InlineData("Default", false)]
+    public void AnAddGateCallsOnceWhenTheSingerPassesAndThenVanishes(string layer, bool calls)
+    {
+        using BareWorld world = BareWorld.Create();
+        ObstacleAddEntity gate = world.Gate<ObstacleAddEntity>(GateZ);
+        using EventRecorder events = world.Record(typeof(NPCFolloedwArgs));
+        var body = world.SingerCollider();
+        body.Layer = Platform.Engine.Layers.NameToLayer(layer);
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            body.Transform.Position = new Vector3(0f, 0f, GateZ);
+            world.Frames(2);
+            body.Transform.Position = Vector3.Zero;
+            world.Frames(1);
+        }
+
+        Assert.Equal(calls ? 1 : 0, events.Count<NPCFolloedwArgs>());
+        Assert.Equal(!calls, gate.SceneObject.ActiveSelf);
     }
 }
