@@ -320,4 +320,62 @@ public sealed class FormationPlannerTests
         Assert.Equal(first, both.Skip(2));
         Assert.Equal(first, both.Take(2));
     }
+
+    [Theory]
+    // the distance of the first arc from the singer point, members on the arcs: the first arc's seven and six behind them
+    [InlineData(1f, 13)]
+    [InlineData(1.5f, 13)]
+    public void StandPointsKeepTheirArcsRadiusAroundEachSidesCentre(float distance, int members)
+    {
+        using BareWorld world = BareWorld.Create();
+        foreach (NPCEntity member in Members(world, members)) AIUtility.AddFollowPlayer(member);
+        AIUtility.DistanceBetweenSingerAndNPC = distance;
+
+        List<Vector3> points = AIUtility.GetNPCPoint();
+
+        Assert.Equal(members, points.Count);
+        // The first arc is centred 0.6 off the centre line on each side; the second, twice as wide, 1.2 off it holds the next six.
+        foreach (Vector3 p in points.Take(AIUtility.FirstArcCount))
+            Assert.Equal(distance, new Vector2(MathF.Abs(p.X) - 0.6f, p.Z).Length(), 3);
+        foreach (Vector3 p in points.Skip(AIUtility.FirstArcCount))
+            Assert.Equal(2f * distance, new Vector2(MathF.Abs(p.X) - 1.2f, p.Z).Length(), 3);
+    }
+
+    [Fact]
+    public void TheBandCountsItsLossesUntilTheNextRun()
+    {
+        using BareWorld world = BareWorld.Create();
+        DoviSpace.Band band = world.Band;
+        NPCEntity[] members = Members(world, 3);
+        foreach (NPCEntity member in members)
+        {
+            band.GetFollowPlayerPosition();
+            band.AddFollowPlayer(member);
+        }
+
+        band.RemoveFollowPlayer(members[2]);
+        band.RemoveFollowPlayer(members[2]);
+        band.RemoveFollowPlayer(members[0]);
+
+        Assert.Equal(2, band.MembersLost);
+        band.Init();
+        Assert.Equal(0, band.MembersLost);
+    }
+
+    [Theory]
+    // the instruments whose flag is set (guitar, violin, drum, sax, and the id after them): the band is complete only with all four
+    [InlineData(new[] { 0, 1, 2, 3 }, true)]
+    [InlineData(new[] { 0, 1, 2, 3, 4 }, true)]
+    [InlineData(new[] { 1, 2, 3 }, false)]
+    [InlineData(new[] { 0, 2, 3 }, false)]
+    [InlineData(new[] { 0, 1, 3, 4 }, false)]
+    [InlineData(new[] { 0, 1, 2 }, false)]
+    [InlineData(new int[0], false)]
+    public void TheBandHasEveryInstrumentOnlyWithAllFourFlags(int[] flags, bool complete)
+    {
+        using BareWorld world = BareWorld.Create();
+        foreach (int id in flags) world.Band.SetCollected(id, true);
+
+        Assert.Equal(complete, world.Band.HasEveryInstrument());
+    }
 }
