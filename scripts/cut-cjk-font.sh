@@ -31,7 +31,7 @@ with open(sys.argv[1], "w", encoding="utf-8") as f:
 PY
 
 /usr/bin/python3 -m fontTools.subset "$source_font" --font-number="$face" --text-file="$text" --output-file="$out" \
-    --layout-features='*' --name-IDs='*' --name-languages='*' --notdef-outline
+    --layout-features='*' --name-IDs='*' --name-languages='*' --notdef-outline --desubroutinize
 # The licence travels with the font: the holder and the SIL Open Font License 1.1 from Debian's copyright file.
 {
     echo "Noto Sans CJK SC Bold, cut down to the characters of the game's dictionaries by scripts/cut-cjk-font.sh"

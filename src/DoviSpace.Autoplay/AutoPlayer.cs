@@ -18,7 +18,8 @@ namespace DoviSpace.Autoplay;
 public sealed class AutoPlayer
 {
     public const int SteeringFinger = 0;
-    private const float ResultPause = 0.8f;
+    /// <summary>How long the player looks at a result form (its stars are counted up) before pressing its button.</summary>
+    private const float ResultPause = 2f;
     private const float MaxPixelsPerFrame = 24f;
 
     /// <summary>A new lane further than this from the one steered for is a change of mind, which takes a moment.</summary>

@@ -22,8 +22,8 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
         new("photo", 5, AutoplayMode.Smart, _ => FormShown(UIFormId.GameForm) is GameForm { IsFreezing: true }),
         new("dance", 10, AutoplayMode.Smart, _ => Game.instance?.CurrentGame?.MyPlayer?.State == PlayerEntity.PlayerState.Dance),
         new("finale", 1, AutoplayMode.Smart, world => BoardsUp(world)),
-        new("success", 1, AutoplayMode.Smart, _ => FormShown(UIFormId.SuccessForm) is not null),
-        new("fail", 2, AutoplayMode.Idle, _ => FormShown(UIFormId.FailForm) is not null),
+        new("success", 1, AutoplayMode.Smart, _ => FormShown(UIFormId.SuccessForm) is SuccessForm { Summary.Done: true }),
+        new("fail", 2, AutoplayMode.Idle, _ => FormShown(UIFormId.FailForm) is FailForm { Summary.Done: true }),
         new("pause", 1, AutoplayMode.Smart, RunUnderWay, () => GameShell.Current?.Pause()),
         new("settings", 1, AutoplayMode.Smart, RunUnderWay, () =>
         {
@@ -40,7 +40,8 @@ public sealed record ScreenshotMoment(string Name, int Level, AutoplayMode Mode,
         "home" => 1.0f,
         "photo" => 0.6f,
         "dance" => 1.0f,
-        "success" or "fail" => 0.5f,
+        // Reached once the stars have been counted up.
+        "success" or "fail" => 0.3f,
         _ => 0.2f,
     };
 

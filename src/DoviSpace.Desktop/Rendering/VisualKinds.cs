@@ -14,7 +14,7 @@ public sealed class VisualKinds
     {
         var skin = new Color(241, 194, 160, 255);
         var shoes = new Color(45, 40, 40, 255);
-        _visuals["Singer"] = new CharacterVisual(new CharacterLook(skin, new Color(250, 205, 80, 255), new Color(236, 64, 122, 255), new Color(245, 245, 250, 255), new Color(236, 64, 122, 255), Instrument.Microphone, LongHair: true));
+        _visuals["Singer"] = new CharacterVisual(new CharacterLook(skin, new Color(250, 205, 80, 255), new Color(236, 64, 122, 255), new Color(245, 245, 250, 255), new Color(236, 64, 122, 255), Instrument.Microphone, LongHair: true), wearsOutfit: true);
         _visuals["Musician.Guitar"] = new CharacterVisual(new CharacterLook(skin, new Color(60, 40, 30, 255), new Color(250, 150, 40, 255), new Color(50, 60, 90, 255), shoes, Instrument.Guitar));
         _visuals["Musician.Violin"] = new CharacterVisual(new CharacterLook(new Color(224, 172, 130, 255), new Color(30, 30, 35, 255), new Color(150, 90, 210, 255), new Color(40, 40, 50, 255), shoes, Instrument.Violin, LongHair: true));
         _visuals["Musician.Drum"] = new CharacterVisual(new CharacterLook(new Color(176, 120, 86, 255), new Color(30, 25, 20, 255), new Color(40, 150, 230, 255), new Color(240, 240, 240, 255), shoes, Instrument.Drum));

@@ -5,7 +5,8 @@ namespace DoviSpace.Desktop.Ui;
 
 /// <summary>
 /// The procedural look of each sprite name ("Panel", "Button", "Meter", "MeterFill", "Hand",
-/// "Arrow", "Star", "Photo", "Tip", "Heart", "BrokenHeart", "Focus"); any other name, or none, is a plain rounded rectangle.
+/// "Arrow", "Star", "Photo", "Tip", "Heart", "BrokenHeart", "Focus", the instruments' "Icon.Guitar", "Icon.Violin",
+/// "Icon.Drum" and "Icon.Sax"); any other name, or none, is a plain rounded rectangle.
 /// Rectangles are in window pixels, origin top left.
 /// </summary>
 public static class UiPainter
@@ -32,6 +33,11 @@ public static class UiPainter
             case "Ribbon": Ribbon(r, color); break;
             case "MeterMarks": MeterMarks(r, color); break;
             case "Focus": Focus(r, color); break;
+            case "Lock": Lock(r, color); break;
+            case "Icon.Guitar": GuitarIcon(r, color); break;
+            case "Icon.Violin": ViolinIcon(r, color); break;
+            case "Icon.Drum": DrumIcon(r, color); break;
+            case "Icon.Sax": SaxIcon(r, color); break;
             default: Raylib.DrawRectangleRounded(r, Roundness(r, 0.18f), Segments, color); break;
         }
     }
@@ -97,6 +103,68 @@ public static class UiPainter
         Raylib.DrawTriangle(new Vector2(r.X, midY), new Vector2(r.X + head, midY + r.Height * 0.5f), new Vector2(r.X + head, midY - r.Height * 0.5f), c);
         float right = r.X + r.Width;
         Raylib.DrawTriangle(new Vector2(right, midY), new Vector2(right - head, midY - r.Height * 0.5f), new Vector2(right - head, midY + r.Height * 0.5f), c);
+    }
+
+    private static readonly Color IconDark = new(40, 24, 20, 255);
+
+    /// <summary>A padlock: the shackle's ring over the body with its keyhole.</summary>
+    private static void Lock(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.42f);
+        Raylib.DrawRing(centre, u * 0.2f, u * 0.3f, 180f, 360f, Segments, c);
+        var body = new Rectangle(r.X + r.Width * 0.15f, r.Y + r.Height * 0.42f, r.Width * 0.7f, r.Height * 0.52f);
+        Raylib.DrawRectangleRounded(body, 0.25f, Segments, c);
+        Raylib.DrawCircleV(new Vector2(centre.X, body.Y + body.Height * 0.42f), u * 0.08f, IconDark);
+    }
+
+    /// <summary>A guitar leaning right: two round halves of the body, the sound hole and the neck.</summary>
+    private static void GuitarIcon(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var body = new Vector2(r.X + r.Width * 0.4f, r.Y + r.Height * 0.66f);
+        Raylib.DrawLineEx(body, new Vector2(r.X + r.Width * 0.86f, r.Y + r.Height * 0.1f), u * 0.1f, IconDark);
+        Raylib.DrawCircleV(body, u * 0.27f, c);
+        Raylib.DrawCircleV(body + new Vector2(u * 0.13f, -u * 0.17f), u * 0.19f, c);
+        Raylib.DrawCircleV(body + new Vector2(u * 0.05f, -u * 0.06f), u * 0.07f, IconDark);
+    }
+
+    /// <summary>A violin upright with its bow across it.</summary>
+    private static void ViolinIcon(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        float x = r.X + r.Width * 0.5f;
+        Raylib.DrawLineEx(new Vector2(x, r.Y + r.Height * 0.05f), new Vector2(x, r.Y + r.Height * 0.5f), u * 0.08f, IconDark);
+        Raylib.DrawEllipse((int)x, (int)(r.Y + r.Height * 0.56f), u * 0.2f, u * 0.16f, c);
+        Raylib.DrawEllipse((int)x, (int)(r.Y + r.Height * 0.78f), u * 0.24f, u * 0.17f, c);
+        Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.12f, r.Y + r.Height * 0.9f), new Vector2(r.X + r.Width * 0.9f, r.Y + r.Height * 0.3f), u * 0.05f, IconDark);
+    }
+
+    /// <summary>A drum from the side, its skin on top and two sticks above it.</summary>
+    private static void DrumIcon(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var shell = new Rectangle(r.X + r.Width * 0.14f, r.Y + r.Height * 0.45f, r.Width * 0.72f, r.Height * 0.4f);
+        Raylib.DrawRectangleRec(shell, c);
+        Raylib.DrawEllipse((int)(r.X + r.Width * 0.5f), (int)shell.Y, r.Width * 0.36f, u * 0.1f, new Color(245, 240, 230, (int)c.A));
+        Raylib.DrawEllipse((int)(r.X + r.Width * 0.5f), (int)(shell.Y + shell.Height), r.Width * 0.36f, u * 0.1f, c);
+        Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.2f, r.Y + r.Height * 0.08f), new Vector2(r.X + r.Width * 0.45f, r.Y + r.Height * 0.4f), u * 0.06f, IconDark);
+        Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.8f, r.Y + r.Height * 0.08f), new Vector2(r.X + r.Width * 0.55f, r.Y + r.Height * 0.4f), u * 0.06f, IconDark);
+    }
+
+    /// <summary>A saxophone: the body down and round to the bell, which opens upwards.</summary>
+    private static void SaxIcon(Rectangle r, Color c)
+    {
+        float u = MathF.Min(r.Width, r.Height);
+        var top = new Vector2(r.X + r.Width * 0.36f, r.Y + r.Height * 0.08f);
+        var bottom = new Vector2(r.X + r.Width * 0.42f, r.Y + r.Height * 0.8f);
+        var bell = new Vector2(r.X + r.Width * 0.7f, r.Y + r.Height * 0.55f);
+        Raylib.DrawLineEx(top, bottom, u * 0.14f, c);
+        Raylib.DrawCircleV(bottom + new Vector2(u * 0.12f, 0f), u * 0.14f, c);
+        Raylib.DrawLineEx(bottom + new Vector2(u * 0.12f, 0f), bell, u * 0.14f, c);
+        Raylib.DrawCircleV(bell, u * 0.17f, c);
+        Raylib.DrawCircleV(bell, u * 0.09f, IconDark);
+        Raylib.DrawLineEx(top, top + new Vector2(-u * 0.16f, -u * 0.02f), u * 0.06f, IconDark);
     }
 
     private static void Star(Rectangle r, Color c)

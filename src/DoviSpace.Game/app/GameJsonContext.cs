@@ -8,6 +8,7 @@ namespace DoviSpace;
 [JsonSerializable(typeof(UserSetting))]
 [JsonSerializable(typeof(ItemSetting))]
 [JsonSerializable(typeof(RecordBook))]
+[JsonSerializable(typeof(WardrobeState))]
 internal sealed partial class GameJsonContext : JsonSerializerContext
 {
 }

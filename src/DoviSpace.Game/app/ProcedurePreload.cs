@@ -7,7 +7,7 @@ namespace DoviSpace;
 /// <summary>Loads the configuration, the data tables, the dictionary and the main font, then hands over to the main procedure.</summary>
 public sealed class ProcedurePreload : ProcedureBase
 {
-    public static readonly ImmutableArray<string> DataTableNames = ["Entity", "Player", "UIForm", "Music", InstrumentTable.TableName];
+    public static readonly ImmutableArray<string> DataTableNames = ["Entity", "Player", "UIForm", "Music", InstrumentTable.TableName, "Outfit"];
 
     private readonly Dictionary<string, bool> m_LoadedFlag = [];
     private bool m_Unplayable;

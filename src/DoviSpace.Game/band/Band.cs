@@ -39,6 +39,10 @@ public sealed class Band
     public int CurStandIndex;
     public int AdjustCount;
 
+    /// <summary>The recent changes not yet shown, oldest first; only the last few are kept.</summary>
+    private const int KeptChanges = 16;
+
+    private readonly Queue<BandChange> m_Changes = new(KeptChanges);
     private readonly Dictionary<int, List<NPCEntity>> m_Members = [];
     private readonly HashSet<int> m_Collected = [];
 
@@ -87,6 +91,15 @@ public sealed class Band
         if (instrument.DrumPoint) HasDrumPlayer = collected;
     }
 
+    /// <summary>Takes the oldest change to the roster not yet taken (for the floating "+1" and "−1"); false when there is none.</summary>
+    public bool TakeChange(out BandChange change) => m_Changes.TryDequeue(out change);
+
+    private void NoteChange(int step, NPCEntity member)
+    {
+        if (m_Changes.Count == KeptChanges) m_Changes.Dequeue();
+        m_Changes.Enqueue(new BandChange(step, InstrumentTable.OfObject(member.Name)?.Id ?? -1, member.Transform.Position));
+    }
+
     /// <summary>Every one of the band's four instruments has its flag.</summary>
     public bool HasEveryInstrument()
     {
@@ -99,6 +112,7 @@ public sealed class Band
     {
         curLineNum = 2;
         MembersLost = 0;
+        m_Changes.Clear();
         FollowPlayerList.Clear();
         linePlayerPos.Clear();
         followPlayerPos.Clear();
@@ -154,6 +168,7 @@ public sealed class Band
     {
         if (FollowPlayerList.Contains(followPlayer)) return;
         FollowPlayerList.Add(followPlayer);
+        NoteChange(1, followPlayer);
         // A member that joins after the end line must not take the camera off the stage.
         if (FollowPlayerList.Count == 4 && Game.GetInstance().CurrentGame?.MyPlayer?.RunEnded != true)
         {
@@ -172,6 +187,7 @@ public sealed class Band
         if (!FollowPlayerList.Contains(followPlayer)) return;
         FollowPlayerList.Remove(followPlayer);
         MembersLost++;
+        NoteChange(-1, followPlayer);
         if (followPlayerPosBehind.Count > 0)
         {
             followPlayerPosBehind.RemoveAt(followPlayerPosBehind.Count - 1);

@@ -58,6 +58,9 @@ public sealed class Game : Behaviour
 
     public GameBase? CurrentGame => m_CurrentGame;
 
+    /// <summary>The level number the player sees: the profile's count, or the level's own number in a replay chosen on the map.</summary>
+    public int ShownLevelNumber => m_CurrentGame is NomalGame { IsReplay: true } ? CurLevelNumber : GameEntry.User.GetUILevel();
+
     /// <summary>How the last finished run ended (set before its result form opens); null before the first.</summary>
     public AttemptResult? LastAttempt { get; private set; }
 

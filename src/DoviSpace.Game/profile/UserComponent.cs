@@ -27,12 +27,50 @@ public sealed class UserComponent : FrameworkComponent
     /// <summary>The best results per level and the hints shown, kept beside the profile under a key of their own.</summary>
     public LevelRecords Records { get; private set; } = new();
 
+    /// <summary>The singer's outfits owned and worn, kept beside the profile under a key of their own.</summary>
+    public Wardrobe Wardrobe { get; private set; } = new([]);
+
     public void Init()
     {
         userSetting = GetUser();
         MaxLevel = GameEntry.Config.GetInt("MaxLevelCount");
         RepairStoredChoices();
         Records = LevelRecords.Read(GameEntry.Setting);
+        Wardrobe = Wardrobe.Read(GameEntry.Setting, GameEntry.DataTable.GetDataTable<DROutfit>()?.GetAllDataRows() ?? []);
+    }
+
+    /// <summary>
+    /// Buys an outfit with gold and wears it: the gold and the wardrobe change together, in one
+    /// write. An outfit already owned, not in the table, or dearer than the gold owned changes nothing.
+    /// </summary>
+    public bool BuyOutfit(int id)
+    {
+        DROutfit? outfit = Wardrobe.Find(id);
+        if (outfit is null || Wardrobe.Owns(id)) return false;
+        bool bought = false;
+        SaveTogether(() =>
+        {
+            if (!UseGold(outfit.Price)) return;
+            Wardrobe.Own(id);
+            SaveWardrobe();
+            bought = true;
+        });
+        return bought;
+    }
+
+    /// <summary>Wears an owned outfit; false for one not owned.</summary>
+    public bool ChooseOutfit(int id)
+    {
+        if (id == Wardrobe.Chosen) return true;
+        if (!Wardrobe.Choose(id)) return false;
+        SaveWardrobe();
+        return true;
+    }
+
+    private void SaveWardrobe()
+    {
+        GameEntry.Setting.SetObject(Wardrobe.SettingKey, Wardrobe.ToState(), GameJsonContext.Default.WardrobeState);
+        WriteNowOrWithTheStep();
     }
 
     /// <summary>Adds a finished run to the records and saves them when a best result improved.</summary>

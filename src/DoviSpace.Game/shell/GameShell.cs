@@ -67,6 +67,12 @@ public sealed class GameShell : FrameworkComponent
     /// <summary>The settings form, over the pause form or over the home form.</summary>
     public void OpenSettings() => Open(UIFormId.SettingsForm);
 
+    /// <summary>The level map, over the home form.</summary>
+    public void OpenMap() => Open(UIFormId.MapForm);
+
+    /// <summary>The wardrobe, over the home form.</summary>
+    public void OpenWardrobe() => Open(UIFormId.WardrobeForm);
+
     /// <summary>One step back: the form on top closes.</summary>
     public void Back()
     {

@@ -8,7 +8,7 @@ namespace DoviSpace;
 
 /// <summary>
 /// The settings over the paused game: volume and mute of the three sound groups, full screen,
-/// screen shake and steering sensitivity. A slider is heard (or felt) while it is dragged and is
+/// screen shake, steering sensitivity, the language and the first-time hints. A slider is heard (or felt) while it is dragged and is
 /// saved once, on release; a key's step or a click is saved at once. A click on a sound row, or
 /// Confirm on it, mutes or unmutes the group.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class SettingsForm : ShellForm
     private CommonButton? m_SteeringRow;
     private SettingBar? m_SteeringBar;
     private CommonButton? m_LanguageRow;
+    private CommonButton? m_HintsRow;
     private float m_ShownSensitivity = float.NaN;
     private Language m_ShownLanguage;
 
@@ -59,6 +60,8 @@ public sealed class SettingsForm : ShellForm
         m_LanguageRow?.AddClickListen(ToggleLanguage);
         m_ControlsRow = FindPart<CommonButton>(FormLayout.ControlsRow);
         m_ControlsRow?.AddClickListen(() => Shell?.OpenControls());
+        m_HintsRow = FindPart<CommonButton>(FormLayout.HintsRow);
+        m_HintsRow?.AddClickListen(() => Settings?.SetHints(!Settings.Hints));
         FindPart<CommonButton>(FormLayout.BackBtn)?.AddClickListen(() => Shell?.Back());
     }
 
@@ -109,7 +112,7 @@ public sealed class SettingsForm : ShellForm
             settings.SetUiScale(settings.UiScale + direction * ShellSettings.UiScaleStep);
             return true;
         }
-        if (focused == m_FullScreenRow || focused == m_MotionRow || focused == m_CaptionsRow || focused == m_LanguageRow)
+        if (focused == m_FullScreenRow || focused == m_MotionRow || focused == m_CaptionsRow || focused == m_LanguageRow || focused == m_HintsRow)
         {
             FormNavigator.Press(focused);
             return true;
@@ -151,6 +154,7 @@ public sealed class SettingsForm : ShellForm
         Value(m_ControlsRow, "Settings.Open");
         Fill(m_TextSizeRow, (settings.UiScale - Platform.Engine.ScreenInfo.MinUiScale) / (Platform.Engine.ScreenInfo.MaxUiScale - Platform.Engine.ScreenInfo.MinUiScale));
         Value(m_LanguageRow, "Settings.LanguageName");
+        Value(m_HintsRow, settings.Hints ? "Settings.On" : "Settings.Off");
         float sensitivity = Touch?.DragScale ?? settings.SteeringSensitivity;
         Fill(m_SteeringRow, (sensitivity - ShellSettings.MinSensitivity) / (ShellSettings.MaxSensitivity - ShellSettings.MinSensitivity));
         // Its text is formatted anew only when it changes, so an open form allocates nothing per frame.

@@ -22,6 +22,7 @@ public sealed class ShellSettings
     /// <summary>The player's keys and gamepad buttons, as the window's bindings write them.</summary>
     public const string BindingsKey = "Setting.Bindings";
     public const float UiScaleStep = 0.25f;
+    public const string HintsKey = "Setting.Hints";
 
     /// <summary>The player's own choice; "Setting.Language" is the fallback the launch writes, not a choice.</summary>
     public const string ChosenLanguageKey = "Setting.ChosenLanguage";
@@ -49,6 +50,9 @@ public sealed class ShellSettings
 
     public float SteeringSensitivity { get; private set; } = 1f;
 
+    /// <summary>The first-time hints of the gates are shown.</summary>
+    public bool Hints { get; private set; } = true;
+
     /// <summary>A setting changed, with its key and its stored text (a run's recording marks it).</summary>
     public event Action<string, string>? Changed;
 
@@ -64,6 +68,7 @@ public sealed class ShellSettings
         GameEntry.UI.World.Screen.UiScale = UiScale;
         Captions = setting.GetBool(CaptionsKey, false);
         Bindings = setting.GetString(BindingsKey, "");
+        Hints = setting.GetBool(HintsKey, true);
         SteeringSensitivity = ClampSensitivity(setting.GetFloat(SteeringSensitivityKey, 1f));
         if (touch is not null) touch.DragScale = SteeringSensitivity;
     }
@@ -107,6 +112,12 @@ public sealed class ShellSettings
 
     public static float ClampUiScale(float value) =>
         float.IsFinite(value) ? Math.Clamp(MathF.Round(value / UiScaleStep) * UiScaleStep, Platform.Engine.ScreenInfo.MinUiScale, Platform.Engine.ScreenInfo.MaxUiScale) : 1f;
+
+    public void SetHints(bool value)
+    {
+        Hints = value;
+        Store(HintsKey, value);
+    }
 
     public void SetSteeringSensitivity(float value, TouchInput? touch)
     {

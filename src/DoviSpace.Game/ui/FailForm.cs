@@ -11,6 +11,7 @@ public sealed class FailForm : UGuiForm
     private GameResultAction? argsData;
     private Action? CallBackFuc;
     private UiText? m_ReasonText;
+    private ResultSummary? m_Summary;
 
     /// <summary>Boards of the finale, and how many must reach the minimum for a success.</summary>
     public const int BoardCount = 3;
@@ -26,7 +27,10 @@ public sealed class FailForm : UGuiForm
         ButtonText?.SetLocalText("Result.Retry", []);
         m_ReplayButton?.AddClickListen(OnRePlayButtoClick);
         m_ReasonText = FindPart<UiText>(FormLayout.ReasonText);
+        m_Summary = new ResultSummary(CachedTransform);
     }
+
+    public ResultSummary? Summary => m_Summary;
 
     protected override void OnOpen(object? userData)
     {
@@ -34,6 +38,13 @@ public sealed class FailForm : UGuiForm
         argsData = userData as GameResultAction;
         CallBackFuc = argsData?.action;
         ShowReason();
+        m_Summary?.Show(World, Game.GetInstance().LastAttempt, 0);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        m_Summary?.Update(elapseSeconds);
     }
 
     /// <summary>"GAME OVER", "RETRY" (the English values are those texts) and the reason, after a change of language.</summary>
@@ -42,6 +53,7 @@ public sealed class FailForm : UGuiForm
         Title?.SetLocalText("Result.GameOver", []);
         ButtonText?.SetLocalText("Result.Retry", []);
         ShowReason();
+        m_Summary?.RefreshTexts();
     }
 
     /// <summary>

@@ -46,6 +46,36 @@ public static class FormLayout
     public const string ReasonText = "ReasonText";
     public const string Focus = "Focus";
 
+    // The HUD's level label and floating counts ("Float0", "Float1", ... under "Floats", each with its icon and value).
+    public const string LevelText = "LevelText";
+    public const string Floats = "Floats";
+    public const string Icon = "Icon";
+
+    // The home form's row of buttons to the map and the wardrobe.
+    public const string HomeButtons = "HomeButtons";
+    public const string MapBtn = "MapBtn";
+    public const string WardrobeBtn = "WardrobeBtn";
+
+    // The map: "Node1" ... one per level, each with its number, its lock, its stars ("Star1" ... "Star3") and the ring of the current level.
+    public const string MapNode = "Node";
+    public const string Number = "Number";
+    public const string Lock = "Lock";
+    public const string StarPrefix = "Star";
+    public const string Current = "Current";
+
+    // The wardrobe: "Outfit0" ... one row per outfit of the table, with its colour swatch, its name ("Label") and its "Value".
+    public const string OutfitPrefix = "Outfit";
+    public const string Swatch = "Swatch";
+    public const string Label = "Label";
+
+    // The result forms' summary: the stars ("Star1" ...), the boards' numbers ("BoardScore1" ...), the band's size and the gold.
+    public const string BoardScorePrefix = "BoardScore";
+    public const string BandText = "BandText";
+
+    // The HUD's first-time hint of a gate: a panel with its caption.
+    public const string GateHint = "GateHint";
+    public const string GateHintText = "GateHintText";
+
     // The settings form: a row per setting, with its label, its value and, for sliders, a bar that fills.
     public const string MusicRow = "MusicRow";
     public const string SoundRow = "SoundRow";
@@ -56,6 +86,7 @@ public static class FormLayout
     public const string CaptionsRow = "CaptionsRow";
     public const string SteeringRow = "SteeringRow";
     public const string LanguageRow = "LanguageRow";
+    public const string HintsRow = "HintsRow";
     public const string BackBtn = "BackBtn";
     public const string Bar = "Bar";
     public const string Fill = "Fill";

@@ -26,6 +26,9 @@ public sealed class GameForm : UGuiForm
     private Image? m_ProgressFill;
     private Transform? m_EndLine;
     private float m_StartZ;
+    private UiText? m_LevelText;
+    private FloatingCounts? m_Floats;
+    private FirstTimeHints? m_Hints;
 
     /// <summary>The template's "Advance" object; found and kept, not used.</summary>
     public SceneObject? AdvanceObject => Advance;
@@ -44,6 +47,25 @@ public sealed class GameForm : UGuiForm
         // Desktop additions: how far the end line is, and the pause button.
         m_ProgressFill = FindPart<Image>(FormLayout.ProgressFill);
         FindPart<CommonButton>(FormLayout.PauseBtn)?.AddClickListen(() => GameShell.Current?.Pause());
+        // Desktop additions: the level played, and a floating "+1" or "−1" where a member joins or leaves.
+        m_LevelText = FindPart<UiText>(FormLayout.LevelText);
+        m_Floats = new FloatingCounts(CachedTransform);
+        m_Hints = new FirstTimeHints(CachedTransform);
+    }
+
+    /// <summary>The first-time hints of the gates.</summary>
+    public FirstTimeHints? Hints => m_Hints;
+
+    /// <summary>The floating counts of the band's changes.</summary>
+    public FloatingCounts? Floats => m_Floats;
+
+    protected override void OnTextsChanged() => ShowTexts();
+
+    private void ShowTexts()
+    {
+        m_LevelText?.SetLocalText("Home.Level", [Game.GetInstance().ShownLevelNumber]);
+        m_Floats?.SetTexts(GameEntry.Localization.GetString("Game.Join"), GameEntry.Localization.GetString("Game.Leave"));
+        m_Hints?.RefreshText();
     }
 
     protected override void OnOpen(object? userData)
@@ -72,6 +94,9 @@ public sealed class GameForm : UGuiForm
         m_EndLine = World.Find(LevelLayout.EndLine)?.Transform;
         m_StartZ = SingerZ() ?? 0f;
         ShowProgress();
+        ShowTexts();
+        m_Floats?.HideAll();
+        m_Hints?.Begin(World, GameShell.Current?.Settings.Hints ?? true);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -107,6 +132,8 @@ public sealed class GameForm : UGuiForm
         }
 
         ShowProgress();
+        m_Floats?.Update(Band.Current, World.MainCamera, SceneObject, elapseSeconds);
+        if (SingerZ() is float singerZ) m_Hints?.Update(singerZ, realElapseSeconds);
 
         if (CanFly && Photo is not null) Photo.Transform.Translate(new Vector3(0f, 1250f, 0f) * 0.5f * World.Time.DeltaTime);
     }

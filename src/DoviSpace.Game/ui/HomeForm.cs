@@ -15,24 +15,27 @@ public sealed class HomeForm : UGuiForm
     private UiText? m_GoldText;
     private UiText? m_HintText;
     private readonly HintLine m_Hints = new("Hint.Home", Platform.Engine.Input.InputButton.Left, Platform.Engine.Input.InputButton.Right, Platform.Engine.Input.InputButton.Confirm, Platform.Engine.Input.InputButton.Pause);
+    private int m_ShownGold = -1;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         tipText = FindPart<UiText>(FormLayout.TipText);
         LevelLable = FindPart<UiText>(FormLayout.LevelLabel);
-        // Desktop additions: the gold owned, and the settings.
+        // Desktop additions: the gold owned, the settings, the level map and the wardrobe.
         m_GoldText = FindPart<UiText>(FormLayout.GoldText);
         m_HintText = FindPart<UiText>(FormLayout.HintText);
         FindPart<CommonButton>(FormLayout.SettingsBtn)?.AddClickListen(() => GameShell.Current?.OpenSettings());
+        FindPart<CommonButton>(FormLayout.MapBtn)?.AddClickListen(() => GameShell.Current?.OpenMap());
+        FindPart<CommonButton>(FormLayout.WardrobeBtn)?.AddClickListen(() => GameShell.Current?.OpenWardrobe());
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        UILevelCount = GameEntry.User.GetUILevel();
+        UILevelCount = Game.GetInstance().ShownLevelNumber;
         ShowTexts();
-        if (m_GoldText is not null) m_GoldText.Text = GameEntry.User.GoldCount().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowGold();
         InitHandAniTween();
         m_Hints.Forget();
         m_Hints.Show(m_HintText, World);
@@ -41,8 +44,19 @@ public sealed class HomeForm : UGuiForm
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
+        // Gold spent in the wardrobe shows when it closes.
+        ShowGold();
         if (World.Input.PrimaryPressedThisFrame) OnStartButtonClick();
         m_Hints.Show(m_HintText, World);
+    }
+
+    /// <summary>The gold owned, formatted again only when it changed.</summary>
+    private void ShowGold()
+    {
+        int gold = GameEntry.User.GoldCount();
+        if (m_GoldText is null || gold == m_ShownGold) return;
+        m_ShownGold = gold;
+        m_GoldText.Text = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void OnStartButtonClick()

@@ -11,6 +11,7 @@ public sealed class SuccessForm : UGuiForm
     private GameResultAction? argsData;
     private Action? CallBackFuc;
     private readonly int AddGoldNum;
+    private ResultSummary? m_Summary;
 
     public SuccessForm() => AddGoldNum = 20;
 
@@ -20,15 +21,20 @@ public sealed class SuccessForm : UGuiForm
         Title = FindPart<UiText>(FormLayout.TitleText);
         ButtonText = FindPart<UiText>(FormLayout.ButtonText);
         m_SkipBtn = FindPart<CommonButton>(FormLayout.NextBtn);
+        // A desktop addition: the stars, the boards' numbers, the band and the gold of this run.
+        m_Summary = new ResultSummary(CachedTransform);
         OnTextsChanged();
         m_SkipBtn?.AddClickListen(OnSkipButtonClick);
     }
+
+    public ResultSummary? Summary => m_Summary;
 
     /// <summary>"LEVEL COMPLETED" and "NEXT", through the dictionary (the English values are those texts).</summary>
     protected override void OnTextsChanged()
     {
         Title?.SetLocalText("Result.Complete", []);
         ButtonText?.SetLocalText("Result.Next", []);
+        m_Summary?.RefreshTexts();
     }
 
     protected override void OnOpen(object? userData)
@@ -36,6 +42,13 @@ public sealed class SuccessForm : UGuiForm
         base.OnOpen(userData);
         argsData = userData as GameResultAction;
         CallBackFuc = argsData?.action;
+        m_Summary?.Show(World, Game.GetInstance().LastAttempt, AddGoldNum);
+    }
+
+    protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        m_Summary?.Update(elapseSeconds);
     }
 
     public void OnSkipButtonClick() => GameEntry.UI.CloseUIForm(this);

@@ -14,4 +14,6 @@ public enum UIFormId : byte
     SettingsForm = 106,
     QuitForm = 120,
     ControlsForm = 121,
+    MapForm = 107,
+    WardrobeForm = 108,
 }

@@ -25,8 +25,9 @@ public static class FormTemplateWriter
             ]),
             Safe(
             [
-                Node(FormLayout.LevelLabel, [Rect((0.5, 1), pos: (0, -230), size: (1000, 170)), Text("LEVEL 1", 120)]),
-                Node("TitleLabel", [Rect((0.5, 1), pos: (0, -360), size: (1000, 100)), Text("Game.Name", 70, "#ffd84aff")]),
+                // Left of the centre, clear of the column of buttons on the right.
+                Node(FormLayout.LevelLabel, [Rect((0.5, 1), pos: (-90, -230), size: (700, 170)), Text("LEVEL 1", 120)]),
+                Node("TitleLabel", [Rect((0.5, 1), pos: (-90, -360), size: (700, 100)), Text("Game.Name", 70, "#ffd84aff")]),
                 Node(FormLayout.TipText, [Rect((0.5, 0), pos: (0, 200), size: (1000, 110)), Text("slide to start", 76)]),
                 Node(FormLayout.HintText, [Rect((0.5, 0), pos: (0, 70), size: (1000, 70)), Text("", 48, "#ffffffdd")]),
 
@@ -37,6 +38,7 @@ public static class FormTemplateWriter
                     Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (40, 0), size: (220, 100)), Text("0", 64, "#ffd84aff")]),
                 ]),
                 ShellButton(FormLayout.SettingsBtn, "Home.Settings", (-170, -55), "#3f8fd8ff", (340, 110), anchor: (1, 1), textSize: 52),
+                HomeButtons((FormLayout.MapBtn, "Home.Map", "#ff8a1fff"), (FormLayout.WardrobeBtn, "Home.Wardrobe", "#d9437bff")),
             ]),
         ]));
         yield return (nameof(GameForm), Form<GameForm>(
@@ -66,7 +68,14 @@ public static class FormTemplateWriter
                 Node(FormLayout.ProgressFill, [Stretch(4), Filled("MeterFill", "#7fe0ffff")]),
             ]),
             ShellButton(FormLayout.PauseBtn, "Game.Pause", (-60, -60), "#2a1740cc", (120, 120), anchor: (1, 1), textSize: 56),
+            Node(FormLayout.LevelText, [Rect((0, 1), pos: (150, -40), size: (300, 80)), Text("LEVEL 1", 48)]),
+            Node(FormLayout.GateHint, [Rect((0.5, 0), pos: (0, 430), size: (960, 210)), Image("Panel", "#2a1740e6")],
+            [
+                Node(FormLayout.GateHintText, [Stretch(24), Text("", 54)]),
+            ]).With("active", false),
             ]),
+            // Over the whole form, outside the safe area: each count stands where its member is seen.
+            Node(FormLayout.Floats, [Stretch()], [.. Enumerable.Range(0, 6).Select(FloatingCount)]),
             Node(FormLayout.Photo, [Rect((0.5, 0.5), pos: (0, 0), size: (780, 980)), Image("Photo")],
             [
                 Node(FormLayout.Photo1,
@@ -77,10 +86,22 @@ public static class FormTemplateWriter
                 ]),
             ]),
         ]));
-        yield return (nameof(SuccessForm), Form<SuccessForm>(ResultPanel("LEVEL COMPLETED", "#3bb54aff", "Star", "#ffc83aff", "NEXT", NextColor,
-            extra: [Node("GoldText", [Rect((0.5, 0.5), size: (700, 110)), Text("+20", 90, "#e8a400ff")])])));
-        yield return (nameof(FailForm), Form<FailForm>(ResultPanel("GAME OVER", "#d9434bff", "BrokenHeart", "#d9434bff", "RETRY", "#ff8a1fff",
-            extra: [Node(FormLayout.ReasonText, [Rect((0.5, 0.5), size: (840, 110)), Text("", 54, "#6b3fa0ff")])])));
+        // Both result cards are as tall as they were with their one big badge, so their titles and buttons stay where they were.
+        yield return (nameof(SuccessForm), Form<SuccessForm>(ResultPanel("LEVEL COMPLETED", "#3bb54aff", "NEXT", NextColor,
+        [
+            .. RunSummary(starsRow: 200),
+            Node("BandAndGold", [Rect((0.5, 0.5), size: (820, 150))],
+            [
+                Node(FormLayout.BandText, [Rect((0.5, 0.5), pos: (-200, 0), size: (400, 110)), Text("Result.Band", 60, "#6b3fa0ff")]),
+                Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (200, 0), size: (400, 110)), Text("+20", 84, "#e8a400ff")]),
+            ]),
+        ])));
+        yield return (nameof(FailForm), Form<FailForm>(ResultPanel("GAME OVER", "#d9434bff", "RETRY", "#ff8a1fff",
+        [
+            .. RunSummary(starsRow: 180),
+            Node(FormLayout.ReasonText, [Rect((0.5, 0.5), size: (840, 90)), Text("", 54, "#6b3fa0ff")]),
+            Node(FormLayout.BandText, [Rect((0.5, 0.5), size: (500, 70)), Text("Result.Band", 52, "#6b3fa0ff")]),
+        ])));
         yield return (nameof(ScoreForm), Form<ScoreForm>(
         [
             Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
@@ -93,6 +114,34 @@ public static class FormTemplateWriter
                     ScoreBadge(FormLayout.ScoreText3, 280),
                 ]),
                 Button("NEXT", NextColor),
+            ]),
+        ]));
+        yield return (nameof(MapForm), Form<MapForm>(
+        [
+            Node("Dim", [Stretch(), Image("Fill", "#0b0620c0", raycast: true)]),
+            Node("Panel", [Rect((0.5, 0.5), pos: (0, 0), size: (960, 1660)), Image("Panel", PanelColor)],
+            [
+                Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (1040, 190)), Image("Ribbon", "#ff8a1fff")]),
+                Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (0, -20), size: (1000, 190)), Text("Map.Title", 82)]),
+                .. MapPath(),
+                ShellButton(FormLayout.BackBtn, "Map.Back", (0, -720), NextColor, (480, 130)),
+            ]),
+        ]));
+        yield return (nameof(WardrobeForm), Form<WardrobeForm>(
+        [
+            Node("Dim", [Rect((0, 1), (1, 1), (0, -600), (0, 1200)), Image("Fill", "#0b062090", raycast: true)]),
+            // The panel keeps to the top, so the singer below it shows the outfit worn.
+            Node("Panel", [Rect((0.5, 1), pos: (0, -560), size: (980, 1060)), Image("Panel", PanelColor)],
+            [
+                Node("Ribbon", [Rect((0.5, 1), pos: (0, -20), size: (1060, 170)), Image("Ribbon", "#d9437bff")]),
+                Node(FormLayout.TitleText, [Rect((0.5, 1), pos: (-90, -20), size: (700, 170)), Text("Wardrobe.Title", 76)]),
+                Node("Gold", [Rect((1, 1), pos: (-150, -105), size: (250, 100)), Image("Button", "#2a1740cc")],
+                [
+                    Node("Coin", [Rect((0, 0.5), pos: (45, 0), size: (70, 70)), Image("Badge", "#ffc83aff")]),
+                    Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (30, 0), size: (170, 90)), Text("0", 56, "#ffd84aff")]),
+                ]),
+                .. Enumerable.Range(0, 8).Select(OutfitRow),
+                ShellButton(FormLayout.BackBtn, "Wardrobe.Back", (0, -440), NextColor, (480, 120)),
             ]),
         ]));
         yield return (nameof(PauseForm), Form<PauseForm>(
@@ -146,6 +195,7 @@ public static class FormTemplateWriter
                 ToggleRow(FormLayout.CaptionsRow, "Settings.Captions"),
                 ToggleRow(FormLayout.LanguageRow, "Settings.Language"),
                 ToggleRow(FormLayout.ControlsRow, "Settings.Controls"),
+                ToggleRow(FormLayout.HintsRow, "Settings.Hints"),
                 ShellButton(FormLayout.BackBtn, "Settings.Back", default, NextColor, (560, 140), textSize: 56),
             ], spacing: 16, squeeze: 0.44),
         ]));
@@ -191,6 +241,76 @@ public static class FormTemplateWriter
             FocusRing(),
         ])),
     ];
+
+    /// <summary>
+    /// The home form's column of buttons under its settings button, in the top right corner where the
+    /// road shows least (the map, the wardrobe); a button added to the list takes the next place down.
+    /// </summary>
+    private static JsonObject HomeButtons(params (string Name, string Label, string Color)[] buttons) =>
+        Node(FormLayout.HomeButtons, [Rect((1, 1), pos: (-170, -55), size: (340, 110))],
+        [
+            .. buttons.Select((b, i) => ShellButton(b.Name, b.Label, (0, -130 * (i + 1)), b.Color, (340, 110), textSize: 52)),
+        ]);
+
+    /// <summary>The map's levels as a path of nodes zigzagging up the card, with dots between them.</summary>
+    private static IEnumerable<JsonObject> MapPath()
+    {
+        const int Levels = 10;
+        static (double X, double Y) At(int level) => (level % 2 == 1 ? -190 : 190, -590 + 116 * (level - 1));
+        for (int level = 1; level < Levels; level++)
+        {
+            ((double x0, double y0), (double x1, double y1)) = (At(level), At(level + 1));
+            for (int dot = 1; dot <= 3; dot++)
+            {
+                double t = dot / 4.0;
+                yield return Node($"Path{level}.{dot}", [Rect((0.5, 0.5), pos: (x0 + (x1 - x0) * t, y0 + (y1 - y0) * t), size: (22, 22)), Image("Badge", "#6b3fa066")]);
+            }
+        }
+        for (int level = 1; level <= Levels; level++)
+        {
+            (double x, double y) = At(level);
+            yield return Node(FormLayout.MapNode + level,
+            [
+                Rect((0.5, 0.5), pos: (x, y), size: (140, 140)),
+                Image("Badge", "#3f8fd8ff", raycast: true),
+                Component(nameof(CanvasGroup)),
+                Component(typeof(CommonButton).FullName!),
+            ],
+            [
+                Node(FormLayout.Current, [Stretch(-14), Image("Focus", "#33c15cff")]).With("active", false),
+                Node(FormLayout.Number, [Stretch(), Text(level.ToString(System.Globalization.CultureInfo.InvariantCulture), 64)]),
+                Node(FormLayout.Lock, [Rect((0.5, 0.5), pos: (0, 0), size: (70, 80)), Image("Lock", "#e8ddffff")]).With("active", false),
+                .. Enumerable.Range(1, 3).Select(star => Node(FormLayout.StarPrefix + star,
+                    [Rect((0.5, 0.5), pos: (level % 2 == 1 ? 120 + 56 * (star - 1) : -232 + 56 * (star - 1), 0), size: (52, 52)), Image("Star", "#4d3866aa")])),
+                FocusRing(),
+            ]);
+        }
+    }
+
+    /// <summary>A row of the wardrobe: the outfit's colour, its name and what a press does, two rows side by side.</summary>
+    private static JsonObject OutfitRow(int index) =>
+        Node(FormLayout.OutfitPrefix + index,
+        [
+            Rect((0.5, 0.5), pos: (-235 + 470 * (index % 2), 230 - 165 * (index / 2)), size: (450, 150)),
+            Image("Button", "#6b3fa0ff", raycast: true),
+            Component(nameof(CanvasGroup)),
+            Component(typeof(CommonButton).FullName!),
+        ],
+        [
+            Node(FormLayout.Current, [Stretch(-10), Image("Focus", "#33c15cff")]).With("active", false),
+            Node(FormLayout.Swatch, [Rect((0, 0.5), pos: (70, 0), size: (100, 100)), Image("Badge")]),
+            Node(FormLayout.Label, [Rect((0, 0.5), pos: (290, 30), size: (300, 64)), Text("Outfit.Stage", 48)]),
+            Node(FormLayout.Value, [Rect((0, 0.5), pos: (290, -34), size: (300, 64)), Text("Wardrobe.Wear", 48, "#ffd84aff")]),
+            FocusRing(),
+        ]);
+
+    /// <summary>A floating "+1" or "−1" of the HUD: the instrument's icon and the count, hidden until a member joins or leaves.</summary>
+    private static JsonObject FloatingCount(int index) =>
+        Node($"Float{index}", [Rect((0, 0), pos: (0, 0), size: (240, 110)), Component(nameof(CanvasGroup))],
+        [
+            Node(FormLayout.Icon, [Rect((0, 0.5), pos: (50, 0), size: (90, 90)), Image("Icon.Guitar")]),
+            Node(FormLayout.Value, [Rect((1, 0.5), pos: (-75, 0), size: (150, 110)), Text("+1", 80)]),
+        ]).With("active", false);
 
     /// <summary>A row of the settings form with a bar that fills with its value, and the value's text.</summary>
     private static JsonObject SliderRow(string name, string label) => SettingRow(name, label,
@@ -261,15 +381,31 @@ public static class FormTemplateWriter
         }),
     };
 
-    private static JsonObject[] ResultPanel(string title, string titleColor, string badge, string badgeColor, string buttonLabel, string buttonColor, JsonObject[]? extra = null) =>
+    private static JsonObject[] ResultPanel(string title, string titleColor, string buttonLabel, string buttonColor, JsonObject[] summary) =>
     [
         Node("Dim", [Stretch(), Image("Fill", Shade, raycast: true)]),
         Card(900, 40,
         [
             TitleBar(title, titleColor, 980),
-            Node("Badge", [Rect((0.5, 0.5), size: (400, 400)), Image(badge, badgeColor)]),
-            .. extra ?? [],
+            .. summary,
             Button(buttonLabel, buttonColor),
+        ]),
+    ];
+
+    /// <summary>The run's stars (the middle one raised) and, below them, the three boards' numbers on their badges: two rows of the card.</summary>
+    private static JsonObject[] RunSummary(double starsRow) =>
+    [
+        Node("Stars", [Rect((0.5, 0.5), size: (820, starsRow))],
+        [
+            .. Enumerable.Range(1, 3).Select(star => Node(FormLayout.StarPrefix + star,
+                [Rect((0.5, 0.5), pos: (-220 + 220 * (star - 1), star == 2 ? 10 : -10), size: (160, 160)), Image("Star", "#c8b8d8ff")])),
+        ]),
+        Node("Boards", [Rect((0.5, 0.5), size: (820, 120))],
+        [
+            .. Enumerable.Range(1, 3).Select(board => Node($"Board{board}", [Rect((0.5, 0.5), pos: (-200 + 200 * (board - 1), 0), size: (120, 120)), Image("Badge", "#c8b8d8ff")],
+            [
+                Node(FormLayout.BoardScorePrefix + board, [Stretch(), Text("-", 72)]),
+            ])),
         ]),
     ];
 

@@ -3,10 +3,22 @@ using Raylib_cs;
 
 namespace DoviSpace.Desktop.Rendering.Visuals;
 
-/// <summary>The colours and the instrument of one character.</summary>
+/// <summary>The colours and the instrument of one character, and the accessory of the singer's outfit.</summary>
 public readonly record struct CharacterLook(
-    Color Skin, Color Hair, Color Shirt, Color Trousers, Color Shoes, Instrument Instrument, bool LongHair = false)
+    Color Skin, Color Hair, Color Shirt, Color Trousers, Color Shoes, Instrument Instrument, bool LongHair = false,
+    OutfitAccessory Accessory = OutfitAccessory.None, Color AccessoryColor = default)
 {
+    /// <summary>The singer's look in an outfit: its colours and accessory over the singer's skin, instrument and hair style.</summary>
+    public CharacterLook Wearing(DROutfit outfit) => this with
+    {
+        Shirt = RaylibSpace.ToColor(outfit.Shirt),
+        Trousers = RaylibSpace.ToColor(outfit.Trousers),
+        Hair = RaylibSpace.ToColor(outfit.Hair),
+        Shoes = RaylibSpace.ToColor(outfit.Shoes),
+        Accessory = outfit.Accessory,
+        AccessoryColor = RaylibSpace.ToColor(outfit.AccessoryColor),
+    };
+
     private static readonly ImmutableArray<Color> Skins = [new(241, 194, 160, 255), new(224, 172, 130, 255), new(176, 120, 86, 255), new(120, 80, 56, 255)];
     private static readonly ImmutableArray<Color> Hairs = [new(40, 30, 25, 255), new(110, 70, 40, 255), new(230, 200, 120, 255), new(170, 60, 40, 255), new(30, 30, 35, 255)];
     private static readonly ImmutableArray<Color> Shirts =

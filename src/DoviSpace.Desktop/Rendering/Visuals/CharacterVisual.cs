@@ -3,6 +3,7 @@ using DoviSpace.Desktop.Animation;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Animation;
 using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Framework;
 using Raylib_cs;
 
 namespace DoviSpace.Desktop.Rendering.Visuals;
@@ -20,9 +21,19 @@ public sealed class CharacterVisual : IVisual
     private static readonly Color EyeColor = new(30, 30, 40, 255);
 
     private readonly CharacterLook? _look;
+    private readonly bool _wearsOutfit;
+    private World? _world;
+    private UserComponent? _user;
+    private DROutfit? _outfitShown;
+    private CharacterLook _outfitLook;
 
     /// <param name="look">The fixed look, or null to choose one from the object's name (spectators).</param>
-    public CharacterVisual(CharacterLook? look) => _look = look;
+    /// <param name="wearsOutfit">The singer: the look takes the colours and accessory of the outfit the player wears.</param>
+    public CharacterVisual(CharacterLook? look, bool wearsOutfit = false)
+    {
+        _look = look;
+        _wearsOutfit = wearsOutfit;
+    }
 
     /// <summary>Whether a character standing at <paramref name="world"/> may show in the view.</summary>
     public static bool IsSeen(in ViewRange view, in Matrix4x4 world)
@@ -34,7 +45,7 @@ public sealed class CharacterVisual : IVisual
     public void Draw(DrawContext context, MeshRenderer renderer, in Matrix4x4 world)
     {
         SceneObject owner = renderer.SceneObject;
-        CharacterLook look = _look ?? CharacterLook.ForSpectator(owner.Name);
+        CharacterLook look = _wearsOutfit && _look is CharacterLook own ? Wearing(owner, own) : _look ?? CharacterLook.ForSpectator(owner.Name);
         Pose pose = context.Poses.Sample(owner.GetComponent<Animator>());
         VisualLibrary lib = context.Library;
         context.CharactersDrawn++;
@@ -50,6 +61,7 @@ public sealed class CharacterVisual : IVisual
         if (look.LongHair) lib.Draw(MeshId.Cube, new Vector3(0.3f, 0.34f, 0.08f), new Vector3(0f, 0.06f, -0.13f), head, look.Hair);
         lib.Draw(MeshId.Cube, new Vector3(0.045f, 0.05f, 0.03f), new Vector3(-0.065f, 0.18f, 0.14f), head, EyeColor);
         lib.Draw(MeshId.Cube, new Vector3(0.045f, 0.05f, 0.03f), new Vector3(0.065f, 0.18f, 0.14f), head, EyeColor);
+        AccessoryParts.Draw(lib, look.Accessory, look.AccessoryColor, head, torso);
 
         Matrix4x4 leftHand = Arm(lib, torso, -1f, pose.ArmLeftPitch, pose.ArmLeftRoll, pose.ElbowLeft, look);
         Matrix4x4 rightHand = Arm(lib, torso, 1f, pose.ArmRightPitch, pose.ArmRightRoll, pose.ElbowRight, look);
@@ -60,6 +72,25 @@ public sealed class CharacterVisual : IVisual
 
         float scale = new Vector3(world.M11, world.M12, world.M13).Length();
         lib.DrawShadow(world.Translation, 0.95f * scale, 0.5f);
+    }
+
+    /// <summary>The look in the outfit the player wears, made again only when the outfit changes.</summary>
+    private CharacterLook Wearing(SceneObject owner, CharacterLook own)
+    {
+        if (_user is null || owner.World != _world)
+        {
+            // Looked up once per world: the lookup walks the framework's components.
+            _world = owner.World;
+            _user = FrameworkHub.Of(owner.World).Get<UserComponent>();
+        }
+        DROutfit? outfit = _user?.Wardrobe.ChosenOutfit;
+        if (outfit is null) return own;
+        if (outfit != _outfitShown)
+        {
+            _outfitShown = outfit;
+            _outfitLook = own.Wearing(outfit);
+        }
+        return _outfitLook;
     }
 
     /// <summary>A rotation from angles in degrees: roll, then pitch, then yaw, as the engine composes them.</summary>

@@ -1,0 +1,14 @@
+namespace DoviSpace;
+
+/// <summary>The one accessory an outfit adds to the singer.</summary>
+public enum OutfitAccessory
+{
+    None,
+    Cap,
+    Sunglasses,
+    Crown,
+    Headphones,
+    Bow,
+    Scarf,
+    TopHat,
+}
