@@ -67,6 +67,7 @@ public sealed class DataFolderRunTests
         string settings = Path.Combine(data, "settings.json");
         var killedAt = new Random(27);
         int lastGold = 0, lastShownLevel = 1;
+        var bestStars = new Dictionary<int, int>();
         for (int kill = 0; kill < 6; kill++)
         {
             string program = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
@@ -90,15 +91,28 @@ public sealed class DataFolderRunTests
             }
 
             // What a killed run leaves must read as a whole profile (the file or, where it was being swapped, its backup).
-            string? text = File.Exists(settings) ? DataFolder.StoredProfile(settings) : null;
-            text ??= File.Exists(settings + ".bak") ? DataFolder.StoredProfile(settings + ".bak") : null;
+            string? left = File.Exists(settings) && DataFolder.StoredProfile(settings) is not null ? settings
+                : File.Exists(settings + ".bak") && DataFolder.StoredProfile(settings + ".bak") is not null ? settings + ".bak" : null;
+            string? text = left is null ? null : DataFolder.StoredProfile(left);
             if (text is null) continue;
+            // The best results beside the profile, written with it, read whole and never lower than before.
+            Dictionary<string, string> settingsLeft = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(left!))!;
+            if (settingsLeft.TryGetValue(LevelRecords.SettingKey, out string? records))
+            {
+                RecordBook book = System.Text.Json.JsonSerializer.Deserialize<RecordBook>(records, new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+                foreach (LevelBest best in book.Levels)
+                {
+                    Assert.True(best.Stars >= bestStars.GetValueOrDefault(best.Level), $"kill {kill}: the best stars of level {best.Level} went down in {records}");
+                    bestStars[best.Level] = best.Stars;
+                }
+            }
             StoredProfile stored = StoredProfile.Read(text);
             Assert.True(stored.IsWhole, $"kill {kill}: {string.Join("; ", stored.Problems)}");
             Assert.True(stored.Profile.GoldCount >= lastGold && stored.Profile.UILevelIndex >= lastShownLevel, $"kill {kill}: the profile went backwards to {text}");
             (lastGold, lastShownLevel) = (stored.Profile.GoldCount, stored.Profile.UILevelIndex);
         }
         Assert.True(lastShownLevel > 1, "no level was finished between the kills");
+        Assert.NotEmpty(bestStars);
         Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
     }
 
