@@ -22,6 +22,8 @@ public static class AudioOutFile
     {
         public void Dispose()
         {
+            // What the device took since the last frame still belongs in the file.
+            mixer.Flush();
             mixer.RemoveOutput(output);
             output.Dispose();
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
 using Raylib_cs;
@@ -5,91 +7,226 @@ using Raylib_cs;
 namespace DoviSpace.Desktop.Audio;
 
 /// <summary>
-/// Plays the mixer's blocks on the sound card through a raylib audio stream. Blocks wait in a
-/// short queue until the stream asks for its next buffer; a queue that runs dry plays silence,
-/// and one that grows past <see cref="MaxQueuedFrames"/> drops its oldest samples, so the sound
-/// stays a few frames behind the picture at most.
+/// The sound card, through a raylib audio stream that a feeder thread keeps filled from the mixer
+/// as the device takes its samples (<see cref="StreamFeeder"/>): the music keeps the device's pace
+/// and a slow game frame leaves no hole. Once a frame (<see cref="Watch"/>) the game checks on it:
+/// a device that stopped taking samples (the sound server died, the headset went) is reported once,
+/// the game plays on in silence on its own clock and tries the device again every few seconds.
+/// Opening and closing the device again happen on a worker thread, and the game never waits more
+/// than half a second for either, since a dead sound server can block them for good.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed class RaylibAudioOutput : IDisposable
 {
     public const string NoDeviceMessage = "No audio device: sound is off.";
-    private const int BufferFrames = 1024;
-    private const int MaxQueuedFrames = BufferFrames * 4;
+    public const string LostMessage = "The audio device stopped playing: the game goes on without sound and tries the device again every few seconds.";
+    public const string BackMessage = "The audio device plays again.";
 
-    private readonly float[] _queue = new float[(MaxQueuedFrames + AudioMixer.MaxBlockFrames) * 2];
-    private readonly float[] _buffer = new float[BufferFrames * 2];
-    private readonly AudioStream _stream;
-    private int _queuedFrames;
+    // raylib gives a centred stream 0.6875 of its level on each side (its pan law); this restores full level.
+    private const float CentrePanLevel = 0.6875f;
+
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan SilenceBeforeLost = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan UnderrunReportEvery = TimeSpan.FromSeconds(5);
+
+    private readonly GameLog _log;
+    private readonly AudioMixer _mixer;
+    private AudioStream _stream;
+    private StreamFeeder? _feeder;
+    private int _halfFrames;
+    private bool _playing;
+    private bool _trial;
+    private long _lastFed;
+    private long _lastFedSeen;
+    private long _lastTry;
+    private Task? _closing;
+    private Task<(AudioStream Stream, int HalfFrames)?>? _opening;
+    private int _underrunsReported;
+    private long _lastUnderrunReport;
     private bool _disposed;
 
-    private RaylibAudioOutput(AudioStream stream) => _stream = stream;
-
-    /// <summary>Opens the sound card; without one, logs <see cref="NoDeviceMessage"/> once and gives null.</summary>
-    public static RaylibAudioOutput? TryOpen(GameLog log)
+    private RaylibAudioOutput(GameLog log, AudioMixer mixer, (AudioStream, int) stream)
     {
-        bool ready = false;
+        _log = log;
+        _mixer = mixer;
+        Begin(stream);
+        Start();
+    }
+
+    /// <summary>Whether the device is playing the mixer now.</summary>
+    public bool IsPlaying => _playing;
+
+    /// <summary>
+    /// Opens the sound card and lets it pull from <paramref name="mixer"/>; without one, logs
+    /// <see cref="NoDeviceMessage"/> once and gives null (the mixer keeps the game's clock).
+    /// </summary>
+    public static RaylibAudioOutput? TryOpen(GameLog log, AudioMixer mixer)
+    {
+        (AudioStream, int)? stream = null;
         // raylib warns on the standard output, which carries only report and bench lines.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        QuietNativeOutput.Run(() =>
+        QuietNativeOutput.Run(() => stream = OpenDevice());
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (stream is not (AudioStream, int) opened)
         {
-            Raylib.InitAudioDevice();
-            ready = Raylib.IsAudioDeviceReady();
-        });
-        if (!ready)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             log.Warning(NoDeviceMessage);
             return null;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        AudioStream stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
-        Raylib.PlayAudioStream(stream);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return new RaylibAudioOutput(stream);
+        return new RaylibAudioOutput(log, mixer, opened);
     }
 
-    public void Write(ReadOnlySpan<float> interleavedStereo)
+    /// <summary>The game's check once a frame: notices a device that went quiet, tries a lost one again, reports underruns.</summary>
+    public void Watch()
     {
         if (_disposed) return;
-        Enqueue(interleavedStereo);
-        while (Raylib.IsAudioStreamProcessed(_stream)) Feed();
+        long now = Stopwatch.GetTimestamp();
+        if (_playing) WatchPlaying(now);
+        else WatchLost(now);
+        ReportUnderruns(now);
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        ReportUnderruns(long.MaxValue / 2, force: true);
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Audio device: blocks of {_halfFrames} frames ({_halfFrames * 1000.0 / AudioMixer.SampleRate:F1} ms), {_mixer.Underruns} underrun(s)."));
+        if (_playing || _trial) Close(Stopwatch.GetTimestamp());
+        Task closing = _closing ?? Task.CompletedTask;
+        if (_opening is { } opening)
+            closing = opening.ContinueWith(t => { if (t.Result is (AudioStream stream, _)) CloseDevice(stream); }, TaskScheduler.Default);
+        if (!closing.Wait(CloseLimit))
+            _log.Warning("The audio device did not close within half a second; the game leaves it and exits.");
     }
 
-    private void Enqueue(ReadOnlySpan<float> block)
+    private void WatchPlaying(long now)
     {
-        int frames = block.Length / 2;
-        int overflow = _queuedFrames + frames - (_queue.Length / 2);
-        if (overflow > 0) Dequeue(_buffer.AsSpan(0, 0), overflow);
-        block.CopyTo(_queue.AsSpan(_queuedFrames * 2));
-        _queuedFrames += frames;
-        if (_queuedFrames > MaxQueuedFrames) Dequeue(Span<float>.Empty, _queuedFrames - MaxQueuedFrames);
+        if (Fed(now)) return;
+        if (Stopwatch.GetElapsedTime(_lastFedSeen, now) < SilenceBeforeLost) return;
+        _log.Warning(LostMessage);
+        Close(now);
     }
 
-    private void Feed()
+    /// <summary>
+    /// A lost device is opened again every few seconds; an opened one counts as back only once it
+    /// takes samples (a fallback that opens and never plays is closed again, quietly).
+    /// </summary>
+    private void WatchLost(long now)
     {
-        int frames = Math.Min(BufferFrames, _queuedFrames);
-        Dequeue(_buffer.AsSpan(0, frames * 2), frames);
-        _buffer.AsSpan(frames * 2).Clear();
-        unsafe
+        if (_trial)
         {
-            fixed (float* data = _buffer) Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+            if (Fed(now))
+            {
+                _log.Info(BackMessage);
+                Start();
+            }
+            else if (Stopwatch.GetElapsedTime(_lastFedSeen, now) >= SilenceBeforeLost)
+            {
+                Close(now);
+            }
+            return;
         }
+        if (_opening is { IsCompleted: true } opened)
+        {
+            _opening = null;
+            if (opened.Result is (AudioStream, int) stream)
+            {
+                Begin(stream);
+                _trial = true;
+                return;
+            }
+            _lastTry = now;
+        }
+        if (_opening is not null || _closing is { IsCompleted: false }) return;
+        if (Stopwatch.GetElapsedTime(_lastTry, now) < RetryEvery) return;
+        _lastTry = now;
+        _opening = Task.Run(() =>
+        {
+            (AudioStream, int)? stream = null;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            QuietNativeOutput.Run(() => stream = OpenDevice());
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return stream;
+        });
     }
 
-    /// <summary>Takes <paramref name="frames"/> from the front of the queue, copying them into <paramref name="into"/> when it has room.</summary>
-    private void Dequeue(Span<float> into, int frames)
+    /// <summary>Whether the device took samples since the last look.</summary>
+    private bool Fed(long now)
     {
-        frames = Math.Min(frames, _queuedFrames);
-        _queue.AsSpan(0, Math.Min(into.Length, frames * 2)).CopyTo(into);
-        _queue.AsSpan(frames * 2, (_queuedFrames - frames) * 2).CopyTo(_queue);
-        _queuedFrames -= frames;
+        long fed = _feeder?.FedFrames ?? 0;
+        if (fed == _lastFed) return false;
+        _lastFed = fed;
+        _lastFedSeen = now;
+        return true;
+    }
+
+    /// <summary>An opened stream gets its feeder, which plays silence until <see cref="Start"/>.</summary>
+    private void Begin((AudioStream Stream, int HalfFrames) opened)
+    {
+        _stream = opened.Stream;
+        _feeder = new StreamFeeder(opened.Stream, opened.HalfFrames);
+        _halfFrames = opened.HalfFrames;
+        _lastFed = 0;
+        _lastFedSeen = Stopwatch.GetTimestamp();
+    }
+
+    private void Start()
+    {
+        _trial = false;
+        _playing = true;
+        _mixer.FollowDevice();
+        _feeder!.Mixer = _mixer;
+    }
+
+    /// <summary>Hands the clock back to the game and closes the device on a worker, which may hang on a dead server.</summary>
+    private void Close(long now)
+    {
+        _playing = false;
+        _trial = false;
+        _mixer.LeaveDevice();
+        StreamFeeder? feeder = _feeder;
+        _feeder = null;
+        AudioStream stream = _stream;
+        _closing = Task.Run(() =>
+        {
+            feeder?.Dispose();
+            CloseDevice(stream);
+        });
+        _lastTry = now;
+    }
+
+    private void ReportUnderruns(long now, bool force = false)
+    {
+        int underruns = _mixer.Underruns;
+        if (underruns == _underrunsReported) return;
+        if (!force && Stopwatch.GetElapsedTime(_lastUnderrunReport, now) < UnderrunReportEvery) return;
+        _log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"The audio device ran dry {underruns - _underrunsReported} time(s) ({underruns} in this run); the sound fades back in after each gap."));
+        _underrunsReported = underruns;
+        _lastUnderrunReport = now;
+    }
+
+    private static (AudioStream Stream, int HalfFrames)? OpenDevice()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+            return null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFeeder.WantedHalfFrames);
+        int halfFrames = StreamFeeder.MeasureHalfFrames();
+        AudioStream stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
+        Raylib.PlayAudioStream(stream);
+        return (stream, halfFrames);
+    }
+
+    private static void CloseDevice(AudioStream stream)
+    {
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
     }
 }

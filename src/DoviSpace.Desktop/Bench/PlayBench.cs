@@ -35,6 +35,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
     private long _events;
     private int _eventFrames;
     private long _playerBytes;
+    private int _audioQueueMax;
     private int _band;
 
     /// <summary>
@@ -56,6 +57,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         long loadingBytes = GC.GetAllocatedBytesForCurrentThread() - loadingStart;
 
         TimeSpan mixedBefore = loop.Audio.MixTime;
+        int underrunsBefore = loop.Audio.Underruns;
         long started = Stopwatch.GetTimestamp();
         while (_frameMs.Count < MaxPlayFrames && !ResultShown()) Frame(measure: true);
         double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
@@ -68,7 +70,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"{speedName}\":{played / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F3},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F3},\"allocBytesPerFrame\":{(double)playBytes / played:F1}," +
             $"\"quietAllocBytes\":{_quietBytes},\"quietAllocatingFrames\":{_quietAllocatingFrames},\"eventFrames\":{_eventFrames},\"events\":{_events},\"allocBytesPerEvent\":{(_events == 0 ? 0 : (double)_eventBytes / _events):F1}," +
-            $"\"mixerMsPerFrame\":{mixerMs:F4},\"loadingFrames\":{loadingFrames},\"loadingAllocBytes\":{loadingBytes},\"playerAllocBytesPerFrame\":{(double)_playerBytes / played:F1}," +
+            $"\"mixerMsPerFrame\":{mixerMs:F4},\"audioDevice\":{(loop.Audio.FollowsDevice ? "true" : "false")},\"audioUnderruns\":{loop.Audio.Underruns - underrunsBefore},\"audioQueueFramesMax\":{_audioQueueMax},\"loadingFrames\":{loadingFrames},\"loadingAllocBytes\":{loadingBytes},\"playerAllocBytesPerFrame\":{(double)_playerBytes / played:F1}," +
             $"\"drawCalls\":{Median(_drawCalls)},\"drawCallsMax\":{Max(_drawCalls)},\"charactersDrawn\":{Median(_characters)},\"charactersDrawnMax\":{Max(_characters)}," +
             $"\"physicsPairs\":{Median(_pairs)},\"physicsPairsMax\":{Max(_pairs)},\"band\":{_band},\"result\":\"{(ResultShown() ? "shown" : "not reached")}\",\"frames\":{_frameMs.Count}}}");
     }
@@ -92,6 +94,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         long activity = measure ? Activity() : 0;
         long fired = measure ? GameEntry.Event.FiredCount : 0;
         long start = Stopwatch.GetTimestamp();
+        int queued = loop.Audio.QueuedDeviceFrames;
         frames.RunFrame();
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -100,6 +103,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         bool quiet = Activity() == activity;
         long events = GameEntry.Event.FiredCount - fired;
         _frameMs.Add(ms);
+        _audioQueueMax = Math.Max(_audioQueueMax, queued);
         _playerBytes += before - beforePlayer;
         if (quiet)
         {

@@ -45,8 +45,8 @@ public static class WindowRunner
         if (options.Bench) return Bench(window, options);
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
-        using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log);
-        if (speakers is not null) session.Loop.Audio.AddOutput(speakers);
+        using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log, session.Loop.Audio);
+        if (speakers is not null) session.Loop.FrameStarting += _ => speakers.Watch();
         using WorldScope scope = session.World.Enter();
         using var host = new DesktopHost(window, session.Loop);
         native.Toast += host.ShowToast;
@@ -194,6 +194,8 @@ public static class WindowRunner
         {
             using GameSession session = GameBoot.Start(PlayBench.OptionsFor(options, attempt), Console.Out, out DesktopNativeBridge native);
             using WorldScope scope = session.World.Enter();
+            using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log, session.Loop.Audio);
+            if (speakers is not null) session.Loop.FrameStarting += _ => speakers.Watch();
             using var host = new DesktopHost(window, session.Loop) { FixedStep = Step, ReadsDevices = false };
             host.Photos.Enabled = options.SavePhotos;
             native.Toast += host.ShowToast;

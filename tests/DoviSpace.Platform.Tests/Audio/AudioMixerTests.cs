@@ -298,4 +298,93 @@ public sealed class AudioMixerTests
         Assert.True(first > TimeSpan.Zero && first < TimeSpan.FromMinutes(1), $"{first}");
         Assert.True(_mixer.MixTime > first && _mixer.MixTime < TimeSpan.FromMinutes(1), $"{_mixer.MixTime}");
     }
+
+    [Fact]
+    public void Following_a_device_its_pulls_clock_the_mix_and_the_outputs_get_exactly_what_it_took_even_across_a_stalled_frame()
+    {
+        float[] ramp = Enumerable.Range(0, 9600).Select(i => i / 9600f).ToArray();
+        _mixer.Play(new AudioClip("ramp", ramp), _music, pan: -1f, loop: true);
+        Frames(1);
+        _mixer.FollowDevice();
+        var device = new float[900 * 2];
+        var heard = new List<float>();
+        _mixer.MixFrame(Frame);
+        Assert.Equal(800, _mixer.SampleTime);
+
+        // Eleven pulls while the game's frame stands still (a 200 ms stall), then two frames.
+        for (int pull = 0; pull < 11; pull++)
+        {
+            _mixer.Pull(device);
+            for (int i = 0; i < device.Length; i += 2) heard.Add(device[i]);
+        }
+        _mixer.MixFrame(0.2f);
+        _mixer.MixFrame(Frame);
+
+        Assert.Equal(800 + 11 * 900, _mixer.SampleTime);
+        Assert.Equal(800 + 11 * 900, _out.Left.Count);
+        Assert.Equal(heard, _out.Left.Skip(800));
+        // No gap and no jump: the ramp goes on sample by sample from where the game's clock left it (faded in over 2 ms first).
+        for (int t = 800 + AudioMixer.FadeInFrames; t < _out.Left.Count; t++)
+            Assert.Equal(ramp[t % ramp.Length], _out.Left[t], 5);
+    }
+
+    [Fact]
+    public void A_device_that_ran_dry_is_counted_and_fades_back_in_and_a_left_device_hands_the_clock_back()
+    {
+        _mixer.Play(Constant(0.5f, 480), _sound, pan: -1f, loop: true);
+        _mixer.FollowDevice();
+        var device = new float[480 * 2];
+        _mixer.Pull(device);
+        _mixer.Pull(device);
+        Assert.Equal(0.5f, device[0], 5);
+
+        _mixer.DeviceRanDry();
+        _mixer.Pull(device);
+        Assert.Equal(1, _mixer.Underruns);
+        Assert.InRange(device[0], 0f, 0.01f);
+        Assert.InRange(device[2 * (AudioMixer.FadeInFrames / 2)], 0.2f, 0.3f);
+        Assert.Equal(0.5f, device[2 * AudioMixer.FadeInFrames], 5);
+
+        _mixer.LeaveDevice();
+        _mixer.Pull(device);
+        Assert.All(device, s => Assert.Equal(0f, s));
+        Assert.Equal(3 * 480, _mixer.SampleTime);
+        Frames(1);
+        Assert.Equal(3 * 480 + 800, _mixer.SampleTime);
+        Assert.Equal(3 * 480 + 800, _out.Left.Count);
+    }
+
+    [Fact]
+    public void Loops_whose_start_has_passed_join_where_they_would_be_and_one_shots_start_from_their_beginning()
+    {
+        float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
+        Frames(1);
+        _mixer.Play(new AudioClip("loop", ramp), _music, pan: -1f, loop: true, startSample: 500);
+        _mixer.Play(new AudioClip("once", ramp), _sound, pan: 1f, startSample: 500);
+        Frames(1);
+
+        Assert.Equal(ramp[300], _out.Left[800], 5);
+        Assert.Equal(ramp[0], _out.Right[800], 5);
+    }
+
+    [Fact]
+    public void Pulling_for_a_device_allocates_nothing()
+    {
+        AudioClip clip = Constant(0.01f, 9000);
+        for (int i = 0; i < 8; i++) _mixer.Play(clip, _music, loop: true, pan: i / 8f);
+        _mixer.FollowDevice();
+        var device = new float[900 * 2];
+        _mixer.Pull(device);
+        Frames(1);
+
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                if (i % 20 == 0) _mixer.Play(clip, _sound);
+                _mixer.Pull(device);
+                if (i % 3 == 0) _mixer.MixFrame(Frame);
+            }
+        }));
+    }
 }

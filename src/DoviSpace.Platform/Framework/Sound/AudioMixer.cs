@@ -7,11 +7,21 @@ using DoviSpace.Platform.Engine;
 namespace DoviSpace.Platform.Framework;
 
 /// <summary>
-/// The world's mixer. Once a frame (the last step of the frame loop) it turns the frame's real
-/// time into a block of 48 kHz stereo samples: every playing voice, from its start sample on,
-/// with its own gain (which may fade), its pan and its group's mute and volume, which are read
-/// anew for every block so a change is heard in the next one. The block goes to the outputs.
-/// Mixing allocates nothing: the voices and the block are made once.
+/// The world's mixer: every playing voice, from its start sample on, with its own gain (which may
+/// fade), its pan and its group's mute and volume, which are read anew for every block so a change
+/// is heard in the next one.
+/// <para>
+/// Two clocks can drive it. Left to itself it is clocked by the game: once a frame (the last step
+/// of the frame loop) it turns the frame's real time into one block of 48 kHz stereo and hands it
+/// to the outputs, so a run with a fixed step gives the same samples every time. Once a sound
+/// device follows it (<see cref="FollowDevice"/>) the device's own thread pulls the samples it
+/// needs (<see cref="Pull"/>) and the mixer's time is the samples the device has taken: the music
+/// keeps the device's pace, and a slow game frame cannot starve the device. The game's calls and
+/// the device's pulls meet under one short lock, which the game holds only for the call itself.
+/// A device that ran dry (<see cref="DeviceRanDry"/>) is counted and fades back in. What the
+/// device took reaches the outputs on the game's next frame, unchanged.
+/// </para>
+/// Mixing allocates nothing: the voices, the blocks and the rings are made once.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -21,13 +31,27 @@ public sealed class AudioMixer
     /// <summary>The longest block: the longest frame the clock allows, and one sample of rounding.</summary>
     public const int MaxBlockFrames = (int)(FrameTime.MaxFrameSeconds * SampleRate) + 1;
 
+    /// <summary>How long the sound takes to fade back in after the device ran dry: 2 ms.</summary>
+    public const int FadeInFrames = SampleRate / 500;
+
+    // The device's samples wait here for the game's next frame; ten seconds cover any stall of the game.
+    private const int DeviceRingFrames = SampleRate * 10;
+
     private readonly MixerVoice[] _voices = new MixerVoice[MaxVoices];
     private readonly float[] _block = new float[MaxBlockFrames * 2];
+    private readonly float[] _handOut = new float[MaxBlockFrames * 2];
+    private readonly SampleRing _deviceSamples = new(DeviceRingFrames);
     private readonly List<IAudioOutput> _outputs = [];
+    private readonly Lock _sync = new();
     private int _blockFrames;
     private int _nextId = 1;
     private double _carry;
     private long _mixTicks;
+    private long _sampleTime;
+    private volatile bool _followsDevice;
+    private int _underruns;
+    private bool _fadeIn;
+    private long _lostDeviceFrames;
 
     public AudioMixer()
     {
@@ -47,22 +71,37 @@ public sealed class AudioMixer
     }
 
     /// <summary>Sample frames mixed so far: the time of the next block's first sample.</summary>
-    public long SampleTime { get; private set; }
+    public long SampleTime => Volatile.Read(ref _sampleTime);
 
-    /// <summary>Time spent mixing so far.</summary>
-    public TimeSpan MixTime => Stopwatch.GetElapsedTime(0, _mixTicks);
+    /// <summary>Time spent mixing so far (by the game's frames and by the device's pulls).</summary>
+    public TimeSpan MixTime => Stopwatch.GetElapsedTime(0, Interlocked.Read(ref _mixTicks));
 
-    /// <summary>The last block, interleaved left and right.</summary>
+    /// <summary>The last block mixed by the game's clock, interleaved left and right.</summary>
     public ReadOnlySpan<float> LastBlock => _block.AsSpan(0, _blockFrames * 2);
+
+    /// <summary>Whether a device's pulls clock the mixer.</summary>
+    public bool FollowsDevice => _followsDevice;
+
+    /// <summary>Times the device ran dry since the mixer was made.</summary>
+    public int Underruns => Volatile.Read(ref _underruns);
+
+    /// <summary>Device samples the outputs never got because the game did not take them for ten seconds (never in a healthy run).</summary>
+    public long LostDeviceFrames => Interlocked.Read(ref _lostDeviceFrames);
+
+    /// <summary>The device's samples not yet handed to the outputs.</summary>
+    public int QueuedDeviceFrames => _deviceSamples.QueuedFrames;
 
     public int PlayingCount
     {
         get
         {
-            int count = 0;
-            foreach (MixerVoice voice in _voices)
-                if (voice.IsActive) count++;
-            return count;
+            lock (_sync)
+            {
+                int count = 0;
+                foreach (MixerVoice voice in _voices)
+                    if (voice.IsActive) count++;
+                return count;
+            }
         }
     }
 
@@ -75,69 +114,171 @@ public sealed class AudioMixer
     public void RemoveOutput(IAudioOutput output) => _outputs.Remove(output);
 
     /// <summary>
-    /// Starts a voice at <paramref name="startSample"/> (now when it is in the past) and gives its id.
-    /// Pan goes from -1 (left) to 1 (right). When every voice is busy the oldest sound that does not
-    /// loop makes room; when all of them loop the new sound is refused and the id is 0.
+    /// Starts a voice at <paramref name="startSample"/> and gives its id. A sound whose start has
+    /// passed starts now; a loop whose start has passed joins where it would be by now, so loops
+    /// started together stay together whatever the device took between the calls. Pan goes from -1
+    /// (left) to 1 (right). When every voice is busy the oldest sound that does not loop makes room;
+    /// when all of them loop the new sound is refused and the id is 0.
     /// </summary>
     public int Play(AudioClip clip, SoundGroup group, float gain = 1f, float pan = 0f, bool loop = false, long startSample = 0)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(group);
         if (clip.Length == 0) return 0;
-        MixerVoice? voice = FreeVoice();
-        if (voice is null) return 0;
-        int id = _nextId++;
-        voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, SampleTime), group.Gain);
-        return id;
+        lock (_sync)
+        {
+            MixerVoice? voice = FreeVoice();
+            if (voice is null) return 0;
+            int id = _nextId++;
+            long now = _sampleTime;
+            voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, now), group.Gain);
+            if (loop && startSample > 0 && startSample < now) voice.Position = (int)((now - startSample) % clip.Length);
+            return id;
+        }
     }
 
     /// <summary>Moves a voice's gain to <paramref name="gain"/>, linearly over <paramref name="rampFrames"/> samples from <paramref name="startSample"/> on.</summary>
     public void FadeTo(int voiceId, float gain, long startSample, int rampFrames)
     {
-        MixerVoice? voice = Find(voiceId);
-        if (voice is null) return;
-        voice.TargetGain = SafeGain(gain);
-        voice.RampStartSample = Math.Max(startSample, SampleTime);
-        voice.RampFrames = Math.Max(1, rampFrames);
-        voice.RampPending = true;
+        lock (_sync)
+        {
+            MixerVoice? voice = Find(voiceId);
+            if (voice is null) return;
+            voice.TargetGain = SafeGain(gain);
+            voice.RampStartSample = Math.Max(startSample, _sampleTime);
+            voice.RampFrames = Math.Max(1, rampFrames);
+            voice.RampPending = true;
+        }
     }
 
-    public bool IsPlaying(int voiceId) => Find(voiceId) is not null;
+    public bool IsPlaying(int voiceId)
+    {
+        lock (_sync) return Find(voiceId) is not null;
+    }
 
-    public void Stop(int voiceId) => Find(voiceId)?.Stop();
+    public void Stop(int voiceId)
+    {
+        lock (_sync) Find(voiceId)?.Stop();
+    }
 
     /// <summary>Stops every voice of one group.</summary>
     public void StopAll(SoundGroup group)
     {
-        foreach (MixerVoice voice in _voices)
-            if (voice.IsActive && voice.Group == group) voice.Stop();
+        lock (_sync)
+        {
+            foreach (MixerVoice voice in _voices)
+                if (voice.IsActive && voice.Group == group) voice.Stop();
+        }
     }
 
-    /// <summary>Mixes the block of a frame of <paramref name="realSeconds"/> and hands it to the outputs.</summary>
+    /// <summary>
+    /// The game's frame: hands the outputs what the device took since the last frame, and, while no
+    /// device clocks the mixer, mixes the block of a frame of <paramref name="realSeconds"/> and hands it on.
+    /// </summary>
     public void MixFrame(float realSeconds)
     {
-        long started = Stopwatch.GetTimestamp();
+        HandOutDeviceSamples();
+        if (_followsDevice) return;
         double exact = Math.Clamp(realSeconds, 0f, FrameTime.MaxFrameSeconds) * (double)SampleRate + _carry;
         int frames = Math.Min((int)Math.Round(exact), MaxBlockFrames);
         _carry = exact - frames;
-        Mix(frames);
-        _mixTicks += Stopwatch.GetTimestamp() - started;
+        lock (_sync) Mix(frames);
         ReadOnlySpan<float> block = LastBlock;
         for (int i = 0; i < _outputs.Count; i++) _outputs[i].Write(block);
+    }
+
+    /// <summary>Hands the outputs at once what the device took so far (the game's frame does it too).</summary>
+    public void Flush() => HandOutDeviceSamples();
+
+    /// <summary>From now on the device's pulls clock the mixer (the game's frames only hand on what it took).</summary>
+    public void FollowDevice()
+    {
+        lock (_sync)
+        {
+            _followsDevice = true;
+            _fadeIn = true;
+        }
+    }
+
+    /// <summary>The device is gone or closed: the game's frames clock the mixer again, from where the device left it.</summary>
+    public void LeaveDevice()
+    {
+        lock (_sync) _followsDevice = false;
+    }
+
+    /// <summary>
+    /// The device's side asks for the next <paramref name="into"/>.Length / 2 frames. Waits only for
+    /// a call of the game in progress (microseconds), never for the game's frame. While no device is
+    /// followed it gives silence and the mixer stays where it is.
+    /// </summary>
+    public void Pull(Span<float> into)
+    {
+        int frames = into.Length / 2;
+        if (frames == 0) return;
+        lock (_sync)
+        {
+            if (!_followsDevice)
+            {
+                into.Clear();
+                return;
+            }
+            for (int done = 0; done < frames;)
+            {
+                int run = Math.Min(frames - done, MaxBlockFrames);
+                Mix(run);
+                LastBlock.CopyTo(into[(done * 2)..]);
+                done += run;
+            }
+            if (_fadeIn) FadeIn(into);
+            // Kept while the lock is held, so that once the device is left every sample it took is in the ring.
+            int lost = _deviceSamples.Write(into);
+            if (lost > 0) Interlocked.Add(ref _lostDeviceFrames, lost);
+        }
+    }
+
+    /// <summary>The device played silence because its samples came too late: counted, and the next pull fades in.</summary>
+    public void DeviceRanDry()
+    {
+        Interlocked.Increment(ref _underruns);
+        _fadeIn = true;
+    }
+
+    private void FadeIn(Span<float> into)
+    {
+        int fade = Math.Min(FadeInFrames, into.Length / 2);
+        for (int i = 0; i < fade; i++)
+        {
+            float level = (i + 1f) / fade;
+            into[2 * i] *= level;
+            into[2 * i + 1] *= level;
+        }
+        _fadeIn = false;
+    }
+
+    private void HandOutDeviceSamples()
+    {
+        while (_deviceSamples.QueuedFrames > 0)
+        {
+            int frames = _deviceSamples.Read(_handOut);
+            ReadOnlySpan<float> block = _handOut.AsSpan(0, frames * 2);
+            for (int i = 0; i < _outputs.Count; i++) _outputs[i].Write(block);
+        }
     }
 
     // Sample loops are compiled fully optimised from the first frame rather than warming up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Mix(int frames)
     {
+        long started = Stopwatch.GetTimestamp();
         _blockFrames = frames;
         Span<float> block = _block.AsSpan(0, frames * 2);
         block.Clear();
-        long blockStart = SampleTime;
+        long blockStart = _sampleTime;
         foreach (MixerVoice voice in _voices)
             if (voice.IsActive) MixVoice(voice, block, blockStart, frames);
         Limit(block);
-        SampleTime += frames;
+        Volatile.Write(ref _sampleTime, blockStart + frames);
+        Interlocked.Add(ref _mixTicks, Stopwatch.GetTimestamp() - started);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

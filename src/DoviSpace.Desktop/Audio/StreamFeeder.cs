@@ -1,0 +1,114 @@
+using DoviSpace.Platform.Framework;
+using Raylib_cs;
+
+namespace DoviSpace.Desktop.Audio;
+
+/// <summary>
+/// Keeps one raylib audio stream filled from the mixer, on a thread of its own that wakes every
+/// millisecond: each of the stream's two halves that the device has finished is refilled at once
+/// with the mixer's next samples, so the device's consumption clocks the mixer and the game's
+/// frames play no part in it. No managed code runs on the device's own thread. When both halves
+/// were finished before the feeder came back, the device has run dry: that gap is counted and the
+/// next samples fade in.
+/// </summary>
+internal sealed class StreamFeeder : IDisposable
+{
+    /// <summary>The size asked for each half of the stream: 10 ms (raylib makes it at least one period of the device).</summary>
+    public const int WantedHalfFrames = 480;
+
+    private const int LargestHalfFrames = 1 << 15;
+
+    private readonly AudioStream _stream;
+    private readonly float[] _half;
+    private readonly Thread _thread;
+    private volatile bool _stopping;
+    private volatile AudioMixer? _mixer;
+    private long _fedFrames;
+    private bool _primed;
+
+    public StreamFeeder(AudioStream stream, int halfFrames)
+    {
+        _stream = stream;
+        HalfFrames = halfFrames;
+        _half = new float[halfFrames * 2];
+        _thread = new Thread(Run) { IsBackground = true, Name = "Sound feeder", Priority = ThreadPriority.AboveNormal };
+        _thread.Start();
+    }
+
+    /// <summary>Frames in each half of the stream: each refill is exactly one half, so no silence is padded in.</summary>
+    public int HalfFrames { get; }
+
+    /// <summary>
+    /// The frames of each half of a new stream of the open device. raylib does not say, and pads a
+    /// shorter write with silence, so it is found from what it accepts: a write longer than a half
+    /// is refused, and two accepted writes leave no half free. Each try uses a stream of its own.
+    /// </summary>
+    public static unsafe int MeasureHalfFrames()
+    {
+        int low = WantedHalfFrames;
+        int high = LargestHalfFrames;
+        float[] data = new float[LargestHalfFrames * 2];
+        fixed (float* samples = data)
+        {
+            while (low < high)
+            {
+                int probe = (low + high + 1) / 2;
+                AudioStream stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+                Raylib.UpdateAudioStream(stream, samples, probe);
+                Raylib.UpdateAudioStream(stream, samples, probe);
+                bool accepted = !Raylib.IsAudioStreamProcessed(stream);
+                Raylib.UnloadAudioStream(stream);
+                if (accepted) low = probe;
+                else high = probe - 1;
+            }
+        }
+        return low;
+    }
+
+    /// <summary>Frames handed to the stream so far (silence included).</summary>
+    public long FedFrames => Interlocked.Read(ref _fedFrames);
+
+    /// <summary>The mixer that fills the stream; null fills it with silence.</summary>
+    public AudioMixer? Mixer
+    {
+        get => _mixer;
+        set => _mixer = value;
+    }
+
+    /// <summary>Stops the thread (waiting at most a moment for it); the stream itself is closed by its owner.</summary>
+    public void Dispose()
+    {
+        _stopping = true;
+        _mixer = null;
+        _thread.Join(TimeSpan.FromMilliseconds(100));
+    }
+
+    private void Run()
+    {
+        while (!_stopping)
+        {
+            if (Raylib.IsAudioStreamProcessed(_stream))
+            {
+                Feed();
+                // Both halves were finished: the device played silence while it waited for us.
+                if (Raylib.IsAudioStreamProcessed(_stream))
+                {
+                    if (_primed) _mixer?.DeviceRanDry();
+                    Feed();
+                }
+                _primed = true;
+                continue;
+            }
+            Thread.Sleep(1);
+        }
+    }
+
+    private unsafe void Feed()
+    {
+        AudioMixer? mixer = _mixer;
+        if (mixer is null) Array.Clear(_half);
+        else mixer.Pull(_half);
+        fixed (float* data = _half) Raylib.UpdateAudioStream(_stream, data, HalfFrames);
+        Interlocked.Add(ref _fedFrames, HalfFrames);
+    }
+}
