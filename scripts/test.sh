@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of the game. On a fresh Debian/Ubuntu machine run as root (or with sudo
 # available) it first installs what the render tests need: a virtual X server, Mesa and
-# xdotool (synthetic mouse and keys for the window replay and quick-input tests).
+# xdotool (synthetic mouse and keys for the window replay and quick-input tests), and PulseAudio
+# for the tests that play through a real sound server.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -11,6 +12,9 @@ command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
 # The native Linux build (a test publishes it) links with clang against zlib.
 command -v clang >/dev/null 2>&1 || need_packages+=(clang)
 [ -e /usr/include/zlib.h ] || need_packages+=(zlib1g-dev)
+# The real-sound tests start a PulseAudio server of their own and record its sink (parec, pactl).
+command -v pulseaudio >/dev/null 2>&1 || need_packages+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || need_packages+=(pulseaudio-utils)
 # The game reads the X server's own button events through libXi (quick clicks).
 [ -e /usr/lib/x86_64-linux-gnu/libXi.so.6 ] || [ -e /usr/lib/aarch64-linux-gnu/libXi.so.6 ] || need_packages+=(libxi6)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_packages+=(libgl1 libglx-mesa0 libgl1-mesa-dri)

@@ -25,7 +25,11 @@ public sealed class RaylibAudioOutput : IDisposable
     private const float CentrePanLevel = 0.6875f;
 
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan PlayOutLimit = TimeSpan.FromSeconds(0.15);
     private static readonly TimeSpan SilenceBeforeLost = TimeSpan.FromSeconds(1);
+
+    // A device just opened may take a while to start on a busy machine before it asks for its first samples.
+    private static readonly TimeSpan SilenceBeforeFirstSamples = TimeSpan.FromSeconds(4);
     private static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan UnderrunReportEvery = TimeSpan.FromSeconds(5);
 
@@ -92,6 +96,7 @@ public sealed class RaylibAudioOutput : IDisposable
         ReportUnderruns(long.MaxValue / 2, force: true);
         _log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Audio device: blocks of {_halfFrames} frames ({_halfFrames * 1000.0 / AudioMixer.SampleRate:F1} ms), {_mixer.Underruns} underrun(s)."));
+        if (_playing) PlayOut();
         if (_playing || _trial) Close(Stopwatch.GetTimestamp());
         Task closing = _closing ?? Task.CompletedTask;
         if (_opening is { } opening)
@@ -100,10 +105,24 @@ public sealed class RaylibAudioOutput : IDisposable
             _log.Warning("The audio device did not close within half a second; the game leaves it and exits.");
     }
 
+    /// <summary>
+    /// The last samples handed over are still on their way (the stream's two halves, the server's
+    /// buffer): silence follows them until the device has taken four halves more, a tenth of a second at most.
+    /// </summary>
+    private void PlayOut()
+    {
+        StreamFeeder feeder = _feeder!;
+        _mixer.LeaveDevice();
+        feeder.Mixer = null;
+        long until = feeder.TakenFrames + 4 * feeder.HalfFrames;
+        var waited = Stopwatch.StartNew();
+        while (feeder.TakenFrames < until && waited.Elapsed < PlayOutLimit) Thread.Sleep(2);
+    }
+
     private void WatchPlaying(long now)
     {
         if (Fed(now)) return;
-        if (Stopwatch.GetElapsedTime(_lastFedSeen, now) < SilenceBeforeLost) return;
+        if (Stopwatch.GetElapsedTime(_lastFedSeen, now) < (_lastFed == 0 ? SilenceBeforeFirstSamples : SilenceBeforeLost)) return;
         _log.Warning(LostMessage);
         Close(now);
     }
@@ -154,7 +173,7 @@ public sealed class RaylibAudioOutput : IDisposable
     /// <summary>Whether the device took samples since the last look.</summary>
     private bool Fed(long now)
     {
-        long fed = _feeder?.FedFrames ?? 0;
+        long fed = _feeder?.TakenFrames ?? 0;
         if (fed == _lastFed) return false;
         _lastFed = fed;
         _lastFedSeen = now;

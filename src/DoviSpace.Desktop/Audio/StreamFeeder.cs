@@ -65,8 +65,8 @@ internal sealed class StreamFeeder : IDisposable
         return low;
     }
 
-    /// <summary>Frames handed to the stream so far (silence included).</summary>
-    public long FedFrames => Interlocked.Read(ref _fedFrames);
+    /// <summary>Frames the device has taken so far (silence included): all that was handed over but the two halves a new stream is primed with.</summary>
+    public long TakenFrames => Math.Max(0, Interlocked.Read(ref _fedFrames) - 2 * HalfFrames);
 
     /// <summary>The mixer that fills the stream; null fills it with silence.</summary>
     public AudioMixer? Mixer
