@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DoviSpace.Platform.Framework;
 using Raylib_cs;
 
@@ -11,7 +12,7 @@ namespace DoviSpace.Desktop.Audio;
 /// were finished before the feeder came back, the device has run dry: that gap is counted and the
 /// next samples fade in.
 /// </summary>
-internal sealed class StreamFeeder : IDisposable
+internal sealed partial class StreamFeeder : IDisposable
 {
     /// <summary>The size asked for each half of the stream: 10 ms (raylib makes it at least one period of the device).</summary>
     public const int WantedHalfFrames = 480;
@@ -85,6 +86,7 @@ internal sealed class StreamFeeder : IDisposable
 
     private void Run()
     {
+        AskForRealTime();
         while (!_stopping)
         {
             if (Raylib.IsAudioStreamProcessed(_stream))
@@ -102,6 +104,30 @@ internal sealed class StreamFeeder : IDisposable
             Thread.Sleep(1);
         }
     }
+
+    /// <summary>
+    /// On Linux the feeder asks for round-robin real-time scheduling, as sound threads do, so a busy
+    /// machine does not keep it waiting; where that is not allowed it runs as it is. It sleeps
+    /// whenever the stream is full, so it never holds a core.
+    /// </summary>
+    private static void AskForRealTime()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var parameters = new SchedulingParameters { Priority = RealTimePriority };
+        _ = SetScheduler(0, RoundRobin, ref parameters);
+    }
+
+    private const int RoundRobin = 2;
+    private const int RealTimePriority = 10;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct SchedulingParameters
+    {
+        public int Priority;
+    }
+
+    [LibraryImport("libc", EntryPoint = "sched_setscheduler")]
+    private static partial int SetScheduler(int threadId, int policy, ref SchedulingParameters parameters);
 
     private unsafe void Feed()
     {

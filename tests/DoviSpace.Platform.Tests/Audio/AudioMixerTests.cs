@@ -372,6 +372,7 @@ public sealed class AudioMixerTests
     {
         AudioClip clip = Constant(0.01f, 9000);
         for (int i = 0; i < 8; i++) _mixer.Play(clip, _music, loop: true, pan: i / 8f);
+        _mixer.RemoveOutput(_out);
         _mixer.FollowDevice();
         var device = new float[900 * 2];
         _mixer.Pull(device);
