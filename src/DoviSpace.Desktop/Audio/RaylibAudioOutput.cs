@@ -228,12 +228,15 @@ public sealed class RaylibAudioOutput : IDisposable
 
     private static (AudioStream Stream, int HalfFrames)? OpenDevice()
     {
+        HashSet<int> before = StreamFeeder.ThreadIds();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
             return null;
         }
+        // The threads the sound library just started mix for the device: like the feeder, they must not wait behind the game.
+        foreach (int thread in StreamFeeder.ThreadIds().Except(before)) StreamFeeder.AskForRealTime(thread);
         Raylib.SetAudioStreamBufferSizeDefault(StreamFeeder.WantedHalfFrames);
         int halfFrames = StreamFeeder.MeasureHalfFrames();
         AudioStream stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);

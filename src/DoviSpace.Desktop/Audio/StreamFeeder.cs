@@ -110,11 +110,24 @@ internal sealed partial class StreamFeeder : IDisposable
     /// machine does not keep it waiting; where that is not allowed it runs as it is. It sleeps
     /// whenever the stream is full, so it never holds a core.
     /// </summary>
-    private static void AskForRealTime()
+    private static void AskForRealTime() => AskForRealTime(0);
+
+    /// <summary>The same for a thread of this process by its id (0: the calling thread).</summary>
+    public static void AskForRealTime(int threadId)
     {
         if (!OperatingSystem.IsLinux()) return;
         var parameters = new SchedulingParameters { Priority = RealTimePriority };
-        _ = SetScheduler(0, RoundRobin, ref parameters);
+        _ = SetScheduler(threadId, RoundRobin, ref parameters);
+    }
+
+    /// <summary>The ids of this process's threads (Linux; empty elsewhere).</summary>
+    public static HashSet<int> ThreadIds()
+    {
+        var ids = new HashSet<int>();
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc/self/task")) return ids;
+        foreach (string task in Directory.EnumerateDirectories("/proc/self/task"))
+            if (int.TryParse(Path.GetFileName(task), out int id)) ids.Add(id);
+        return ids;
     }
 
     private const int RoundRobin = 2;

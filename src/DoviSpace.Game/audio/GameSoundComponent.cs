@@ -15,6 +15,9 @@ public sealed class GameSoundComponent : FrameworkComponent
 {
     public const int StageThemeId = 10000;
 
+    /// <summary>The applause's gain while the singer enters: 9 dB down.</summary>
+    public const float ApplauseUnderSinger = 0.35f;
+
     private readonly StageMusic m_Music = new();
     private Task<AudioClip[]>? m_Effects;
     private Task<IReadOnlyList<AudioClip>>? m_MusicClips;
@@ -161,7 +164,8 @@ public sealed class GameSoundComponent : FrameworkComponent
 
     private void OnPhoto(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.Shutter);
 
-    private void OnBuildSuccess(object? sender, GameEventArgs e) => GameEntry.Sound.PlayEffect(SoundName.ClapLong);
+    // The complete band's applause greets the singer's entrance: it is ducked under the voice rather than covering it.
+    private void OnBuildSuccess(object? sender, GameEventArgs e) => GameEntry.Sound?.PlaySound(SoundName.ClapLong, SoundName.SoundGroup, ApplauseUnderSinger);
 
     private void OnGameFinish(object? sender, GameEventArgs e) => m_OnStage = true;
 

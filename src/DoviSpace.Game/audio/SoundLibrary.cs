@@ -7,7 +7,23 @@ namespace DoviSpace;
 /// <summary>The game's sound effects, each made here from tones, noise and the band's own instruments.</summary>
 public static class SoundLibrary
 {
-    public static IEnumerable<AudioClip> CreateEffects()
+    /// <summary>
+    /// The effects' share of the mix: each is designed to its own peak, then brought to this level so
+    /// that, at the default volumes, the effects sit about 4.5 LU above the music and a level as a
+    /// whole measures about -23 LUFS.
+    /// </summary>
+    public const float EffectsLevel = 0.72f;
+
+    public static IEnumerable<AudioClip> CreateEffects() => Designed().Select(AtMixLevel);
+
+    private static AudioClip AtMixLevel(AudioClip clip)
+    {
+        float[] samples = clip.Samples;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= EffectsLevel;
+        return clip;
+    }
+
+    private static IEnumerable<AudioClip> Designed()
     {
         // A recruit: one note of the newcomer's own instrument.
         yield return new SoundBuilder(0.6)

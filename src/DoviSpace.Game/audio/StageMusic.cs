@@ -18,8 +18,8 @@ public sealed class StageMusic
     public const string SuccessCadence = "Success";
     public const string FailCadence = "Fail";
 
-    /// <summary>The gain of the whole song before the "Music" group's volume: the parts together stay below full scale.</summary>
-    private const float SongGain = 0.7f;
+    /// <summary>The music bus's own gain, before the "Music" group's volume: at the default volume 0.3 a level's song measures about -26 LUFS.</summary>
+    private const float SongGain = 0.635f;
 
     private readonly int[] m_Voices = new int[PartNames.Length];
     private readonly bool[] m_Heard = new bool[PartNames.Length];

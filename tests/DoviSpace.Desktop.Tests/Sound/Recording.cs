@@ -2,8 +2,8 @@ using NAudio.Wave;
 
 namespace DoviSpace.Desktop.Tests.Sound;
 
-/// <summary>The left channel of a 48 kHz stereo recording, with the measures that compare a device's recording with the game's render.</summary>
-public sealed class Recording(float[] left)
+/// <summary>A 48 kHz stereo recording, with the measures (on its left channel) that compare a device's recording with the game's render.</summary>
+public sealed class Recording(float[] left, float[] right)
 {
     public const int Rate = 48000;
 
@@ -12,6 +12,8 @@ public sealed class Recording(float[] left)
     private const int GapFrames = Rate / 1000;
 
     public float[] Left { get; } = left;
+
+    public float[] Right { get; } = right;
 
     /// <summary>A 16-bit stereo WAV file such as --audio-out writes.</summary>
     public static Recording FromWav(string path)
@@ -29,8 +31,13 @@ public sealed class Recording(float[] left)
     private static Recording Interleaved(ReadOnlySpan<byte> bytes)
     {
         var left = new float[bytes.Length / 4];
-        for (int i = 0; i < left.Length; i++) left[i] = BitConverter.ToInt16(bytes.Slice(i * 4, 2)) / 32768f;
-        return new Recording(left);
+        var right = new float[left.Length];
+        for (int i = 0; i < left.Length; i++)
+        {
+            left[i] = BitConverter.ToInt16(bytes.Slice(i * 4, 2)) / 32768f;
+            right[i] = BitConverter.ToInt16(bytes.Slice(i * 4 + 2, 2)) / 32768f;
+        }
+        return new Recording(left, right);
     }
 
     /// <summary>The first and one past the last sample louder than -60 dBFS.</summary>

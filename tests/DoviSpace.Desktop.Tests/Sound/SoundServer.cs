@@ -25,17 +25,21 @@ public sealed class SoundServer : IDisposable
     /// <summary>What a client puts in PULSE_SERVER to reach this server.</summary>
     public string Address => "unix:" + Path.Combine(Folder, "native");
 
+    // A desktop's sound server runs with real-time priority; so do the test's server and recorder where allowed (as root), so a busy machine does not starve them.
+    private static readonly bool RealTime = OnPath("chrt") && GameProcess.Run(TimeSpan.FromSeconds(10), "chrt", "-r", "20", "true").ExitCode == 0;
+
     public static bool IsInstalled => OnPath("pulseaudio") && OnPath("parec") && OnPath("pactl");
 
     public static SoundServer Start()
     {
         string folder = Path.Combine(Path.GetTempPath(), "dovispace-pulse-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(folder);
-        var start = new ProcessStartInfo("pulseaudio")
+        var start = new ProcessStartInfo(RealTime ? "chrt" : "pulseaudio")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (RealTime) foreach (string argument in new[] { "-r", "20", "pulseaudio" }) start.ArgumentList.Add(argument);
         // -n: no default configuration; the server lives until it is stopped, whatever the clients do.
         foreach (string argument in new[]
                  {
@@ -59,7 +63,8 @@ public sealed class SoundServer : IDisposable
     /// <summary>Starts recording the sink's monitor as raw 16-bit stereo at 48 kHz into <paramref name="file"/>.</summary>
     public void Record(string file)
     {
-        var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(RealTime ? "chrt" : "parec") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (RealTime) foreach (string argument in new[] { "-r", "20", "parec" }) start.ArgumentList.Add(argument);
         foreach (string argument in new[] { "-d", "game.monitor", "--format=s16le", "--rate=48000", "--channels=2", "--latency-msec=20" })
             start.ArgumentList.Add(argument);
         start.Environment["PULSE_SERVER"] = Address;

@@ -183,16 +183,23 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void The_mix_is_clipped_to_full_scale()
+    public void The_limiter_holds_a_loud_mix_at_its_ceiling_on_both_sides_alike_and_lets_go_smoothly()
     {
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
-        _mixer.Play(Constant(-0.9f, 4800), _sound, pan: 1f);
-        _mixer.Play(Constant(-0.9f, 4800), _sound, pan: 1f);
-        Frames(1);
+        _mixer.Play(Constant(-0.3f, 4800), _sound, pan: 1f);
+        _mixer.Play(Constant(0.4f, 48000), _music, pan: -1f, startSample: 4800);
+        Frames(60);
 
-        Assert.Equal(1f, _out.Left.Max());
-        Assert.Equal(-1f, _out.Right.Min());
+        float ceiling = AudioMixer.LimiterCeiling;
+        Assert.Equal(ceiling, _out.Left.Take(4800).Max(), 5);
+        // Both sides get the same gain: the quiet side keeps its place against the loud one.
+        Assert.Equal(-0.3f * ceiling / 1.8f, _out.Right[100], 5);
+        Assert.All(_out.Left, s => Assert.True(Math.Abs(s) <= ceiling + 1e-6f, $"{s} passes the ceiling"));
+        // After the loud part the gain climbs back with no step, and a quiet mix is untouched.
+        for (int t = 4801; t < 9600; t++) Assert.InRange(_out.Left[t] - _out.Left[t - 1], 0f, 0.001f);
+        Assert.True(_out.Left[4800] < 0.2f, "the gain jumped back at once");
+        Assert.Equal(0.4f, _out.Left[^1], 3);
     }
 
     [Fact]
@@ -236,7 +243,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_block_of_an_odd_number_of_samples_is_clipped_to_its_last_sample_and_keeps_quiet_ones()
+    public void A_block_of_an_odd_number_of_samples_is_limited_to_its_last_sample()
     {
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: 1f);
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: 1f);
@@ -244,8 +251,8 @@ public sealed class AudioMixerTests
         _mixer.MixFrame(801 / 48000f);
 
         Assert.Equal(801, _out.BlockFrames.Single());
-        Assert.All(_out.Right, s => Assert.Equal(1f, s));
-        Assert.All(_out.Left, s => Assert.Equal(0.3f, s, 6));
+        Assert.All(_out.Right, s => Assert.Equal(AudioMixer.LimiterCeiling, s, 5));
+        Assert.All(_out.Left, s => Assert.Equal(0.3f * AudioMixer.LimiterCeiling / 1.8f, s, 5));
     }
 
     [Theory]

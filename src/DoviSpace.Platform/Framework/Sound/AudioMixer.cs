@@ -31,6 +31,12 @@ public sealed class AudioMixer
     /// <summary>The longest block: the longest frame the clock allows, and one sample of rounding.</summary>
     public const int MaxBlockFrames = (int)(FrameTime.MaxFrameSeconds * SampleRate) + 1;
 
+    /// <summary>The loudest sample the master bus lets through: -2 dBFS, which keeps true peaks under -1 dBTP.</summary>
+    public const float LimiterCeiling = 0.7943282f;
+
+    // The limiter's recovery per frame: back to full gain with a time constant of 100 ms.
+    private const float LimiterRelease = 1f / (0.1f * SampleRate);
+
     /// <summary>How long the sound takes to fade back in after the device ran dry: 2 ms.</summary>
     public const int FadeInFrames = SampleRate / 500;
 
@@ -47,6 +53,7 @@ public sealed class AudioMixer
     private int _nextId = 1;
     private double _carry;
     private long _mixTicks;
+    private float _limiterGain = 1f;
     private long _sampleTime;
     private volatile bool _followsDevice;
     private int _underruns;
@@ -363,19 +370,26 @@ public sealed class AudioMixer
         return k;
     }
 
-    /// <summary>Keeps every sample of the block within -1..1.</summary>
-    private static void Limit(Span<float> block)
+    /// <summary>
+    /// The master bus's soft limiter. A mix under <see cref="LimiterCeiling"/> passes untouched; a
+    /// louder frame is brought down to the ceiling at once, both sides alike so the stereo picture
+    /// holds, and the gain comes back smoothly (a tenth of a second), so no slider setting clips and
+    /// true peaks stay under -1 dBTP.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Limit(Span<float> block)
     {
-        int i = 0;
-        if (Vector128.IsHardwareAccelerated)
+        float gain = _limiterGain;
+        for (int i = 0; i + 1 < block.Length; i += 2)
         {
-            Vector128<float> low = Vector128.Create(-1f);
-            Vector128<float> high = Vector128.Create(1f);
-            ref float start = ref MemoryMarshal.GetReference(block);
-            for (; i + 4 <= block.Length; i += 4)
-                Vector128.Clamp(Vector128.LoadUnsafe(ref start, (nuint)i), low, high).StoreUnsafe(ref start, (nuint)i);
+            float peak = Math.Max(Math.Abs(block[i]), Math.Abs(block[i + 1]));
+            if (gain < 1f) gain = Math.Min(1f, gain + (1f - gain) * LimiterRelease);
+            if (peak * gain > LimiterCeiling) gain = LimiterCeiling / peak;
+            if (gain == 1f) continue;
+            block[i] *= gain;
+            block[i + 1] *= gain;
         }
-        for (; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
+        _limiterGain = gain;
     }
 
     /// <summary>A voice whose own gain is fading: the fade is stepped sample by sample.</summary>
