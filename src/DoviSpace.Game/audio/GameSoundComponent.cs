@@ -30,6 +30,8 @@ public sealed class GameSoundComponent : FrameworkComponent
     protected override void Start()
     {
         base.Start();
+        // The game's master bus: loud moments are held under -1 dBTP at any volume rather than clipped.
+        Hub.Get<SoundComponent>()!.Mixer.SoftLimiter = true;
         // Making the sounds takes a few hundred milliseconds: it runs beside the first frames and is
         // waited for only where a sound may be needed next, so the outcome never depends on timing.
         m_Effects = Task.Run(() => SoundLibrary.CreateEffects().ToArray());

@@ -183,8 +183,22 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void The_limiter_holds_a_loud_mix_at_its_ceiling_on_both_sides_alike_and_lets_go_smoothly()
+    public void The_mix_is_clipped_to_full_scale()
     {
+        _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
+        _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
+        _mixer.Play(Constant(-0.9f, 4800), _sound, pan: 1f);
+        _mixer.Play(Constant(-0.9f, 4800), _sound, pan: 1f);
+        Frames(1);
+
+        Assert.Equal(1f, _out.Left.Max());
+        Assert.Equal(-1f, _out.Right.Min());
+    }
+
+    [Fact]
+    public void The_soft_limiter_holds_a_loud_mix_at_its_ceiling_on_both_sides_alike_and_lets_go_smoothly()
+    {
+        _mixer.SoftLimiter = true;
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: -1f);
         _mixer.Play(Constant(-0.3f, 4800), _sound, pan: 1f);
@@ -243,7 +257,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_block_of_an_odd_number_of_samples_is_limited_to_its_last_sample()
+    public void A_block_of_an_odd_number_of_samples_is_clipped_to_its_last_sample_and_keeps_quiet_ones()
     {
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: 1f);
         _mixer.Play(Constant(0.9f, 4800), _sound, pan: 1f);
@@ -251,8 +265,8 @@ public sealed class AudioMixerTests
         _mixer.MixFrame(801 / 48000f);
 
         Assert.Equal(801, _out.BlockFrames.Single());
-        Assert.All(_out.Right, s => Assert.Equal(AudioMixer.LimiterCeiling, s, 5));
-        Assert.All(_out.Left, s => Assert.Equal(0.3f * AudioMixer.LimiterCeiling / 1.8f, s, 5));
+        Assert.All(_out.Right, s => Assert.Equal(1f, s));
+        Assert.All(_out.Left, s => Assert.Equal(0.3f, s, 6));
     }
 
     [Theory]

@@ -21,6 +21,7 @@ namespace DoviSpace.Platform.Framework;
 /// A device that ran dry (<see cref="DeviceRanDry"/>) is counted and fades back in. What the
 /// device took reaches the outputs on the game's next frame, unchanged.
 /// </para>
+/// Every block is clipped to full scale, after the soft limiter when it is on.
 /// Mixing allocates nothing: the voices, the blocks and the rings are made once.
 /// </summary>
 public sealed class AudioMixer
@@ -85,6 +86,9 @@ public sealed class AudioMixer
 
     /// <summary>The last block mixed by the game's clock, interleaved left and right.</summary>
     public ReadOnlySpan<float> LastBlock => _block.AsSpan(0, _blockFrames * 2);
+
+    /// <summary>Whether the mix passes the soft limiter (the game's master bus) before it is clipped to full scale.</summary>
+    public bool SoftLimiter { get; set; }
 
     /// <summary>Whether a device's pulls clock the mixer.</summary>
     public bool FollowsDevice => _followsDevice;
@@ -283,6 +287,7 @@ public sealed class AudioMixer
         long blockStart = _sampleTime;
         foreach (MixerVoice voice in _voices)
             if (voice.IsActive) MixVoice(voice, block, blockStart, frames);
+        if (SoftLimiter) SoftLimit(block);
         Limit(block);
         Volatile.Write(ref _sampleTime, blockStart + frames);
         Interlocked.Add(ref _mixTicks, Stopwatch.GetTimestamp() - started);
@@ -371,13 +376,13 @@ public sealed class AudioMixer
     }
 
     /// <summary>
-    /// The master bus's soft limiter. A mix under <see cref="LimiterCeiling"/> passes untouched; a
-    /// louder frame is brought down to the ceiling at once, both sides alike so the stereo picture
-    /// holds, and the gain comes back smoothly (a tenth of a second), so no slider setting clips and
-    /// true peaks stay under -1 dBTP.
+    /// The soft limiter, when <see cref="SoftLimiter"/> is on. A mix under <see cref="LimiterCeiling"/>
+    /// passes untouched; a louder frame is brought down to the ceiling at once, both sides alike so
+    /// the stereo picture holds, and the gain comes back smoothly (a tenth of a second), so no volume
+    /// setting clips and true peaks stay under -1 dBTP.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Limit(Span<float> block)
+    private void SoftLimit(Span<float> block)
     {
         float gain = _limiterGain;
         for (int i = 0; i + 1 < block.Length; i += 2)
@@ -390,6 +395,21 @@ public sealed class AudioMixer
             block[i + 1] *= gain;
         }
         _limiterGain = gain;
+    }
+
+    /// <summary>Keeps every sample of the block within -1..1.</summary>
+    private static void Limit(Span<float> block)
+    {
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            Vector128<float> low = Vector128.Create(-1f);
+            Vector128<float> high = Vector128.Create(1f);
+            ref float start = ref MemoryMarshal.GetReference(block);
+            for (; i + 4 <= block.Length; i += 4)
+                Vector128.Clamp(Vector128.LoadUnsafe(ref start, (nuint)i), low, high).StoreUnsafe(ref start, (nuint)i);
+        }
+        for (; i < block.Length; i++) block[i] = Math.Clamp(block[i], -1f, 1f);
     }
 
     /// <summary>A voice whose own gain is fading: the fade is stepped sample by sample.</summary>
