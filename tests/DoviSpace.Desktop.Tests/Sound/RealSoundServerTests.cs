@@ -7,6 +7,7 @@ namespace DoviSpace.Desktop.Tests.Sound;
 /// The window game playing level 1 by itself through a real PulseAudio server: what the server's
 /// sink got must be what the game rendered (--audio-out), without gaps, lost samples or drift.
 /// </summary>
+[Collection(SoundDeviceCollection.Name)]
 public sealed class RealSoundServerTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dovispace-device-" + Guid.NewGuid().ToString("N"));
@@ -27,6 +28,8 @@ public sealed class RealSoundServerTests : IDisposable
         server.StopRecording();
         Assert.True(code == 0, output);
 
+        // What the game itself noticed (times its device ran dry), for the messages below.
+        string noticed = File.ReadLines(Path.Combine(_folder, "data", "logs", "dovispace.log")).LastOrDefault(line => line.Contains("Audio device:", StringComparison.Ordinal)) ?? "no device line in the log";
         var render = Recording.FromWav(rendered);
         var device = Recording.FromRaw(recorded);
         (int renderStart, int renderEnd) = render.Active();
@@ -38,7 +41,7 @@ public sealed class RealSoundServerTests : IDisposable
         int lag = device.LagAt(render, early, deviceStart - renderStart, Recording.Rate / 10);
         int lateLag = device.LagAt(render, late, lag, Recording.Rate / 10);
         double driftMs = (lateLag - lag) * 1000.0 / Recording.Rate;
-        Assert.True(Math.Abs(driftMs) < 1, $"the sound drifted {driftMs:F2} ms from the render over {(late - early) / (double)Recording.Rate:F0} s");
+        Assert.True(Math.Abs(driftMs) < 1, $"the sound drifted {driftMs:F2} ms from the render over {(late - early) / (double)Recording.Rate:F0} s; {noticed}");
 
         Assert.True(renderEnd + lag <= device.Left.Length,
             $"the recording ({device.Left.Length / (double)Recording.Rate:F2} s) stops before the render's sound does ({renderEnd / (double)Recording.Rate:F2} s, {lag / (double)Recording.Rate:F3} s later on the sink)");

@@ -60,20 +60,21 @@ public sealed class SettingsTests
     {
         using GameHost host = PausedInSettings();
         SoundGroup music = GameEntry.Sound.GetSoundGroup("Music")!;
-        var tone = new AudioClip("tone", Enumerable.Repeat(1f, 48000).ToArray());
+        // Half scale, so that the mix stays under the master bus's limiter at any volume.
+        var tone = new AudioClip("tone", Enumerable.Repeat(0.5f, 48000).ToArray());
         GameEntry.Sound.AddSound(tone);
         int voice = GameEntry.Sound.PlaySound("tone", "Music", pan: -1f, loop: true);
         Assert.NotEqual(0, voice);
         host.Seconds(0.5f);
         Assert.Equal(0.3f, music.Volume, 3);
-        Assert.Equal(0.3f, host.Session.Loop.Audio.LastBlock[^2], 2);
+        Assert.Equal(0.15f, host.Session.Loop.Audio.LastBlock[^2], 2);
 
         host.World.Input.Press(Pointer.MouseId, AlongBar(host, FormLayout.MusicRow, 0.2f));
         host.Frames(2);
         host.World.Input.Move(Pointer.MouseId, AlongBar(host, FormLayout.MusicRow, 0.8f));
         host.Frames(2);
         Assert.Equal(0.8f, music.Volume, 2);
-        Assert.Equal(0.8f, host.Session.Loop.Audio.LastBlock[^2], 2);
+        Assert.Equal(0.4f, host.Session.Loop.Audio.LastBlock[^2], 2);
         Assert.Equal(0.3f, StoredMusicVolume(), 3);
 
         host.World.Input.Release(Pointer.MouseId, AlongBar(host, FormLayout.MusicRow, 0.8f));
