@@ -6,8 +6,10 @@ namespace DoviSpace;
 
 /// <summary>
 /// The stage theme as the band plays it. Every part loops from the first touch, all started on the
-/// same sample so they stay together; a part is heard only while it is wanted, and a change fades
-/// it in or out over half a beat from the next beat on. The end of a run fades the loops out on
+/// same sample so they stay together; a part is heard only while it is wanted. A part that joins
+/// fades in so that it is at full level on the next beat (over half a beat, or what is left of it;
+/// a beat too close for a fade takes the one after); a part that leaves fades out over half a beat
+/// from the next beat on. The end of a run fades the loops out on
 /// the next beat and plays the ending of its result there.
 /// </summary>
 public sealed class StageMusic
@@ -82,7 +84,8 @@ public sealed class StageMusic
         {
             if (wanted[i] == m_Heard[i]) continue;
             m_Heard[i] = wanted[i];
-            m_Sound.SetSoundGain(m_Voices[i], wanted[i] ? SongGain : 0f, HalfBeatSeconds, NextBeat());
+            if (wanted[i]) FadeInByNextBeat(m_Voices[i]);
+            else m_Sound.SetSoundGain(m_Voices[i], 0f, HalfBeatSeconds, NextBeat());
         }
     }
 
@@ -108,6 +111,15 @@ public sealed class StageMusic
             m_Heard[i] = false;
         }
         IsPlaying = false;
+    }
+
+    private void FadeInByNextBeat(int voice)
+    {
+        long now = m_Sound!.SampleTime;
+        long beat = NextBeat();
+        if (beat - now < m_BeatSamples / 8) beat += m_BeatSamples;
+        long start = Math.Max(now, beat - m_BeatSamples / 2);
+        m_Sound.SetSoundGain(voice, SongGain, (float)(beat - start) / AudioMixer.SampleRate, start);
     }
 
     private float HalfBeatSeconds => m_BeatSamples / 2f / AudioMixer.SampleRate;

@@ -33,6 +33,25 @@ public sealed class MusicTests(ListeningRuns runs)
         Assert.InRange(AudioMeter.Level(run.Samples, touch + 30 * Frame, Window), -75, -40);
     }
 
+    [Fact]
+    public void A_part_that_joins_is_at_full_level_on_the_beat_it_enters()
+    {
+        StageRun run = runs.EveryEventMusic;
+        // The song starts with the beat's first tick; it is silent before, so its first sound is the song's first sample.
+        int touch = run.SampleAt("FirstTouch");
+        int start = touch;
+        while (run.Samples[start] == 0f) start++;
+        const int Beat = 30 * Frame;
+        int join = run.SampleAt("Join.Guitar");
+        int beat = start + (join - start + Beat - 1) / Beat * Beat;
+        if (beat - join < Beat / 8) beat += Beat;
+
+        // The guitar's first half beat against its next one: a fade still under way at the beat shows as a quieter first half.
+        double entry = AudioMeter.BandLevel(run.Samples, beat, Beat / 2, 120, 340);
+        double next = AudioMeter.BandLevel(run.Samples, beat + Beat / 2, Beat / 2, 120, 340);
+        Assert.True(entry > next - 3, $"the guitar enters at {entry:F1} dB on its beat, {next - entry:F1} dB under the half beat after");
+    }
+
     [Theory]
     [MemberData(nameof(Joins))]
     public void Each_instrument_that_joins_brings_its_part_in_louder_and_in_its_own_band(string moment, string part, double low, double high)
