@@ -122,6 +122,9 @@ public static class SoundLibrary
             .Tone(0, 0.3, 783.99, 783.99, Waveform.Sine, 1f, 0.1f)
             .Tone(0.08, 0.35, 1174.7, 1174.7, Waveform.Sine, 1f, 0.12f)
             .ToClip(SoundName.FirstTouch, 0.4f);
+
+        // A star counted up on a result form: a short, soft bell, well under the fanfare it plays over.
+        yield return new SoundBuilder(0.3).Tone(0, 0.25, 1318.5, 1318.5, Waveform.Sine, 1f, 0.1f).ToClip(SoundName.Star, 0.2f);
     }
 
     private static AudioClip Applause(string name, double seconds, int claps, uint seed)

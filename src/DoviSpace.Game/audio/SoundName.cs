@@ -28,6 +28,7 @@ public static class SoundName
     public const string FailSting = "Result.Sting";
     public const string ButtonPress = "UI.Button";
     public const string FirstTouch = "UI.FirstTouch";
+    public const string Star = "Result.Star";
 
     /// <summary>The dictionary key of a sound cue's caption (a musician joins, a gate, a shop, the boards, the result), or null for a sound without one.</summary>
     public static string? CaptionOf(string soundName) => soundName switch

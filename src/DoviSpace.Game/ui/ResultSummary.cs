@@ -81,7 +81,7 @@ public sealed class ResultSummary
             Image? star = m_Stars[StarsShown];
             if (star is not null) star.Color = s_Earned;
             StarsShown++;
-            GameEntry.Sound.PlayUISound(SoundName.Coin);
+            GameEntry.Sound.PlayUISound(SoundName.Star);
         }
         for (int i = 0; i < StarsShown; i++)
         {
