@@ -2,7 +2,7 @@
 # Mutation testing: plants small faults (mutants) in the game's rules and in the platform's core
 # and reports which of them the tests catch. Slow (minutes per target), so not part of CI.
 #   ./scripts/mutation.sh [rules|platform|all]   (default: all)
-# MUTATION_CONCURRENCY (default 4) limits the test runs at once on a shared machine.
+# MUTATION_CONCURRENCY (default 3) limits the test runs at once on a shared machine.
 # Reports (HTML and JSON) go to artifacts/mutation/<target>/reports/; docs/mutation.md keeps the scores.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -19,7 +19,7 @@ for target in "${targets[@]}"; do
   esac
   output="$PWD/artifacts/mutation/$target"
   rm -rf "$output"; mkdir -p "$(dirname "$output")"
-  (cd "$project" && dotnet stryker --config-file "../../$config" --concurrency "${MUTATION_CONCURRENCY:-4}" --output "$output") |
+  (cd "$project" && dotnet stryker --config-file "../../$config" --concurrency "${MUTATION_CONCURRENCY:-3}" --output "$output") |
     tee "$output.log" | grep -E "mutants (will be tested|created)|final mutation score|Killed|Survived|Timeout|No coverage" || true
   echo "$target: $(grep -o 'final mutation score is [0-9.]* %' "$output.log" || echo 'no score (see '"$output.log"')')"
 done

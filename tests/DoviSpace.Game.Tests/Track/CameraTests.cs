@@ -4,7 +4,7 @@ using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The camera rig's view ports and easing.</summary>
+/// <summary>The camera rig's view ports and easing, on a bare world.</summary>
 public sealed class CameraTests
 {
     private static (Camerafollow Rig, Transform Arm, Transform Point) MakeRig(World world)
@@ -28,7 +28,7 @@ public sealed class CameraTests
     [InlineData(ViewPort.DanceView, 180f, 40f, 0f, 1f, -4f, 0.07f)]
     public void AViewPortWritesItsRowOfTargets(ViewPort port, float yaw, float pitch, float x, float y, float z, float rotateLerpT)
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld host = BareWorld.Create();
         (Camerafollow rig, _, _) = MakeRig(host.World);
         rig.targetHRotateEuler = new Vector3(3f, 99f, 5f);
         rig.targetVRotateEuler = new Vector3(99f, 6f, 7f);
@@ -51,7 +51,7 @@ public sealed class CameraTests
     [Fact]
     public void OnlyAChangedViewPortIsAppliedAndAnUnknownOneIsRecordedOnly()
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld host = BareWorld.Create();
         (Camerafollow rig, _, _) = MakeRig(host.World);
         rig.SetViewPort(ViewPort.PhotoView);
         rig.LocalPosLerpT = 0.5f;
@@ -73,7 +73,7 @@ public sealed class CameraTests
     [Fact]
     public void TheRigClosesAFixedShareOfEachGapEveryFrame()
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld host = BareWorld.Create();
         (Camerafollow rig, Transform arm, Transform point) = MakeRig(host.World);
         SceneObject target = host.World.CreateObject("Target");
         target.Transform.Position = new Vector3(0f, 0f, 10f);
@@ -102,5 +102,34 @@ public sealed class CameraTests
         AssertNear(before + (target.Transform.Position - before) * 0.07f, rig.Transform.Position);
         rig.SetViewPort(ViewPort.GameView2);
         Assert.Equal(0.07f, rig.rotateLerpT);
+    }
+
+    [Theory]
+    // members that join, whether the camera has moved to the big band's view
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void TheFourthMemberTakesTheCameraLowerAndFurtherBack(int joining, bool bigBandView)
+    {
+        using BareWorld world = BareWorld.Create();
+        (Camerafollow rig, _, Transform point) = MakeRig(world.World);
+        rig.SceneObject.Tag = "CameraNode";
+        world.Game.InitGameComponet();
+        Assert.Same(rig, world.Game.m_Camerafollow);
+        rig.Target = world.World.CreateObject("Singer").Transform;
+        rig.SetViewPort(ViewPort.GameView);
+        point.LocalPosition = new Vector3(0f, 1f, -4f);
+
+        world.Members([.. Enumerable.Repeat("Player_Guitar", joining)]);
+        world.Frames(1);
+
+        Vector3 wanted = bigBandView ? new Vector3(0f, 0.8f, -4.5f) : new Vector3(0f, 1f, -4f);
+        Assert.Equal(bigBandView ? ViewPort.GameView2 : ViewPort.GameView, rig.CachedPort);
+        Assert.Equal(wanted, rig.scaleTargetPointPos);
+        // The camera point is on its way there (1 % of the gap a frame), not put there.
+        Vector3 before = point.LocalPosition;
+        world.Frames(1);
+        AssertNear(before + (wanted - before) * 0.01f, point.LocalPosition, 1e-6f);
+        Assert.Equal(bigBandView, point.LocalPosition != new Vector3(0f, 1f, -4f));
     }
 }
