@@ -52,6 +52,7 @@ public static class HeadlessRunner
             for (long frame = 0; !stop && !environment.QuitRequested && (options.Frames is not long limit || frame < limit); frame++)
             {
                 reporter?.Observe();
+                if (options.HeapEvery is long every && frame % every == 0) output.WriteLine(HeapSample.Line(frame));
                 float step = Step;
                 if (replayer is not null)
                 {
@@ -80,6 +81,7 @@ public static class HeadlessRunner
         {
             Console.CancelKeyPress -= onCancel;
         }
+        if (options.HeapEvery is not null) output.WriteLine(HeapSample.Line(session.World.Time.FrameCount));
         if (options.Report && ownLevel?.Stage is IStage stage) output.WriteLine(stage.ReportLine());
         session.World.Log.Info($"Headless run ended after {session.World.Time.FrameCount} frames.");
         SaveFailures saves = RunEnd.Finish(session, options);

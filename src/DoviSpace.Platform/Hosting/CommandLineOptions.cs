@@ -21,6 +21,9 @@ public sealed record CommandLineOptions
 
     public long? Frames { get; init; }
 
+    /// <summary>--heap-every N (headless): every N frames a full garbage collection and a line with the live heap.</summary>
+    public long? HeapEvery { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public string? ContentDirectory { get; init; }
@@ -94,6 +97,7 @@ public sealed record CommandLineOptions
           --levels A-B                play these level numbers in order, then exit (with --autoplay, --screenshot or --bench)
           --seed N                    seed every random draw (default 0)
           --frames N                  stop after N frames
+          --heap-every N              headless: every N frames, collect garbage and print the live heap as a JSON line
           --data-dir DIR              settings, profile, logs and analytics (default: {data})
           --content DIR               the content folder (default: found beside the program)
           --report                    print one JSON line per finished level
@@ -145,6 +149,10 @@ public sealed record CommandLineOptions
                 case "--frames":
                     if (!long.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long frames) || frames < 0) return Fail("--frames needs a whole number of frames (0 or more).", out error);
                     options = options with { Frames = frames };
+                    break;
+                case "--heap-every":
+                    if (!long.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out long every) || every < 1) return Fail("--heap-every needs a number of frames (1 or more).", out error);
+                    options = options with { HeapEvery = every };
                     break;
                 case "--levels":
                     string? range = Next();
@@ -223,6 +231,8 @@ public sealed record CommandLineOptions
             return Fail("--screenshot FILE and --at MOMENT go together.", out error);
         if (options.ReplayFile is not null && (options.Autoplay is not null || options.FirstLevel is not null || options.ScreenshotFile is not null || options.Bench || options.RecordFile is not null))
             return Fail("--replay plays the recorded run as it was; leave out --autoplay, --levels, --screenshot, --bench and --record.", out error);
+        if (options.HeapEvery is not null && (!options.Headless || options.Bench))
+            return Fail("--heap-every goes with --headless (and not with --bench).", out error);
         if (options.BandSize is not null && !options.Bench)
             return Fail("--band goes with --bench.", out error);
         int levelChoices = (options.FirstLevel is null ? 0 : 1) + (options.LevelFile is null ? 0 : 1) + (options.Daily ? 1 : 0) + (options.Tour ? 1 : 0);
