@@ -71,6 +71,9 @@ public static class GameBoot
         }
         else
         {
+            foreach (string kept in RunRecorder.KeepLeftovers(dataDirectory))
+                session.World.Log.Warning($"An earlier run was stopped before it ended; its recording up to then is kept in {kept}");
+            string file = options.RecordFile ?? RunRecorder.RunningFile(dataDirectory);
             RunRecorder recorder = RunRecorder.Attach(session, new RecordingHeader
             {
                 Seed = session.Options.Seed,
@@ -82,7 +85,7 @@ public static class GameBoot
                 Arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1)),
                 Settings = settings,
                 SettingsBackup = backup,
-            });
+            }, file, keepFile: options.RecordFile is not null);
             MarkShellEvents(session, recorder);
         }
         return session;

@@ -38,8 +38,10 @@ public sealed class RecordingFileTests
 
     public static TheoryData<string, Func<string, string>, string> Damages => new()
     {
-        { "cut in the middle", text => text[..(text.Length / 2)], "cut short" },
-        { "without its closing line", text => text[..text.LastIndexOf("end ", StringComparison.Ordinal)], "cut short" },
+        { "cut in the header", text => text[..text.IndexOf("screen ", StringComparison.Ordinal)], "cut short: the header line 'screen' is missing" },
+        { "cut before its first frame", text => text[..(text.IndexOf("\nframes\n", StringComparison.Ordinal) + 8)], "cut short before its first frame" },
+        { "cut within its first line", _ => "DoviSpace recording 1", "cut short: its first line is missing" },
+        { "a damaged closing line", text => text.Replace("\nend 36 ", "\nend 36", StringComparison.Ordinal), "line 18: the closing line is not 'end FRAMES CHECKSUM'" },
         { "empty", _ => "", "not a DoviSpace recording" },
         { "another file", _ => "{\"GoldCount\": 3}\n", "not a DoviSpace recording" },
         { "a later format", text => text.Replace("recording 1\n", "recording 2\n", StringComparison.Ordinal), "format version 2" },
@@ -56,6 +58,62 @@ public sealed class RecordingFileTests
 
         Assert.Contains(Path, refusal.Message);
         Assert.True(refusal.Message.Contains(expected, StringComparison.Ordinal), $"{damage}: {refusal.Message}");
+    }
+
+    [Fact]
+    public void A_recording_cut_anywhere_after_its_first_frame_reads_its_whole_frames_as_they_were_and_says_it_was_cut()
+    {
+        RunRecording recording = Sample();
+        string text = RecordingFile.ToText(recording);
+        int firstFrame = text.IndexOf("\nframes\n", StringComparison.Ordinal) + 8;
+        int closing = text.LastIndexOf("end ", StringComparison.Ordinal);
+        for (int cut = text.IndexOf('\n', firstFrame) + 1; cut < closing + 5; cut++)
+        {
+            RunRecording read = RecordingFile.Parse(text[..cut], Path);
+
+            string whole = text[firstFrame..(text.LastIndexOf('\n', cut - 1) + 1)];
+            int frames = whole.Split('\n', StringSplitOptions.RemoveEmptyEntries).Sum(line => line.StartsWith('*') ? int.Parse(line[1..], System.Globalization.CultureInfo.InvariantCulture) : 1);
+            Assert.True(read.IsCutShort, $"cut at {cut}");
+            Assert.Equal(frames, read.FrameCount);
+            for (int frame = 0; frame < frames; frame++)
+            {
+                Assert.Equal(recording.FrameTime(frame), read.FrameTime(frame));
+                Assert.Equal(recording.EventsOf(frame).ToArray(), read.EventsOf(frame).ToArray());
+            }
+        }
+        Assert.Contains("cut short", RecordingFile.CutShortNote(Path, RecordingFile.Parse(text[..closing], Path)));
+        Assert.False(RecordingFile.Parse(text, Path).IsCutShort);
+    }
+
+    [Fact]
+    public void A_streamed_recording_holds_every_frame_up_to_its_last_flush_at_any_moment_and_closes_as_the_whole_text_does()
+    {
+        RunRecording recording = Sample();
+        using var stream = new MemoryStream();
+        var flushedAfter = new List<(int Frames, int Bytes)>();
+        using (var writer = new RecordingWriter(stream, recording.Header, flushFrames: 2))
+        {
+            for (int frame = 0; frame < recording.FrameCount; frame++)
+            {
+                writer.AddFrame(recording.FrameTime(frame));
+                // The frame before this one has ended; every second one the text goes to the stream.
+                if (frame % 2 == 0 && frame > 0) flushedAfter.Add((frame, (int)stream.Length));
+                foreach (ReplayEvent e in recording.EventsOf(frame)) writer.Add(e);
+            }
+            writer.Close();
+        }
+        string whole = System.Text.Encoding.UTF8.GetString(stream.ToArray());
+
+        RunRecording read = RecordingFile.Parse(whole, Path);
+        Assert.False(read.IsCutShort);
+        Assert.Equal(recording.FrameCount, read.FrameCount);
+        for (int frame = 0; frame < recording.FrameCount; frame++) Assert.Equal(recording.EventsOf(frame).ToArray(), read.EventsOf(frame).ToArray());
+        foreach ((int frames, int bytes) in flushedAfter)
+        {
+            RunRecording cut = RecordingFile.Parse(whole[..bytes], Path);
+            Assert.True(cut.IsCutShort);
+            Assert.Equal(frames, cut.FrameCount);
+        }
     }
 
     // Crafted files with a checksum that matches: anyone can compute it, so every count and size is checked on its own.

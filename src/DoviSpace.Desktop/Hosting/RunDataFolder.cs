@@ -98,7 +98,12 @@ public sealed class RunDataFolder
     private static bool OwnerIsRunning(string folder)
     {
         string owner = System.IO.Path.Combine(folder, OwnerFile);
-        if (!File.Exists(owner) || !int.TryParse(File.ReadAllText(owner), out int id)) return false;
+        return File.Exists(owner) && int.TryParse(File.ReadAllText(owner), out int id) && ProcessIsRunning(id);
+    }
+
+    /// <summary>True while the process with this id runs.</summary>
+    public static bool ProcessIsRunning(int id)
+    {
         try
         {
             using var process = System.Diagnostics.Process.GetProcessById(id);

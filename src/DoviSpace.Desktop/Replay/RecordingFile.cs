@@ -37,55 +37,32 @@ public static class RecordingFile
 
     public static void Write(RunRecording recording, string path)
     {
-        string text = ToText(recording);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         string temporary = path + ".tmp";
-        File.WriteAllText(temporary, text, new UTF8Encoding(false));
+        File.WriteAllText(temporary, ToText(recording), new UTF8Encoding(false));
         File.Move(temporary, path, overwrite: true);
     }
 
+    /// <summary>A whole recording's text, as the writer streams it but in one block.</summary>
     public static string ToText(RunRecording recording)
     {
-        var body = new StringBuilder();
-        RecordingHeader h = recording.Header;
-        body.Append(Magic).Append(' ').Append(h.Version).Append('\n');
-        body.Append("seed ").Append(h.Seed.ToString(Invariant)).Append('\n');
-        body.Append("content ").Append(h.Content).Append('\n');
-        body.Append("language ").Append(EscapeLine(h.LanguageTag)).Append('\n');
-        body.Append("screen ").Append(h.ScreenWidth.ToString(Invariant)).Append(' ').Append(h.ScreenHeight.ToString(Invariant)).Append('\n');
-        body.Append("headless ").Append(h.Headless ? "yes" : "no").Append('\n');
-        body.Append("arguments ").Append(EscapeLine(h.Arguments)).Append('\n');
-        body.Append("settings ").Append(FileText(h.Settings)).Append('\n');
-        body.Append("settings-backup ").Append(FileText(h.SettingsBackup)).Append('\n');
-        body.Append("frames\n");
-
-        float? lastTime = null;
-        int quiet = 0;
-        for (int frame = 0; frame < recording.FrameCount; frame++)
+        using var text = new MemoryStream();
+        using (var writer = new RecordingWriter(text, recording.Header, flushFrames: int.MaxValue))
         {
-            float time = recording.FrameTime(frame);
-            ReadOnlySpan<ReplayEvent> events = recording.EventsOf(frame);
-            if (events.IsEmpty && time.Equals(lastTime))
+            for (int frame = 0; frame < recording.FrameCount; frame++)
             {
-                quiet++;
-                continue;
+                writer.AddFrame(recording.FrameTime(frame));
+                foreach (ReplayEvent e in recording.EventsOf(frame)) writer.Add(e);
             }
-            if (quiet > 0) body.Append('*').Append(quiet.ToString(Invariant)).Append('\n');
-            quiet = 0;
-            var line = new List<string>();
-            if (!time.Equals(lastTime)) line.Add("t" + time.ToString("R", Invariant));
-            lastTime = time;
-            foreach (ReplayEvent e in events) line.Add(Token(e));
-            body.Append(string.Join(' ', line)).Append('\n');
+            writer.Close();
         }
-        if (quiet > 0) body.Append('*').Append(quiet.ToString(Invariant)).Append('\n');
-        return Seal(body.ToString(), recording.FrameCount);
+        return new UTF8Encoding(false).GetString(text.ToArray());
     }
 
     /// <summary>Adds the closing line to a recording's text: the frame count and the checksum of everything before it.</summary>
     public static string Seal(string text, int frameCount) =>
-        text + "end " + frameCount.ToString(Invariant) + " " + Checksum(text) + "\n";
+        text + RecordingWriter.ClosingLine(frameCount, SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 
     /// <summary>Reads a recording; a file that is not one, of another version, cut short or damaged is a <see cref="RecordingException"/> naming it.</summary>
     public static RunRecording Read(string path)
@@ -100,29 +77,37 @@ public static class RecordingFile
         // A recording that went through a system or an editor that writes CRLF line ends is the same recording.
         text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
         if (text.StartsWith('\uFEFF')) text = text[1..];
+        // Whole lines only: the last one of a file whose writer was stopped may be cut in two.
         string[] lines = text.Split('\n');
+        int wholeLines = lines.Length - 1;
         int next = 0;
-        string Line(string what) => next < lines.Length ? lines[next++] : throw Cut(path, what);
+        string Line(string what) => next < wholeLines ? lines[next++] : throw Cut(path, what);
 
-        string first = Line("its first line");
+        string first = lines[0];
         if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
             throw new RecordingException($"The file '{path}' is not a DoviSpace recording (it does not start with \"{Magic}\").");
         if (!int.TryParse(first.AsSpan(Magic.Length + 1), NumberStyles.None, Invariant, out int version))
             throw Damaged(path, 1, "the format version is not a number");
         if (version != RecordingHeader.CurrentVersion)
             throw new RecordingException($"The recording '{path}' has format version {version}; this game plays recordings of version {RecordingHeader.CurrentVersion} only.");
+        Line("its first line");
 
-        int end = text.LastIndexOf("\nend ", StringComparison.Ordinal);
-        if (end < 0 || !text.EndsWith('\n')) throw Cut(path, "its closing line");
-        string closing = text[(end + 1)..^1];
-        string[] closingParts = closing.Split(' ');
-        if (closingParts.Length != 3 || !int.TryParse(closingParts[1], NumberStyles.None, Invariant, out int frameCount))
-            throw Cut(path, "its closing line");
-        int closingLine = text[..(end + 1)].Count(c => c == '\n');
-        if (frameCount > MaxFrames)
-            throw Damaged(path, closingLine + 1, $"it says it holds {frameCount} frames, more than the {MaxFrames} of a day of play");
-        if (closingParts[2] != Checksum(text[..(end + 1)]))
-            throw new RecordingException($"The recording '{path}' is damaged: its checksum does not match its contents.");
+        // A closed recording ends in "end N C"; one without it was cut short (the run was killed, or the file copied
+        // in part) and reads up to its last whole frame, with the bounds below but no checksum to check.
+        bool closed = wholeLines > 1 && lines[^1].Length == 0 && lines[wholeLines - 1].StartsWith("end ", StringComparison.Ordinal);
+        int closingLine = closed ? wholeLines - 1 : wholeLines;
+        int frameCount = MaxFrames;
+        if (closed)
+        {
+            string[] closingParts = lines[closingLine].Split(' ');
+            if (closingParts.Length != 3 || !int.TryParse(closingParts[1], NumberStyles.None, Invariant, out frameCount))
+                throw Damaged(path, closingLine + 1, "the closing line is not 'end FRAMES CHECKSUM'");
+            if (frameCount > MaxFrames)
+                throw Damaged(path, closingLine + 1, $"it says it holds {frameCount} frames, more than the {MaxFrames} of a day of play");
+            int closingStart = text.Length - lines[closingLine].Length - 1;
+            if (closingParts[2] != Checksum(text[..closingStart]))
+                throw new RecordingException($"The recording '{path}' is damaged: its checksum does not match its contents.");
+        }
 
         string Field(string name)
         {
@@ -175,7 +160,7 @@ public static class RecordingFile
             {
                 if (!int.TryParse(line.AsSpan(1), NumberStyles.None, Invariant, out int quiet) || quiet <= 0 || float.IsNaN(time))
                     throw Damaged(path, number, "a run of quiet frames needs a count and a frame time before it");
-                if (quiet > frameCount - recording.FrameCount) throw TooManyFrames(path, number, frameCount);
+                if (quiet > frameCount - recording.FrameCount) throw TooManyFrames(path, number, frameCount, closed);
                 for (int i = 0; i < quiet; i++) recording.AddFrame(time);
                 continue;
             }
@@ -188,35 +173,17 @@ public static class RecordingFile
                 start = 1;
             }
             if (float.IsNaN(time)) throw Damaged(path, number, "the first frame has no frame time");
-            if (recording.FrameCount >= frameCount) throw TooManyFrames(path, number, frameCount);
+            if (recording.FrameCount >= frameCount) throw TooManyFrames(path, number, frameCount, closed);
             recording.AddFrame(time);
             for (int i = start; i < tokens.Length; i++)
                 recording.Add(ParseToken(tokens[i]) ?? throw Damaged(path, number, $"'{tokens[i]}' is not an event"));
         }
-        if (recording.FrameCount != frameCount)
+        if (closed && recording.FrameCount != frameCount)
             throw Damaged(path, closingLine + 1, $"it holds {recording.FrameCount} frames, its closing line says {frameCount}");
+        if (!closed && recording.FrameCount == 0)
+            throw new RecordingException($"The recording '{path}' is cut short before its first frame: there is nothing to replay.");
+        recording.IsCutShort = !closed;
         return recording;
-    }
-
-    private static string Token(ReplayEvent e)
-    {
-        PointerEvent p = e.Pointer;
-        string Point() => string.Create(Invariant, $"{p.Id}:{p.Position.X:R}:{p.Position.Y:R}");
-        return e.Kind switch
-        {
-            ReplayEventKind.Press => "p" + Point() + (p.Button == PointerButton.Left ? "" : ":" + (int)p.Button),
-            ReplayEventKind.Move => "m" + Point(),
-            ReplayEventKind.Release => "r" + Point(),
-            ReplayEventKind.Screen => string.Create(Invariant, $"s{e.A}:{e.B}"),
-            ReplayEventKind.Level => string.Create(Invariant, $"l{e.A}"),
-            ReplayEventKind.Pause => "P",
-            ReplayEventKind.Resume => "R",
-            ReplayEventKind.Setting => "S" + Escape(e.Key ?? "") + "=" + Escape(e.Value ?? ""),
-            ReplayEventKind.ButtonDown => "b" + (InputButton)e.A,
-            ReplayEventKind.ButtonUp => "u" + (InputButton)e.A,
-            ReplayEventKind.FocusLost => "f",
-            _ => throw new ArgumentOutOfRangeException(nameof(e), e.Kind, null),
-        };
     }
 
     private static ReplayEvent? ParseToken(string token)
@@ -263,7 +230,7 @@ public static class RecordingFile
         }
     }
 
-    private static string FileText(string? contents) => contents is null ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(contents));
+    internal static string FileText(string? contents) => contents is null ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(contents));
 
     private static string? ParseFileText(string field, string path, int line)
     {
@@ -281,7 +248,7 @@ public static class RecordingFile
     private static string Escape(string text) => Uri.EscapeDataString(text);
 
     /// <summary>A header value stays readable: only what would break its line is escaped.</summary>
-    private static string EscapeLine(string text) => text.Replace("%", "%25", StringComparison.Ordinal).Replace("\n", "%0A", StringComparison.Ordinal).Replace("\r", "%0D", StringComparison.Ordinal);
+    internal static string EscapeLine(string text) => text.Replace("%", "%25", StringComparison.Ordinal).Replace("\n", "%0A", StringComparison.Ordinal).Replace("\r", "%0D", StringComparison.Ordinal);
 
     private static string Unescape(string text) => Uri.UnescapeDataString(text);
 
@@ -289,8 +256,12 @@ public static class RecordingFile
 
     private static bool IsWindowSide(int side) => side is >= MinScreenSide and <= MaxScreenSide;
 
-    private static RecordingException TooManyFrames(string path, int line, int frameCount) =>
-        Damaged(path, line, $"it holds more frames than the {frameCount} its closing line says");
+    private static RecordingException TooManyFrames(string path, int line, int frameCount, bool closed) =>
+        Damaged(path, line, closed ? $"it holds more frames than the {frameCount} its closing line says" : $"it holds more frames than the {MaxFrames} of a day of play");
+
+    /// <summary>What a replay says of a recording that was cut short.</summary>
+    public static string CutShortNote(string path, RunRecording recording) =>
+        $"The recording '{path}' is cut short (its run was stopped before the recording was closed, so it has no closing line and no checksum): it replays its {recording.FrameCount} whole frames.";
 
     private static RecordingException Cut(string path, string what) =>
         new($"The recording '{path}' is cut short: {what} is missing (was the file copied whole?).");

@@ -15,6 +15,7 @@ public static class ReplayStart
         string contentIdentity = ContentIdentity.Of(ContentRoot.Locate(options.ContentDirectory));
         if (recording.Header.Content != contentIdentity)
             throw new RecordingException($"The recording '{path}' was made with other content ({Short(recording.Header.Content)}) than this game's ({Short(contentIdentity)}): a level, a table or another content file differs, so it cannot be replayed.");
+        if (recording.IsCutShort) Console.Error.WriteLine(RecordingFile.CutShortNote(path, recording));
         return recording;
     }
 

@@ -29,20 +29,18 @@ public static class RunEnd
         return UnexpectedErrorCode;
     }
 
-    /// <summary>Writes the --record file; why it could not be written, or null.</summary>
+    /// <summary>Closes the run's recording (the --record file gets its closing line); why the --record file could not be written, or null.</summary>
     private static string? SaveRecordFile(GameSession session, CommandLineOptions options)
     {
-        if (options.RecordFile is not string path || session.World.Services.Find<RunRecorder>() is not RunRecorder recorder) return null;
-        try
+        if (session.World.Services.Find<RunRecorder>() is not RunRecorder recorder) return null;
+        string? failure = recorder.Finish();
+        if (options.RecordFile is not string path) return null;
+        if (failure is null)
         {
-            recorder.SaveAs(path);
             session.World.Log.Info($"Recording saved: {path}");
             return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The recording could not be written to '{path}': {exception.Message}");
-            return exception.Message;
-        }
+        Console.Error.WriteLine($"The recording could not be written to '{path}': {failure}");
+        return failure;
     }
 }

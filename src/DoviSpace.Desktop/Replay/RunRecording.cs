@@ -2,21 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace DoviSpace.Desktop.Replay;
 
-/// <summary>A run's header and, per frame, its real frame time and the events the game saw, in order.</summary>
+/// <summary>A recording read for a replay (a run being played streams to its file instead, <see cref="RecordingWriter"/>): its header and, per frame, its real frame time and the events the game saw, in order.</summary>
 public sealed class RunRecording(RecordingHeader header)
 {
-    // Room for ten minutes of play at 60 Hz, with a pointer event in a frame out of two, is taken
-    // at the start (about 1 MB), so frames do not allocate while a run is recorded.
-    private const int ReservedFrames = 60 * 60 * 10;
-    private const int ReservedEvents = ReservedFrames / 2;
-
-    private readonly List<float> _frameTimes = new(ReservedFrames);
-    private readonly List<int> _firstEvent = new(ReservedFrames);
-    private readonly List<ReplayEvent> _events = new(ReservedEvents);
+    private readonly List<float> _frameTimes = [];
+    private readonly List<int> _firstEvent = [];
+    private readonly List<ReplayEvent> _events = [];
 
     public RecordingHeader Header { get; } = header;
 
     public int FrameCount => _frameTimes.Count;
+
+    /// <summary>True for a recording read from a file that has no closing line: its run was stopped before it was closed.</summary>
+    public bool IsCutShort { get; internal set; }
 
     /// <summary>Starts the next frame; events added from now on belong to it.</summary>
     public void AddFrame(float realDeltaSeconds)

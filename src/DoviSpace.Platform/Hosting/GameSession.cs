@@ -71,6 +71,9 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>Something the session closes when it ends, after the start scene's behaviours.</summary>
+    public void Own(IDisposable resource) => _owned.Add(resource);
+
     /// <summary>One frame of the game.</summary>
     public void Tick(float realDeltaSeconds) => Loop.Tick(realDeltaSeconds);
 

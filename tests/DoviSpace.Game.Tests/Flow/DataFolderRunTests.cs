@@ -1,3 +1,4 @@
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Testing;
 using DoviSpace.Tests.Support;
 
@@ -114,7 +115,54 @@ public sealed class DataFolderRunTests
         Assert.True(lastShownLevel > 1, "no level was finished between the kills");
         Assert.NotEmpty(bestStars);
         Assert.Empty(Directory.GetFiles(data, "*.damaged-*"));
+        // Each killed run's recording was kept by the next start as a recording that replays up to where it stopped.
+        string[] kept = Directory.GetFiles(Path.Combine(data, RunRecorder.FolderName), "*_cut" + RunRecorder.Extension);
+        Assert.Equal(5, kept.Length);
+        Assert.All(kept, file => Assert.True(RecordingFile.Read(file).IsCutShort, file));
+        Assert.Single(Directory.GetFiles(data, RunRecorder.RunningPrefix + "*"));
     }
+
+    [Fact]
+    public void ARecordedRunKilledMidwayLeavesARecordingThatReplaysToItsLastFlushedFrame()
+    {
+        using var run = new ProgramRun();
+        string file = Path.Combine(run.Home, "killed" + RunRecorder.Extension);
+        string[] game = ["--headless", "--autoplay", "--seed", "9", "--content", TestContent.RepositoryContent];
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), .. game, "--data-dir", Path.Combine(run.Home, "played"), "--record", file])
+            start.ArgumentList.Add(arg);
+        using (var played = System.Diagnostics.Process.Start(start)!)
+        {
+            played.StandardOutput.ReadToEndAsync();
+            played.StandardError.ReadToEndAsync();
+            // Killed once a few blocks of frames are in the file, in the middle of play.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (waited.Elapsed < TimeSpan.FromSeconds(90) && !played.HasExited && (!File.Exists(file) || new FileInfo(file).Length < 6000)) Thread.Sleep(20);
+            Assert.False(played.HasExited, "the recorded run ended before it was killed");
+            played.Kill();
+            played.WaitForExit();
+        }
+
+        RunRecording cut = RecordingFile.Read(file);
+        Assert.True(cut.IsCutShort);
+        Assert.InRange(cut.FrameCount, RecordingWriter.FlushFrames, RecordingFile.MaxFrames);
+        run.Run(["--replay", file, "--headless", "--data-dir", Path.Combine(run.Home, "replayed")], timeoutSeconds: 120);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains($"The recording '{file}' is cut short", run.Errors);
+        Assert.Contains($"it replays its {cut.FrameCount} whole frames", run.Errors);
+        string replayed = EndState(Path.Combine(run.Home, "replayed"));
+        // The same run stopped at that frame ends where the replay of what the killed run left ends.
+        run.Run([.. game, "--frames", cut.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(run.Home, "stopped")], timeoutSeconds: 120);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Equal(EndState(Path.Combine(run.Home, "stopped")), replayed);
+    }
+
+    private static string EndState(string data) =>
+        File.ReadLines(Path.Combine(data, "logs", "dovispace.log")).Last(line => line.Contains("State at the end:", StringComparison.Ordinal)).Split("State at the end:")[1];
 
     private static int ShownLevel(string settings)
     {

@@ -20,9 +20,9 @@ public sealed class ReplayTests
         Outcome played;
         using (GameHost host = GameHost.Boot(seed: Seed))
         {
-            RunRecorder recorder = RunRecorder.Attach(host.Session, HeaderFor(host));
+            RunRecorder recorder = RunRecorder.Attach(host.Session, HeaderFor(host), file, keepFile: true);
             played = Play(host, new FingerScript(host).Run);
-            RecordingFile.Write(recorder.Recording, file);
+            Assert.Null(recorder.Finish());
         }
         RunRecording recording = RecordingFile.Read(file);
         File.Delete(file);
@@ -80,7 +80,7 @@ public sealed class ReplayTests
     public void An_unexpected_error_saves_the_recording_first_and_the_log_names_the_file()
     {
         using GameHost host = GameHost.Boot(seed: Seed);
-        RunRecorder recorder = RunRecorder.Attach(host.Session, HeaderFor(host));
+        RunRecorder recorder = RunRecorder.Attach(host.Session, HeaderFor(host), RunRecorder.RunningFile(host.DataDirectory), keepFile: false);
         host.Frames(3);
         host.ExpectError("a fault for the test");
         host.World.CreateObject("Faulty").AddComponent<FaultyBehaviour>();
