@@ -8,7 +8,7 @@ public sealed class CommandLineOptionsTests
     public void EveryOptionIsReadIntoItsValue()
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--record", "/tmp/r.dovireplay", "--window", "1920x1080,320x240"], out string? error);
+            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--heap-every", "50000", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--record", "/tmp/r.dovireplay", "--window", "1920x1080,320x240"], out string? error);
 
         Assert.Null(error);
         Assert.True(options.Headless);
@@ -16,6 +16,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal((2, 7), (options.FirstLevel, options.LastLevel));
         Assert.Equal(42, options.Seed);
         Assert.Equal(600, options.Frames);
+        Assert.Equal(50000, options.HeapEvery);
         Assert.Equal("/tmp/d", options.ResolveDataDirectory());
         Assert.True(options.Report);
         Assert.Equal("/tmp/c", options.ContentDirectory);
@@ -68,6 +69,8 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--bench", "--band", "0" }, "--band")]
     [InlineData(new[] { "--bench", "--band" }, "--band")]
     [InlineData(new[] { "--headless", "--band", "200" }, "--band goes with --bench")]
+    [InlineData(new[] { "--heap-every", "1000" }, "--heap-every goes with --headless")]
+    [InlineData(new[] { "--headless", "--heap-every", "0" }, "--heap-every needs a number of frames")]
     [InlineData(new[] { "--headless", "--levels", "1-2" }, "--levels needs --autoplay, --screenshot, --bench or --level-map")]
     [InlineData(new[] { "--validate" }, "--validate needs one or more scene files")]
     [InlineData(new[] { "--validate", "a.scene", "--level", "b.scene" }, "--validate only checks files")]
