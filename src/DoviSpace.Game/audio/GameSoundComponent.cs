@@ -9,7 +9,7 @@ namespace DoviSpace;
 /// plays the effects of the game events it hears, and keeps the stage theme following the band:
 /// the song starts with the run's first touch, each instrument's part is heard while a player of
 /// it is in the band, the singer's line while the band is complete and on the stage, the beat
-/// throughout; the verdict (or a run that ends early) closes the song with its ending.
+/// and the bass throughout; the verdict (or a run that ends early) closes the song with its ending.
 /// </summary>
 public sealed class GameSoundComponent : FrameworkComponent
 {
@@ -121,6 +121,7 @@ public sealed class GameSoundComponent : FrameworkComponent
         wanted[3] = AIUtility.SaxList.Count > 0;
         wanted[4] = m_OnStage || (wanted[0] && wanted[1] && wanted[2] && wanted[3]);
         wanted[5] = true;
+        wanted[6] = true;
     }
 
     private void EndRun(bool success)

@@ -15,7 +15,7 @@ namespace DoviSpace;
 public sealed class StageMusic
 {
     /// <summary>The parts of the score, in the order of <see cref="Follow"/>'s flags.</summary>
-    public static readonly ImmutableArray<string> PartNames = ["Guitar", "Violin", "Drum", "Sax", "Singer", "Beat"];
+    public static readonly ImmutableArray<string> PartNames = ["Guitar", "Violin", "Drum", "Sax", "Singer", "Beat", "Bass"];
 
     public const string SuccessCadence = "Success";
     public const string FailCadence = "Fail";

@@ -2,10 +2,22 @@ namespace DoviSpace.Platform.Audio;
 
 /// <summary>
 /// A short piece of music read from a score file: a loop of <see cref="Bars"/> bars in which every
-/// part plays, and endings (cadences) that are played once, each of one or more layers.
+/// part plays, and endings (cadences) that are played once, each of one or more layers; with the
+/// loop's harmony, one chord a bar, when the score gives it.
 /// </summary>
 public sealed record Score(string Name, double Tempo, int BeatsPerBar, int Bars, IReadOnlyList<ScorePart> Parts, IReadOnlyList<ScorePart> Cadences)
 {
+    /// <summary>The chord of each bar of the loop (empty when the score names none).</summary>
+    public IReadOnlyList<Chord> Chords { get; init; } = [];
+
+    /// <summary>The chord in play <paramref name="beat"/> beats after the loop's start (the loop repeats), or null without chords.</summary>
+    public Chord? ChordAt(double beat)
+    {
+        if (Chords.Count == 0) return null;
+        double inLoop = beat - Math.Floor(beat / LoopBeats) * LoopBeats;
+        return Chords[Math.Min(Chords.Count - 1, (int)(inLoop / BeatsPerBar))];
+    }
+
     public double SecondsPerBeat => 60.0 / Tempo;
 
     public double LoopBeats => (double)BeatsPerBar * Bars;

@@ -7,7 +7,8 @@ namespace DoviSpace.Platform.Audio;
 /// <summary>
 /// Reads a score file. The file is lines of text; a word that begins with "#" starts a comment
 /// (so F#4 is a pitch). The header gives
-/// <c>tempo</c> (beats per minute), <c>beats</c> (beats per bar) and <c>bars</c> (bars of the loop).
+/// <c>tempo</c> (beats per minute), <c>beats</c> (beats per bar) and <c>bars</c> (bars of the loop),
+/// and may give <c>chords</c> followed by one chord symbol a bar (C, Am, G7, F#m7).
 /// <c>part NAME VOICE [GAIN]</c> starts a part of the loop, <c>cadence NAME VOICE [GAIN]</c> a layer
 /// of an ending; the lines after it are its bars, one bar a line. A note is what sounds, a colon
 /// and its length in beats: a pitch (C4, F#3, Bb5), pitches joined by "+" for a chord, drum hits
@@ -50,6 +51,7 @@ public static class ScoreReader
         private int _beats;
         private int _bars;
         private Section? _section;
+        private Chord[] _chords = [];
 
         public int LineNumber { get; set; }
 
@@ -61,6 +63,7 @@ public static class ScoreReader
                 case "tempo": _tempo = Number(words, "tempo", 20, 400); break;
                 case "beats": _beats = (int)Number(words, "beats", 1, 16); break;
                 case "bars": _bars = (int)Number(words, "bars", 1, 64); break;
+                case "chords": ReadChords(words); break;
                 case "part": StartSection(words, isCadence: false); break;
                 case "cadence": StartSection(words, isCadence: true); break;
                 default:
@@ -75,7 +78,16 @@ public static class ScoreReader
             CloseSection();
             if (_tempo <= 0 || _beats <= 0 || _bars <= 0) throw new ContentFormatException($"Score '{assetName}' needs its tempo, beats and bars.");
             if (_parts.Count == 0) throw new ContentFormatException($"Score '{assetName}' has no part.");
-            return new Score(Path.GetFileNameWithoutExtension(assetName), _tempo, _beats, _bars, _parts, _cadences);
+            return new Score(Path.GetFileNameWithoutExtension(assetName), _tempo, _beats, _bars, _parts, _cadences) { Chords = _chords };
+        }
+
+        private void ReadChords(string[] words)
+        {
+            if (_bars <= 0) throw Error("bars comes before the chords.");
+            if (words.Length - 1 != _bars) throw Error($"chords names {words.Length - 1} chords; the loop has {_bars} bars, one chord a bar.");
+            _chords = new Chord[_bars];
+            for (int i = 0; i < _bars; i++)
+                if (!Chord.TryParse(words[i + 1], out _chords[i])) throw Error($"'{words[i + 1]}' is not a chord such as C, Am, G7 or F#m7.");
         }
 
         private void StartSection(string[] words, bool isCadence)

@@ -15,6 +15,9 @@ public enum ScoreVoice
     /// <summary>A singing voice on "ah".</summary>
     Sing,
 
+    /// <summary>A finger-played bass.</summary>
+    Bass,
+
     /// <summary>Drums: the notes are hits (kick, snare, hat, clap, tick).</summary>
     Kit,
 }

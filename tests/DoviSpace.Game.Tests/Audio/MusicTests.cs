@@ -1,3 +1,4 @@
+using DoviSpace.Platform.Audio;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Audio;
@@ -15,32 +16,31 @@ public sealed class MusicTests(ListeningRuns runs)
 
     public static TheoryData<string, string, double, double> Joins => new()
     {
-        // moment, part, band from, band to (Hz): the registers of the score's parts
+        // moment, part, band from, band to (Hz): the registers of the score's parts (the kick shares
+        // its octave with the bass, which plays from the first touch, so the drum is heard by its hats)
         { "Join.Guitar", "guitar", 120, 340 },
         { "Join.Violin", "violin", 850, 1700 },
-        { "Join.Drum", "drum kick", 40, 100 },
+        { "Join.Drum", "drum hats", 9000, 16000 },
         { "Join.Sax", "saxophone (and the singer: the band is complete)", 340, 700 },
     };
 
     [Fact]
-    public void The_song_is_silent_until_the_first_touch_and_then_the_beat_plays()
+    public void The_song_is_silent_until_the_first_touch_and_then_the_bass_and_the_beat_play()
     {
         StageRun run = runs.EveryEventMusic;
         int touch = run.SampleAt("FirstTouch");
 
         Assert.Equal(0f, AudioMeter.Peak(run.Samples, 0, touch));
         Assert.True(touch > StageRun.HomeFrames * Frame, "the capture began before the home form");
-        Assert.InRange(AudioMeter.Level(run.Samples, touch + 30 * Frame, Window), -75, -40);
+        // Before anyone joins, the bass and the beat are heard: not near silence (the beat alone was about -56 dB), well under the band.
+        Assert.InRange(AudioMeter.Level(run.Samples, touch + 30 * Frame, Window), -45, -30);
     }
 
     [Fact]
     public void A_part_that_joins_is_at_full_level_on_the_beat_it_enters()
     {
         StageRun run = runs.EveryEventMusic;
-        // The song starts with the beat's first tick; it is silent before, so its first sound is the song's first sample.
-        int touch = run.SampleAt("FirstTouch");
-        int start = touch;
-        while (run.Samples[start] == 0f) start++;
+        int start = SongStart(run);
         const int Beat = 30 * Frame;
         int join = run.SampleAt("Join.Guitar");
         int beat = start + (join - start + Beat - 1) / Beat * Beat;
@@ -50,6 +50,30 @@ public sealed class MusicTests(ListeningRuns runs)
         double entry = AudioMeter.BandLevel(run.Samples, beat, Beat / 2, 120, 340);
         double next = AudioMeter.BandLevel(run.Samples, beat + Beat / 2, Beat / 2, 120, 340);
         Assert.True(entry > next - 3, $"the guitar enters at {entry:F1} dB on its beat, {next - entry:F1} dB under the half beat after");
+    }
+
+    [Theory]
+    [InlineData(true, "the whole band joining, losing and gaining, then the stage")]
+    [InlineData(false, "one guitarist, then the stage")]
+    public void In_every_bar_the_root_of_its_chord_is_the_strongest_pitch_class_below_250_Hz(bool everyEvent, string what)
+    {
+        StageRun run = everyEvent ? runs.EveryEventMusic : runs.FailMusic;
+        Score score = StageTheme();
+        int bar = (int)Math.Round(score.BeatsPerBar * score.SecondsPerBeat * AudioMeter.Rate);
+        int start = SongStart(run);
+        int verdict = run.SampleAt("ScoreCompleteEvents");
+        string[] names = ["C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B"];
+
+        int bars = 0;
+        for (int at = start; at + bar <= verdict; at += bar, bars++)
+        {
+            Chord chord = score.Chords[bars % score.Chords.Count];
+            double[] power = AudioMeter.PitchClassPower(run.Samples, at, bar, 30, 250);
+            int strongest = Array.IndexOf(power, power.Max());
+            double margin = 10 * Math.Log10(power[chord.Root] / power.Where((_, i) => i != chord.Root).Max());
+            Assert.True(strongest == chord.Root, $"{what}: bar {bars + 1} ({chord.Name}) reads as {names[strongest]}; its root is {margin:F1} dB under it");
+        }
+        Assert.True(bars >= score.Chords.Count, $"{what}: only {bars} bars were heard before the verdict");
     }
 
     [Theory]
@@ -141,6 +165,17 @@ public sealed class MusicTests(ListeningRuns runs)
         Assert.Equal(0f, AudioMeter.Peak(muted.Samples, from, count));
         Assert.True(AudioMeter.OnsetRise(muted.Samples, muted.SampleAt("NPCCachedArgs"), 2 * Frame) > 20, "the guitarist's note is missing");
     }
+
+    /// <summary>The song starts at the first touch; it is silent before, so its first sound is the song's first sample.</summary>
+    private static int SongStart(StageRun run)
+    {
+        int start = run.SampleAt("FirstTouch");
+        while (run.Samples[start] == 0f) start++;
+        return start;
+    }
+
+    private static Score StageTheme() =>
+        ScoreReader.Parse(File.ReadAllText(Path.Combine(TestContent.RepositoryContent, "Assets/GameMain/Music/StageTheme.score")), "StageTheme.score");
 
     [Fact]
     public void A_broken_score_is_reported_with_its_file_and_line_and_the_game_plays_on_without_music()

@@ -12,6 +12,7 @@ public sealed class ScoreReaderTests
         tempo 120
         beats 4
         bars 2
+        chords C F#m7
 
         part Guitar pluck 0.5   # the guitar
         C3+G3:2 -:1 E4:0.5 F#4:0.5
@@ -37,18 +38,26 @@ public sealed class ScoreReaderTests
         Assert.Equal((4.0, 58), (guitar.Notes[3].Beat, guitar.Notes[3].Pitches[0]));
         Assert.Equal([DrumHit.Kick, DrumHit.Hat], score.FindPart("Drum")!.Notes[0].Hits);
         Assert.Equal(ScoreVoice.Reed, Assert.Single(score.CadenceLayers("end")).Voice);
+        Assert.Equal([0, 4, 7], score.ChordAt(3.9)!.PitchClasses);
+        // The second bar is F#m7; the loop repeats, so beat 12 is in it again.
+        Assert.Equal(6, score.ChordAt(12)!.Root);
+        Assert.Equal([6, 9, 1, 4], score.ChordAt(12)!.PitchClasses);
+        Assert.Null(ScoreReader.Parse(Good.Replace("chords C F#m7", "", StringComparison.Ordinal), Asset).ChordAt(0));
     }
 
     [Theory]
     // a change to the good score, what the message names
-    [InlineData("C3+G3:2 -:1 E4:0.5 F#4:0.5", "C3+G3:2 -:1 E4:0.5", "line 7: the bar has 3.5 beats; a bar has 4")]
-    [InlineData("Bb3:4", "H3:4", "line 8: 'H3' is not a pitch")]
-    [InlineData("kick:4", "cowbell:4", "line 11: 'cowbell' is not a drum hit")]
-    [InlineData("part Drum kit", "part Drum tuba", "line 9: the voice 'tuba' is unknown")]
-    [InlineData("bars 2", "bars 3", "the part 'Guitar' has 2 bars; the loop has 3")]
+    [InlineData("C3+G3:2 -:1 E4:0.5 F#4:0.5", "C3+G3:2 -:1 E4:0.5", "line 8: the bar has 3.5 beats; a bar has 4")]
+    [InlineData("Bb3:4", "H3:4", "line 9: 'H3' is not a pitch")]
+    [InlineData("kick:4", "cowbell:4", "line 12: 'cowbell' is not a drum hit")]
+    [InlineData("part Drum kit", "part Drum tuba", "line 10: the voice 'tuba' is unknown")]
+    [InlineData("bars 2\nchords C F#m7", "bars 3", "the part 'Guitar' has 2 bars; the loop has 3")]
     [InlineData("tempo 120", "tempo fast", "line 2: tempo needs one number")]
-    [InlineData("Bb3:4", "Bb3", "line 8: 'Bb3' is not a note with its length")]
-    [InlineData("part Drum kit", "part Guitar kit", "line 9: the part 'Guitar' is there twice")]
+    [InlineData("Bb3:4", "Bb3", "line 9: 'Bb3' is not a note with its length")]
+    [InlineData("part Drum kit", "part Guitar kit", "line 10: the part 'Guitar' is there twice")]
+    [InlineData("chords C F#m7", "chords C", "line 5: chords names 1 chords; the loop has 2 bars")]
+    [InlineData("chords C F#m7", "chords C Hm", "line 5: 'Hm' is not a chord")]
+    [InlineData("chords C F#m7", "chords C Fsus4", "line 5: 'Fsus4' is not a chord")]
     public void A_mistake_names_the_file_the_line_and_what_is_wrong(string good, string bad, string message)
     {
         var error = Assert.Throws<ContentFormatException>(() => ScoreReader.Parse(Good.Replace(good, bad, StringComparison.Ordinal), Asset));

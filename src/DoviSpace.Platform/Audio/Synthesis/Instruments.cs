@@ -14,6 +14,7 @@ public static class Instruments
             ScoreVoice.Bow => BowedString.Note(frequency, held, seed),
             ScoreVoice.Reed => Reed.Note(frequency, held, seed),
             ScoreVoice.Sing => SingingVoice.Note(frequency, held),
+            ScoreVoice.Bass => BassString.Note(frequency, held),
             _ => DrumKit.Hit(DrumHit.Tick, seed),
         };
     }
