@@ -69,6 +69,46 @@ public static class AudioMeter
     }
 
     /// <summary>
+    /// The pitch of a stretch in Hz (YIN: the first lag whose normalised difference dips under 0.15,
+    /// refined between samples), looked for between <paramref name="lowHz"/> and <paramref name="highHz"/>; 0 when none is found.
+    /// </summary>
+    public static double PitchOf(IReadOnlyList<float> samples, int from, int count, double lowHz, double highHz)
+    {
+        int minLag = (int)(Rate / highHz);
+        int maxLag = (int)Math.Ceiling(Rate / lowHz) + 1;
+        int window = count - maxLag - 1;
+        if (window <= 0) throw new ArgumentException($"a stretch of {count} samples is too short for pitches down to {lowHz} Hz");
+        var difference = new double[maxLag + 2];
+        for (int lag = 1; lag <= maxLag + 1; lag++)
+        {
+            double sum = 0;
+            for (int i = from; i < from + window; i++)
+            {
+                double d = samples[i] - samples[i + lag];
+                sum += d * d;
+            }
+            difference[lag] = sum;
+        }
+        double running = 0;
+        var normalised = new double[maxLag + 2];
+        for (int lag = 1; lag <= maxLag + 1; lag++)
+        {
+            running += difference[lag];
+            normalised[lag] = running <= 0 ? 1 : difference[lag] * lag / running;
+        }
+        for (int lag = Math.Max(2, minLag); lag <= maxLag; lag++)
+        {
+            if (normalised[lag] >= 0.15 || normalised[lag] > normalised[lag + 1]) continue;
+            while (lag < maxLag && normalised[lag + 1] < normalised[lag]) lag++;
+            double before = normalised[lag - 1], at = normalised[lag], after = normalised[lag + 1];
+            double denominator = before - 2 * at + after;
+            double shift = denominator == 0 ? 0 : 0.5 * (before - after) / denominator;
+            return Rate / (lag + shift);
+        }
+        return 0;
+    }
+
+    /// <summary>
     /// The rise in level where a sound starts: the loudest 5 ms after <paramref name="at"/> (within
     /// <paramref name="within"/> samples) against the mean of the 100 ms before it, in dB.
     /// </summary>

@@ -21,7 +21,7 @@ public sealed class MusicTests(ListeningRuns runs)
         { "Join.Guitar", "guitar", 120, 340 },
         { "Join.Violin", "violin", 850, 1700 },
         { "Join.Drum", "drum hats", 9000, 16000 },
-        { "Join.Sax", "saxophone (and the singer: the band is complete)", 340, 700 },
+        { "Join.Sax", "saxophone", 560, 800 },
     };
 
     [Fact]
@@ -76,6 +76,36 @@ public sealed class MusicTests(ListeningRuns runs)
         Assert.True(bars >= score.Chords.Count, $"{what}: only {bars} bars were heard before the verdict");
     }
 
+    [Fact]
+    public void The_singer_and_the_saxophone_play_in_registers_of_their_own()
+    {
+        Score score = StageTheme();
+
+        (double Low, double High) singer = RenderedRange(score, "Singer");
+        (double Low, double High) sax = RenderedRange(score, "Sax");
+
+        // A semitone at least between the top of one and the bottom of the other.
+        double gap = Math.Max(12 * Math.Log2(sax.Low / singer.High), 12 * Math.Log2(singer.Low / sax.High));
+        Assert.True(gap >= 0.9, $"the singer sings {singer.Low:F0}-{singer.High:F0} Hz and the saxophone plays {sax.Low:F0}-{sax.High:F0} Hz");
+    }
+
+    /// <summary>The lowest and highest pitch measured in the rendered notes of a part (the middle half of each note).</summary>
+    private static (double Low, double High) RenderedRange(Score score, string partName)
+    {
+        ScorePart part = score.FindPart(partName)!;
+        float[] loop = ScoreSynthesizer.RenderLoop(score, part);
+        var pitches = new List<double>();
+        foreach (ScoreNote note in part.Notes)
+        {
+            int length = (int)(note.Length * score.SecondsPerBeat * AudioMeter.Rate);
+            int from = (int)(note.Beat * score.SecondsPerBeat * AudioMeter.Rate) + length / 4;
+            double pitch = AudioMeter.PitchOf(loop, from, length / 2, 80, 1500);
+            Assert.True(pitch > 0, $"no pitch was found in the {partName}'s note at beat {note.Beat}");
+            pitches.Add(pitch);
+        }
+        return (pitches.Min(), pitches.Max());
+    }
+
     [Theory]
     [MemberData(nameof(Joins))]
     public void Each_instrument_that_joins_brings_its_part_in_louder_and_in_its_own_band(string moment, string part, double low, double high)
@@ -102,8 +132,8 @@ public sealed class MusicTests(ListeningRuns runs)
 
         double levelBefore = AudioMeter.Level(run.Samples, loss - Window, Window);
         double levelAfter = AudioMeter.Level(run.Samples, loss + Settled, Window);
-        double bandBefore = AudioMeter.BandLevel(run.Samples, loss - Window, Window, 340, 700);
-        double bandAfter = AudioMeter.BandLevel(run.Samples, loss + Settled, Window, 340, 700);
+        double bandBefore = AudioMeter.BandLevel(run.Samples, loss - Window, Window, 560, 800);
+        double bandAfter = AudioMeter.BandLevel(run.Samples, loss + Settled, Window, 560, 800);
 
         Assert.True(levelAfter < levelBefore - 2, $"{cause} took the saxophonist, but the song went from {levelBefore:F1} to {levelAfter:F1} dB");
         Assert.True(bandAfter < bandBefore - 6, $"{cause} took the saxophonist, but its band went only from {bandBefore:F1} to {bandAfter:F1} dB");
