@@ -60,9 +60,11 @@ public sealed class SettingsTests
     {
         using GameHost host = PausedInSettings();
         SoundGroup music = GameEntry.Sound.GetSoundGroup("Music")!;
-        // Half scale, so that the mix stays under the master bus's limiter at any volume.
+        // Half scale, so that the mix stays under the master bus's limiter at any volume; the song
+        // (its bass plays throughout) is stopped so that the tone is all the music group holds.
         var tone = new AudioClip("tone", Enumerable.Repeat(0.5f, 48000).ToArray());
         GameEntry.Sound.AddSound(tone);
+        GameEntry.Sound.StopAllSounds("Music");
         int voice = GameEntry.Sound.PlaySound("tone", "Music", pan: -1f, loop: true);
         Assert.NotEqual(0, voice);
         host.Seconds(0.5f);
