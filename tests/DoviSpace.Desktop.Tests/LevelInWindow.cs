@@ -1,11 +1,12 @@
 using DoviSpace.Desktop.Hosting;
+using DoviSpace.Levels;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Hosting;
 
 namespace DoviSpace.Desktop.Tests;
 
-/// <summary>The game booted from the repository's content into a temporary data folder, at the home form of level 1, drawn in the test window.</summary>
+/// <summary>The game booted from the repository's content into a temporary data folder, at the home form of level 1 with the generated stages offered, drawn in the test window.</summary>
 internal sealed class LevelInWindow : IDisposable
 {
     private readonly WindowFixture _fixture;
@@ -27,6 +28,7 @@ internal sealed class LevelInWindow : IDisposable
             ScreenHeight = DesktopWindow.DefaultHeight,
         });
         _scope = _session.World.Enter();
+        HomeStages.Attach(_session.World, _session.Options.Content, seed: 3, new DateOnly(2027, 3, 4));
         Host = new DesktopHost(fixture.Window, _session.Loop) { FixedStep = RenderSmokeTests.Step, ScreenshotDirectory = fixture.OutputFolder };
         for (int i = 0; i < 600 && !AtHome(); i++) _session.Tick(RenderSmokeTests.Step);
         Assert.True(AtHome(), "the game did not reach the home form");
@@ -45,6 +47,14 @@ internal sealed class LevelInWindow : IDisposable
         Controller.StartGame();
         for (int i = 0; i < 120 && GameEntry.UI.GetUIForm(UIFormId.GameForm) is null; i++) Host.RunFrame();
         return GameEntry.UI.GetUIForm(UIFormId.GameForm) ?? throw new InvalidOperationException("The in-game form did not open.");
+    }
+
+    /// <summary>Chooses the daily stage or the tour on the home form and waits for the home form of its level.</summary>
+    public void PlayStage(StageMode mode)
+    {
+        ((HomeForm)GameEntry.UI.GetUIForm(UIFormId.HomeForm)!).PlayStage(mode);
+        for (int i = 0; i < 600 && !(AtHome() && Controller.CurLevelNumber == Game.OwnLevelNumber); i++) Host.RunFrame();
+        Assert.True(AtHome() && Controller.CurLevelNumber == Game.OwnLevelNumber, $"the home form of the {mode} stage did not open");
     }
 
     public string Shoot(int framesBefore, string name)

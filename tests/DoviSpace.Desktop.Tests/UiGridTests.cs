@@ -17,7 +17,7 @@ public sealed class UiGridTests(WindowFixture fixture)
     /// <summary>Elements this close to the window's edge still count as inside (the safe margin is at least 8 pixels).</summary>
     private const float EdgeMargin = 4f;
 
-    public static TheoryData<string> Screens() => ["home", "run", "pause", "settings", "controls", "quit", "success", "fail"];
+    public static TheoryData<string> Screens() => ["home", "run", "pause", "settings", "controls", "quit", "success", "fail", "daily", "tour-cleared", "tour-over"];
 
     [DisplayTheory]
     [MemberData(nameof(Screens))]
@@ -88,6 +88,15 @@ public sealed class UiGridTests(WindowFixture fixture)
             case "fail":
                 game.Controller.StartGame();
                 game.Controller.FailGame(new GameResultArgs(false));
+                break;
+            case "daily":
+                game.PlayStage(StageMode.Daily);
+                break;
+            case "tour-cleared" or "tour-over":
+                game.PlayStage(StageMode.Tour);
+                game.Controller.StartGame();
+                if (screen == "tour-over") game.Controller.FailGame(new GameResultArgs(false));
+                else game.Controller.SuccessGame(new GameResultArgs(true));
                 break;
         }
         game.Host.Run(20);

@@ -176,6 +176,7 @@ public sealed class Game : Behaviour
             band.FollowPlayerList.Count, (float)(World.Time.GameTime - m_RunStartTime));
         LastAttempt = result;
         GameEntry.User.RecordAttempt(result);
+        IStageModes.Current?.AttemptFinished(result);
     }
 
     public void RePlayGame()
@@ -201,6 +202,23 @@ public sealed class Game : Behaviour
         if (!m_MapReplay) return;
         m_MapReplay = false;
         EditorLevel = -1;
+    }
+
+    /// <summary>
+    /// Plays the game's own level (its scene provided by whoever asks, as a generated stage does)
+    /// in place of the attempt on the home form, as a level chosen on the map replaces it.
+    /// </summary>
+    public void PlayOwnLevel()
+    {
+        EditorLevel = OwnLevelNumber;
+        m_MapReplay = false;
+        RePlayGame();
+    }
+
+    /// <summary>The next attempt is the profile's own level again, not the game's own level.</summary>
+    public void LeaveOwnLevel()
+    {
+        if (EditorLevel == OwnLevelNumber) EditorLevel = -1;
     }
 
     public void ShutdownGame()

@@ -2,7 +2,7 @@ using DoviSpace.Platform.Engine.Ui;
 
 namespace DoviSpace;
 
-/// <summary>"GAME OVER": RETRY closes the form and replays the same level.</summary>
+/// <summary>"GAME OVER": RETRY closes the form and replays the same level ("TOUR OVER" with the tour's score, and HOME, after a lost tour level).</summary>
 public sealed class FailForm : UGuiForm
 {
     private UiText? Title;
@@ -23,8 +23,6 @@ public sealed class FailForm : UGuiForm
         Title = FindPart<UiText>(FormLayout.TitleText);
         ButtonText = FindPart<UiText>(FormLayout.ButtonText);
         m_ReplayButton = FindPart<CommonButton>(FormLayout.NextBtn);
-        Title?.SetLocalText("Result.GameOver", []);
-        ButtonText?.SetLocalText("Result.Retry", []);
         m_ReplayButton?.AddClickListen(OnRePlayButtoClick);
         m_ReasonText = FindPart<UiText>(FormLayout.ReasonText);
         m_Summary = new ResultSummary(CachedTransform);
@@ -37,6 +35,7 @@ public sealed class FailForm : UGuiForm
         base.OnOpen(userData);
         argsData = userData as GameResultAction;
         CallBackFuc = argsData?.action;
+        ShowTitles();
         ShowReason();
         m_Summary?.Show(World, Game.GetInstance().LastAttempt, 0);
     }
@@ -50,10 +49,18 @@ public sealed class FailForm : UGuiForm
     /// <summary>"GAME OVER", "RETRY" (the English values are those texts) and the reason, after a change of language.</summary>
     protected override void OnTextsChanged()
     {
-        Title?.SetLocalText("Result.GameOver", []);
-        ButtonText?.SetLocalText("Result.Retry", []);
+        ShowTitles();
         ShowReason();
         m_Summary?.RefreshTexts();
+    }
+
+    /// <summary>A lost tour level ends the tour: the form says so and its button leads home to the profile's level.</summary>
+    private static bool TourOver => IStageModes.Current is { Finished: StageMode.Tour, FinishedLast: true };
+
+    private void ShowTitles()
+    {
+        Title?.SetLocalText(TourOver ? "Result.TourOver" : "Result.GameOver", []);
+        ButtonText?.SetLocalText(TourOver ? "Result.Home" : "Result.Retry", []);
     }
 
     /// <summary>
@@ -63,6 +70,11 @@ public sealed class FailForm : UGuiForm
     private void ShowReason()
     {
         if (m_ReasonText is null) return;
+        if (TourOver && IStageModes.Current is IStageModes stages)
+        {
+            m_ReasonText.SetLocalText("Result.TourScore", [stages.TourCleared, stages.TourBest]);
+            return;
+        }
         Game game = Game.GetInstance();
         bool beforeEndLine = World.Find(LevelLayout.EndLine)?.GetComponent<EndLineEntity>() is { canImplement: true };
         if (beforeEndLine) m_ReasonText.SetLocalText("Fail.Appeal", []);

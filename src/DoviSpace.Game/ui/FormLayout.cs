@@ -51,10 +51,15 @@ public static class FormLayout
     public const string Floats = "Floats";
     public const string Icon = "Icon";
 
-    // The home form's row of buttons to the map and the wardrobe.
+    // The home form's column of buttons to the map, the wardrobe and the generated stages.
     public const string HomeButtons = "HomeButtons";
     public const string MapBtn = "MapBtn";
     public const string WardrobeBtn = "WardrobeBtn";
+
+    // The home form's buttons to the generated stages, each with its best result ("Best").
+    public const string DailyBtn = "DailyBtn";
+    public const string TourBtn = "TourBtn";
+    public const string BestText = "Best";
 
     // The map: "Node1" ... one per level, each with its number, its lock, its stars ("Star1" ... "Star3") and the ring of the current level.
     public const string MapNode = "Node";

@@ -63,7 +63,7 @@ public sealed class GameForm : UGuiForm
 
     private void ShowTexts()
     {
-        m_LevelText?.SetLocalText("Home.Level", [Game.GetInstance().ShownLevelNumber]);
+        LevelTitle.Show(m_LevelText);
         m_Floats?.SetTexts(GameEntry.Localization.GetString("Game.Join"), GameEntry.Localization.GetString("Game.Leave"));
         m_Hints?.RefreshText();
     }

@@ -9,13 +9,14 @@ public sealed class HomeForm : UGuiForm
 {
     private UiText? tipText;
     private UiText? LevelLable;
-    private int UILevelCount;
     private Transform? m_HandImage;
     private Sequence? m_AniTweener;
     private UiText? m_GoldText;
     private UiText? m_HintText;
     private readonly HintLine m_Hints = new("Hint.Home", Platform.Engine.Input.InputButton.Left, Platform.Engine.Input.InputButton.Right, Platform.Engine.Input.InputButton.Confirm, Platform.Engine.Input.InputButton.Pause);
     private int m_ShownGold = -1;
+    private CommonButton? m_DailyButton;
+    private CommonButton? m_TourButton;
 
     protected override void OnInit(object? userData)
     {
@@ -28,12 +29,35 @@ public sealed class HomeForm : UGuiForm
         FindPart<CommonButton>(FormLayout.SettingsBtn)?.AddClickListen(() => GameShell.Current?.OpenSettings());
         FindPart<CommonButton>(FormLayout.MapBtn)?.AddClickListen(() => GameShell.Current?.OpenMap());
         FindPart<CommonButton>(FormLayout.WardrobeBtn)?.AddClickListen(() => GameShell.Current?.OpenWardrobe());
+        m_DailyButton = FindPart<CommonButton>(FormLayout.DailyBtn);
+        m_TourButton = FindPart<CommonButton>(FormLayout.TourBtn);
+        m_DailyButton?.AddClickListen(() => PlayStage(StageMode.Daily));
+        m_TourButton?.AddClickListen(() => PlayStage(StageMode.Tour));
+    }
+
+    /// <summary>Plays the daily stage or a new tour in place of this level; a button of the mode being played does nothing.</summary>
+    public void PlayStage(StageMode mode)
+    {
+        if (IStageModes.Current is not IStageModes stages || stages.Playing == mode) return;
+        stages.Play(mode);
+    }
+
+    /// <summary>The buttons of the generated stages with their best results; none where the game has no generated stages.</summary>
+    private void ShowStages()
+    {
+        IStageModes? stages = IStageModes.Current;
+        m_DailyButton?.SceneObject.SetActive(stages is not null);
+        m_TourButton?.SceneObject.SetActive(stages is not null);
+        if (stages is null) return;
+        UiText? daily = m_DailyButton?.Transform.FindDescendant(FormLayout.BestText)?.SceneObject.GetComponent<UiText>();
+        if (stages.DailyBestStars > 0) daily?.SetLocalText("Home.DailyBest", [stages.DailyBestStars, AttemptResult.MaxStars]);
+        else daily?.SetLocalText("Home.DailyNew", []);
+        m_TourButton?.Transform.FindDescendant(FormLayout.BestText)?.SceneObject.GetComponent<UiText>()?.SetLocalText("Home.TourBest", [stages.TourBest]);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        UILevelCount = Game.GetInstance().ShownLevelNumber;
         ShowTexts();
         ShowGold();
         InitHandAniTween();
@@ -82,11 +106,12 @@ public sealed class HomeForm : UGuiForm
         m_Hints.Show(m_HintText, World);
     }
 
-    /// <summary>"slide to start" and "LEVEL {0}", through the dictionary (the English values are those texts).</summary>
+    /// <summary>"slide to start" and "LEVEL {0}" (or the generated stage's name), through the dictionary (the English values are those texts).</summary>
     private void ShowTexts()
     {
         tipText?.SetLocalText("Home.Tip", []);
-        LevelLable?.SetLocalText("Home.Level", [UILevelCount]);
+        LevelTitle.Show(LevelLable);
+        ShowStages();
     }
 
     private void InitHandAniTween()

@@ -29,10 +29,21 @@ public sealed class SuccessForm : UGuiForm
 
     public ResultSummary? Summary => m_Summary;
 
-    /// <summary>"LEVEL COMPLETED" and "NEXT", through the dictionary (the English values are those texts).</summary>
+    /// <summary>"LEVEL COMPLETED" (or the generated stage's own title) and "NEXT", through the dictionary (the English values are those texts).</summary>
     protected override void OnTextsChanged()
     {
-        Title?.SetLocalText("Result.Complete", []);
+        switch (IStageModes.Current?.Finished)
+        {
+            case StageMode.Daily:
+                Title?.SetLocalText("Result.DailyComplete", []);
+                break;
+            case StageMode.Tour:
+                Title?.SetLocalText("Result.TourCleared", [IStageModes.Current.TourCleared]);
+                break;
+            default:
+                Title?.SetLocalText("Result.Complete", []);
+                break;
+        }
         ButtonText?.SetLocalText("Result.Next", []);
         m_Summary?.RefreshTexts();
     }
@@ -43,6 +54,7 @@ public sealed class SuccessForm : UGuiForm
         argsData = userData as GameResultAction;
         CallBackFuc = argsData?.action;
         m_Summary?.Show(World, Game.GetInstance().LastAttempt, AddGoldNum);
+        OnTextsChanged();
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)

@@ -33,7 +33,11 @@ public sealed class DailyStage : IStage
     public bool IsOver => false;
 
     /// <summary>The best stars won on this date so far; -1 before a win.</summary>
-    public int BestStars => _settings.GetString(BestDateKey) == DateText(Date) ? _settings.GetInt(BestStarsKey, -1) : -1;
+    public int BestStars => BestStarsOn(_settings, Date);
+
+    /// <summary>The best stars won on <paramref name="date"/> as kept in <paramref name="settings"/>; -1 before a win that day.</summary>
+    public static int BestStarsOn(SettingComponent settings, DateOnly date) =>
+        settings.GetString(BestDateKey) == DateText(date) ? settings.GetInt(BestStarsKey, -1) : -1;
 
     public static int SeedOf(DateOnly date) => date.Year * 10000 + date.Month * 100 + date.Day;
 

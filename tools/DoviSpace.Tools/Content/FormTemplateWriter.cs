@@ -38,7 +38,8 @@ public static class FormTemplateWriter
                     Node(FormLayout.GoldText, [Rect((0.5, 0.5), pos: (40, 0), size: (220, 100)), Text("0", 64, "#ffd84aff")]),
                 ]),
                 ShellButton(FormLayout.SettingsBtn, "Home.Settings", (-170, -55), "#3f8fd8ff", (340, 110), anchor: (1, 1), textSize: 52),
-                HomeButtons((FormLayout.MapBtn, "Home.Map", "#ff8a1fff"), (FormLayout.WardrobeBtn, "Home.Wardrobe", "#d9437bff")),
+                HomeButtons((FormLayout.MapBtn, "Home.Map", "#ff8a1fff", false), (FormLayout.WardrobeBtn, "Home.Wardrobe", "#d9437bff", false),
+                    (FormLayout.DailyBtn, "Home.Daily", "#1fa39aff", true), (FormLayout.TourBtn, "Home.Tour", "#6b3fa0ff", true)),
             ]),
         ]));
         yield return (nameof(GameForm), Form<GameForm>(
@@ -244,12 +245,39 @@ public static class FormTemplateWriter
 
     /// <summary>
     /// The home form's column of buttons under its settings button, in the top right corner where the
-    /// road shows least (the map, the wardrobe); a button added to the list takes the next place down.
+    /// road shows least (the map, the wardrobe, the generated stages); a button added to the list takes
+    /// the next place down. A button with a best result shows it in a smaller line under its label.
     /// </summary>
-    private static JsonObject HomeButtons(params (string Name, string Label, string Color)[] buttons) =>
-        Node(FormLayout.HomeButtons, [Rect((1, 1), pos: (-170, -55), size: (340, 110))],
+    private static JsonObject HomeButtons(params (string Name, string Label, string Color, bool Best)[] buttons)
+    {
+        const double Gap = 20, Height = 110, BestHeight = 160;
+        var nodes = new List<JsonObject>();
+        // Positions are the buttons' centres below the settings button's centre.
+        double bottom = -Height / 2;
+        foreach ((string name, string label, string color, bool best) in buttons)
+        {
+            double height = best ? BestHeight : Height;
+            double centre = bottom - Gap - height / 2;
+            nodes.Add(best ? BestButton(name, label, (0, centre), color, (340, height))
+                : ShellButton(name, label, (0, centre), color, (340, height), textSize: 52));
+            bottom = centre - height / 2;
+        }
+        return Node(FormLayout.HomeButtons, [Rect((1, 1), pos: (-170, -55), size: (340, Height))], [.. nodes]);
+    }
+
+    /// <summary>A home button with its label above and its best result below, both large enough to read in the smallest window.</summary>
+    private static JsonObject BestButton(string name, string label, (double X, double Y) pos, string color, (double X, double Y) size) =>
+        Node(name,
         [
-            .. buttons.Select((b, i) => ShellButton(b.Name, b.Label, (0, -130 * (i + 1)), b.Color, (340, 110), textSize: 52)),
+            Rect((0.5, 0.5), pos: pos, size: size),
+            Image("Button", color, raycast: true),
+            Component(nameof(CanvasGroup)),
+            Component(typeof(CommonButton).FullName!),
+        ],
+        [
+            Node("Label", [Rect((0, 0.45), (1, 1), (0, 0), (0, 0)), Text(label, 52)]),
+            Node(FormLayout.BestText, [Rect((0, 0.06), (1, 0.5), (0, 0), (0, 0)), Text("", 48, "#fff2b0ff")]),
+            FocusRing(),
         ]);
 
     /// <summary>The map's levels as a path of nodes zigzagging up the card, with dots between them.</summary>
