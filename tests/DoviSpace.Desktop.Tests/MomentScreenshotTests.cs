@@ -5,7 +5,7 @@ namespace DoviSpace.Desktop.Tests;
 /// <summary>
 /// The real game in its window at each screenshot moment, checked for what the player should see
 /// there and compared with its reference picture. Pictures are kept under screenshots/moments in
-/// the test output.
+/// the test output. The photo moment's game also saves the photo gate's picture as a PNG.
 /// </summary>
 public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<MomentShots>
 {
@@ -109,6 +109,18 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
         }
         string? failure = ReferencePictures.Failure(name, path, captured, shots.OutputFolder);
         Assert.True(failure is null, failure);
+    }
+
+    [DisplayFact]
+    public void The_photo_moment_saves_the_photo_gates_picture_in_the_pictures_folder()
+    {
+        shots.PathOf(MomentShots.PhotoMoment);
+        string folder = Path.Combine(shots.PicturesFolder, "DoviSpace");
+        string photo = Assert.Single(Directory.GetFiles(folder, "DoviSpace_photo_*.png"));
+        Assert.Matches(@"DoviSpace_photo_\d{4}-\d{2}-\d{2}_level5_\d{2}-\d{2}-\d{2}-\d{3}\.png$", photo);
+        using var picture = new Capture(photo);
+        Assert.True(picture.Width >= 100 && picture.Height >= 100, $"the photo is {picture.Width} x {picture.Height}: {photo}");
+        Assert.True(Colours(picture) >= 12, $"the photo is nearly one colour: {photo}");
     }
 
     [Fact]

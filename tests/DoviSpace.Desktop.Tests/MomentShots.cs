@@ -7,7 +7,9 @@ namespace DoviSpace.Desktop.Tests;
 /// <summary>
 /// Runs the built game once per moment (--screenshot FILE --at MOMENT), all at once, each in its
 /// own process with a fresh data folder; each process captures its moment at every window shape
-/// (--window), the world holding still, and hands each test its picture when it is ready.
+/// (--window), the world holding still, and hands each test its picture when it is ready. The
+/// photo moment saves the photo gate's picture too (--save-photos) into <see cref="PicturesFolder"/>,
+/// as a person's play does, so its window shows the "Photo saved" toast.
 /// </summary>
 public sealed class MomentShots : IDisposable
 {
@@ -16,6 +18,8 @@ public sealed class MomentShots : IDisposable
 
     /// <summary>Every moment is played with this seed, so its picture is the same on every run.</summary>
     private const string Seed = "0";
+
+    public const string PhotoMoment = "photo";
 
     /// <summary>The window shapes every moment is captured at: the portrait window first, then wide, ultra-wide, a tall phone and a small landscape one.</summary>
     public static readonly IReadOnlyList<(int Width, int Height)> Shapes = [(540, 960), (1920, 1080), (2560, 1080), (1080, 2400), (400, 300)];
@@ -32,6 +36,9 @@ public sealed class MomentShots : IDisposable
     }
 
     public string OutputFolder { get; } = Path.Combine(AppContext.BaseDirectory, "screenshots", "moments");
+
+    /// <summary>The pictures folder (XDG_PICTURES_DIR) of the photo moment's game.</summary>
+    public string PicturesFolder => Path.Combine(_data, "pictures");
 
     /// <summary>The picture of a moment at a window shape (the portrait window unless told); fails the test with the game's output when the game did not write it.</summary>
     public string PathOf(string moment, string shape = "540x960")
@@ -73,6 +80,11 @@ public sealed class MomentShots : IDisposable
         string shapes = string.Join(",", Shapes.Select(ShapeName));
         foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--seed", Seed, "--data-dir", Path.Combine(_data, moment), "--window", shapes])
             start.ArgumentList.Add(argument);
+        if (moment == PhotoMoment)
+        {
+            start.ArgumentList.Add("--save-photos");
+            start.Environment["XDG_PICTURES_DIR"] = PicturesFolder;
+        }
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();

@@ -4,7 +4,10 @@ using DoviSpace.Platform.Engine.Rendering;
 
 namespace DoviSpace.Desktop.Tests;
 
-/// <summary>The photo gate's picture saved as a PNG in the pictures folder; a failure is a toast.</summary>
+/// <summary>
+/// The photo gate's picture saved as a PNG in the pictures folder; a failure is a toast. The game in
+/// its window saving one is checked with the photo moment's picture (MomentScreenshotTests).
+/// </summary>
 public sealed class PhotoTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dovispace-photos-" + Guid.NewGuid().ToString("N"));
@@ -64,19 +67,6 @@ public sealed class PhotoTests : IDisposable
         saver.Enabled = false;
         saver.AfterOffscreen(new RenderTexture(4, 4) { FramesDrawn = 1 }, 5, WriteBytes);
         Assert.False(Directory.Exists(_folder));
-    }
-
-    [DisplayFact]
-    public void The_window_saves_the_photo_of_the_photo_gate_with_save_photos()
-    {
-        string pictures = Path.Combine(_folder, "pictures");
-        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures },
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--screenshot", Path.Combine(_folder, "photo.png"), "--at", "photo",
-            "--save-photos", "--data-dir", Path.Combine(_folder, "data"));
-        Assert.True(code == 0, $"the run exited with {code}:\n{output}");
-        string photo = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "DoviSpace"), "DoviSpace_photo_*.png"));
-        Assert.True(new FileInfo(photo).Length > 1000, "the photo holds a picture");
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ namespace DoviSpace.Desktop.Tests;
 /// <summary>A run in the real window, played with synthetic mouse and keys (xdotool), then replayed without a window.</summary>
 public sealed class WindowReplayTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    internal static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     // Starts the game in the window, waits until its frames run (the window shows before the game
     // has booted, and the splash fades first), then drags with the mouse, steers with Left and D and
@@ -26,7 +26,7 @@ public sealed class WindowReplayTests : IDisposable
         wait "$game"
         """;
 
-    private static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    internal static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dovispace-window-replay-" + Guid.NewGuid().ToString("N"));
 
@@ -57,24 +57,6 @@ public sealed class WindowReplayTests : IDisposable
         Assert.InRange(RecordingFile.Read(saved).FrameCount, 1, run.FrameCount - 1);
     }
 
-    [DisplayFact]
-    public void A_run_recorded_in_the_portrait_window_replays_to_the_same_end_in_an_ultra_wide_window()
-    {
-        string recording = Path.Combine(_folder, "portrait" + RunRecorder.Extension);
-        string played = Path.Combine(_folder, "portrait");
-        string wide = Path.Combine(_folder, "wide");
-        string game = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
-        (int code, string output) = GameProcess.Run(Timeout, Dotnet, game, "--headless", "--autoplay", "--levels", "1", "--frames", "900", "--record", recording, "--data-dir", played);
-        Assert.True(code == 0, $"the portrait run exited with {code}:\n{output}");
-        Assert.Equal((540, 960), (RecordingFile.Read(recording).Header.ScreenWidth, RecordingFile.Read(recording).Header.ScreenHeight));
-
-        // The window is drawn 2560 x 1080, the game's simulation keeps the recorded screen and camera.
-        (int wideCode, string wideOutput) = GameProcess.Run(Timeout, Dotnet, game, "--replay", recording, "--window", "2560x1080", "--data-dir", wide);
-        Assert.True(wideCode == 0, $"the ultra-wide replay exited with {wideCode}:\n{wideOutput}");
-        Assert.Contains("digest", EndState(played), StringComparison.Ordinal);
-        Assert.Equal(EndState(played), EndState(wide));
-    }
-
     public void Dispose()
     {
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
@@ -89,7 +71,7 @@ public sealed class WindowReplayTests : IDisposable
         return pointers;
     }
 
-    private static string EndState(string dataFolder) =>
+    internal static string EndState(string dataFolder) =>
         File.ReadLines(Path.Combine(dataFolder, "logs", "dovispace.log")).Last(line => line.Contains("State at the end:", StringComparison.Ordinal)).Split("State at the end:")[1];
 
     // The time of each analytics line is when it was written; everything else must be the same.
