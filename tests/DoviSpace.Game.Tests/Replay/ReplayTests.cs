@@ -1,3 +1,4 @@
+using DoviSpace.Testing;
 using System.Numerics;
 using DoviSpace.Autoplay;
 using DoviSpace.Platform.Engine.Input;
@@ -90,6 +91,29 @@ public sealed class ReplayTests
         Assert.Equal(saved, recorder.ErrorFile);
         Assert.True(host.Logged($"The run's recording is saved in {saved}"));
         Assert.Equal(4, RecordingFile.Read(saved).FrameCount);
+    }
+
+    [Fact]
+    public void Settings_files_the_game_would_not_read_are_not_copied_into_a_recording()
+    {
+        string folder = Directory.CreateTempSubdirectory("dovispace-recorded-settings-").FullName;
+        try
+        {
+            string settings = Path.Combine(folder, SettingComponent.FileName);
+            const string Backup = "{\"Setting.MusicVolume\":\"0.5\"}";
+            File.WriteAllText(settings + ".bak", Backup);
+            File.WriteAllText(settings, "{\"huge\":\"" + new string('x', SettingComponent.MaxFileBytes) + "\"}");
+
+            Assert.Equal((null, Backup), ReplayStart.ReadSettings(folder));
+
+            File.Delete(settings);
+            SpecialFiles.Make("a named pipe", settings);
+            Assert.Equal((null, Backup), SpecialFiles.WithinSeconds(10, () => ReplayStart.ReadSettings(folder)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static RecordingHeader HeaderFor(GameHost host) => new()
