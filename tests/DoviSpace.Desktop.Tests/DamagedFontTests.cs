@@ -13,13 +13,16 @@ public sealed class DamagedFontTests
 
     private static readonly string Fonts = Path.Combine(FindRepository(), "content", "Assets", "GameMain", "Fonts");
 
-    public static TheoryData<string> ShippedFonts => new() { "Lato-Black.ttf", "NotoSansCJKsc-Bold-Subset.otf" };
+    /// <summary>The shipped fonts, and one made with outlines shared through subroutines (the shipped ones have none).</summary>
+    public static TheoryData<string> ShippedFonts => new() { "Lato-Black.ttf", "NotoSansCJKsc-Bold-Subset.otf", "Lobster-Regular.otf", MadeWithSubroutines };
+
+    private const string MadeWithSubroutines = "made with subroutines.otf";
 
     [Theory]
     [MemberData(nameof(ShippedFonts))]
     public void No_damaged_font_crashes_the_loader_and_every_refusal_names_its_file(string font)
     {
-        byte[] original = File.ReadAllBytes(Path.Combine(Fonts, font));
+        byte[] original = font == MadeWithSubroutines ? CffFontMaker.WithSubroutines().Build() : File.ReadAllBytes(Path.Combine(Fonts, font));
         string folder = Directory.CreateTempSubdirectory("dovispace-fonts-").FullName;
         try
         {

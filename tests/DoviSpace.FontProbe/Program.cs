@@ -9,23 +9,12 @@ foreach (string path in args)
 {
     Console.WriteLine("font " + path);
     FontCache.FontFile? file = FontCache.Prepare("probe", path, out string refusal);
-    Console.WriteLine(file is null ? "refused: " + refusal : Load(file.Bytes, file.Codepoints) ? "loaded" : "not loaded");
+    if (file is null) Console.WriteLine("refused: " + refusal);
+    else if (FontAtlas.TryPack(file, FontCache.LoadSize, out FontAtlas.Packed packed, out string problem))
+    {
+        packed.Unload();
+        Console.WriteLine("loaded");
+    }
+    else Console.WriteLine($"refused: '{path}' cannot be loaded ({problem})");
 }
 return 0;
-
-static unsafe bool Load(byte[] bytes, int[]? codepoints)
-{
-    int count = codepoints?.Length ?? FontCache.PrintableAscii.Length;
-    fixed (byte* data = bytes)
-    fixed (int* wanted = codepoints)
-    {
-        GlyphInfo* glyphs = Raylib.LoadFontData(data, bytes.Length, FontCache.LoadSize, wanted, codepoints?.Length ?? 0, FontType.Default);
-        if (glyphs == null) return false;
-        Rectangle* rectangles = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &rectangles, count, FontCache.LoadSize, 4, 0);
-        Raylib.UnloadImage(atlas);
-        Raylib.MemFree(rectangles);
-        Raylib.UnloadFontData(glyphs, count);
-        return true;
-    }
-}

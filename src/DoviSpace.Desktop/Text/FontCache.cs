@@ -51,9 +51,15 @@ public sealed class FontCache(GameLog log) : IDisposable
             Report(path, refusal);
             return new Entry(default, asset.Generation, Loaded: false);
         }
-        Font font = Raylib.LoadFontFromMemory(".ttf", file.Bytes, LoadSize, file.Codepoints, file.Codepoints?.Length ?? 0);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (!FontAtlas.TryPack(file, LoadSize, out FontAtlas.Packed packed, out string problem))
         {
+            Report(path, $"Font '{asset.AssetName}': '{path}' cannot be loaded ({problem}); drawing with the default font.");
+            return new Entry(default, asset.Generation, Loaded: false);
+        }
+        Font font = FontAtlas.ToFont(packed, LoadSize);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
             Report(path, $"Font '{asset.AssetName}': '{path}' is not a font Raylib can read; drawing with the default font.");
             return new Entry(default, asset.Generation, Loaded: false);
         }

@@ -8,9 +8,10 @@ namespace DoviSpace.Desktop.Text;
 /// for ever or ask for a bitmap of any size. Here every table the loader reads is checked against
 /// the file: the table directory, the metrics, the character map it will use, every TrueType glyph
 /// (points inside the glyph, components that exist and do not loop), the CFF indexes and
-/// dictionaries, and the size of the glyph bitmaps the loader will draw.
+/// dictionaries and every loaded CFF glyph's outline walked as the loader draws it (bounded in
+/// bytes, steps, points and reach), and the size of the glyph bitmaps the loader will draw.
 /// </summary>
-public static class FontCheck
+public static partial class FontCheck
 {
     /// <summary>Far above any font the game ships; a bigger file is refused unread.</summary>
     public const int MaxBytes = 32 * 1024 * 1024;
@@ -53,7 +54,7 @@ public static class FontCheck
             int charMap = FindCharMap();
             bool outlinesInCff = U32(0) == 0x4F54544F; // "OTTO"
             int[] glyphs = [.. codepoints.Select(c => GlyphOf(charMap, c))];
-            if (outlinesInCff) CheckCff();
+            if (outlinesInCff) CheckCff(glyphs, (double)pixelSize / lineHeight);
             else CheckGlyf(glyphs, (double)pixelSize / lineHeight);
         }
 
@@ -343,7 +344,7 @@ public static class FontCheck
             if ((long)at + xBytes + yBytes > end) throw new FontDamage($"glyph {g} is cut short in its points");
         }
 
-        private void CheckCff()
+        private void CheckCff(int[] loadedGlyphs, double scale)
         {
             (int cff, int length) = Table("CFF ", 4);
             var top = new CffReader(font, cff, length);
@@ -351,7 +352,8 @@ public static class FontCheck
             top.Index("its name index");
             (int dictStart, int dictEnd) = top.Index("its top dictionary index").First("its top dictionary");
             top.Index("its string index");
-            top.Index("its global subroutines");
+            CffIndex globalSubrs = top.Index("its global subroutines");
+            CheckItemSizes(globalSubrs, "its global subroutines");
             Dictionary<int, double[]> dict = CffReader.Dict(font, dictStart, dictEnd);
             if (Operand(dict, 0x106, 2) != 2) throw new FontDamage("its CFF outlines are not of type 2");
             int charStrings = (int)Operand(dict, 17, 0);
@@ -359,51 +361,89 @@ public static class FontCheck
             top.Seek(charStrings);
             CffIndex outlines = top.Index("its glyph outlines");
             if (outlines.Count < _glyphCount) throw new FontDamage($"its CFF data has {outlines.Count} outlines for {_glyphCount} glyphs");
-            CheckPrivate(top, dict);
+            CheckItemSizes(outlines, "its glyph outlines");
+            CffIndex? localSubrs = CheckPrivate(top, dict);
             int fdArray = (int)Operand(dict, 0x124, 0);
-            if (fdArray == 0) return;
+            Func<int, CffIndex?> subrsOf = _ => localSubrs;
+            if (fdArray != 0) subrsOf = CheckFontDictionaries(top, dict, fdArray);
+
+            long pixels = 0;
+            int reach = 4 * _unitsPerEm;
+            foreach (int g in loadedGlyphs.Distinct())
+            {
+                (int start, int end) = outlines.Item(g);
+                var walk = new CharstringWalk(font, g, globalSubrs, subrsOf(g), reach);
+                if (!walk.Walk(start, end)) continue;
+                pixels += (long)(Math.Ceiling((walk.MaxX - walk.MinX) * scale) + 2) * (long)(Math.Ceiling((walk.MaxY - walk.MinY) * scale) + 2);
+            }
+            if (pixels > MaxBitmapPixels) throw new FontDamage($"its glyphs would need {pixels} pixels at the load size, more than the {MaxBitmapPixels} allowed");
+        }
+
+        /// <summary>Checks the font dictionaries of a CID-keyed font; gives each glyph's local subroutines as the loader finds them.</summary>
+        private Func<int, CffIndex?> CheckFontDictionaries(CffReader top, Dictionary<int, double[]> dict, int fdArray)
+        {
             int fdSelect = (int)Operand(dict, 0x125, 0);
             if (fdSelect <= 0) throw new FontDamage("its CFF data has font dictionaries but no selector");
             top.Seek(fdArray);
             CffIndex fonts = top.Index("its font dictionaries");
+            var subrs = new CffIndex?[fonts.Count];
             for (int i = 0; i < fonts.Count; i++)
             {
                 (int s, int e) = fonts.Item(i);
-                CheckPrivate(top, CffReader.Dict(font, s, e));
+                subrs[i] = CheckPrivate(top, CffReader.Dict(font, s, e));
             }
             top.Seek(fdSelect);
             int format = top.Byte("its font selector");
+            var chosen = new int[_glyphCount];
             if (format == 0)
             {
-                for (int i = 0; i < _glyphCount; i++) top.Byte("its font selector");
+                for (int i = 0; i < _glyphCount; i++)
+                {
+                    chosen[i] = top.Byte("its font selector");
+                    if (chosen[i] >= fonts.Count) throw new FontDamage("its font selector names a font dictionary that does not exist");
+                }
             }
             else if (format == 3)
             {
+                Array.Fill(chosen, -1);
                 int ranges = top.U16("its font selector");
+                int first = top.U16("its font selector");
                 for (int i = 0; i < ranges; i++)
                 {
-                    top.U16("its font selector");
-                    if (top.Byte("its font selector") >= fonts.Count) throw new FontDamage("its font selector names a font dictionary that does not exist");
+                    int fd = top.Byte("its font selector");
+                    if (fd >= fonts.Count) throw new FontDamage("its font selector names a font dictionary that does not exist");
+                    int next = top.U16("its font selector");
+                    for (int g = first; g < Math.Min(next, _glyphCount); g++) if (chosen[g] < 0) chosen[g] = fd;
+                    first = next;
                 }
-                top.U16("its font selector");
             }
             else throw new FontDamage($"its font selector is of format {format}, which the game does not read");
+            return g => chosen[g] >= 0 ? subrs[chosen[g]] : null;
         }
 
-        private void CheckPrivate(CffReader cff, Dictionary<int, double[]> dict)
+        /// <summary>Checks a private dictionary; gives its local subroutines, or null when it has none.</summary>
+        private CffIndex? CheckPrivate(CffReader cff, Dictionary<int, double[]> dict)
         {
-            if (!dict.TryGetValue(18, out double[]? place) || place.Length < 2) return;
+            if (!dict.TryGetValue(18, out double[]? place) || place.Length < 2) return null;
+            if (place.Any(double.IsNaN)) throw new FontDamage("a CFF dictionary gives a place or a size as a number the loader cannot read");
             int size = (int)place[0], offset = (int)place[1];
+            if (size == 0 || offset == 0) return null; // the loader takes either as "no private dictionary"
             cff.Range(offset, size, "its private dictionary");
             Dictionary<int, double[]> privateDict = cff.DictAt(offset, size);
             int subrs = (int)Operand(privateDict, 19, 0);
-            if (subrs == 0) return;
+            if (subrs == 0) return null;
             cff.Seek(offset + subrs);
-            cff.Index("its local subroutines");
+            CffIndex index = cff.Index("its local subroutines");
+            CheckItemSizes(index, "its local subroutines");
+            return index;
         }
 
-        private static double Operand(Dictionary<int, double[]> dict, int op, double fallback) =>
-            dict.TryGetValue(op, out double[]? values) && values.Length > 0 ? values[0] : fallback;
+        private static double Operand(Dictionary<int, double[]> dict, int op, double fallback)
+        {
+            if (!dict.TryGetValue(op, out double[]? values) || values.Length == 0) return fallback;
+            if (values.Any(double.IsNaN)) throw new FontDamage("a CFF dictionary gives a place or a size as a number the loader cannot read");
+            return values[0];
+        }
 
         private void Within(int start, int length, long needed, string what)
         {
@@ -433,10 +473,11 @@ public static class FontCheck
     /// <summary>An index of the CFF data: <see cref="Count"/> items whose bytes all lie inside the file.</summary>
     private readonly record struct CffIndex(byte[] Font, int Offsets, int OffSize, int Count, int Data)
     {
+        /// <summary>Item <paramref name="i"/>'s bytes; empty, as the loader takes it, when its offsets run backwards or past the index's last one.</summary>
         public (int Start, int End) Item(int i)
         {
-            long start = Read(i), end = Read(i + 1);
-            return end < start ? (Data, Data) : ((int)(Data + start), (int)(Data + end));
+            long start = Read(i), end = Read(i + 1), last = Read(Count);
+            return end < start || start < 0 || end > last ? (Data, Data) : ((int)(Data + start), (int)(Data + end));
         }
 
         public (int Start, int End) First(string what) => Count > 0 ? Item(0) : throw new FontDamage($"{what} is missing");
@@ -503,23 +544,23 @@ public static class FontCheck
             return index;
         }
 
-        /// <summary>A CFF dictionary's operators and their operands (escaped operators as 0x100 + the second byte).</summary>
+        /// <summary>
+        /// A CFF dictionary's operators and their operands (escaped operators as 0x100 + the second byte), read
+        /// as the loader reads it: every byte below 28 is an operator, the first of an operator counts, a byte
+        /// past the end reads as 0. A real number or a reserved byte is NaN (the loader misreads it).
+        /// </summary>
         public static Dictionary<int, double[]> Dict(byte[] font, int from, int to)
         {
             var dict = new Dictionary<int, double[]>();
             var operands = new List<double>();
+            int Next(ref int at) => at < to ? font[at++] : 0;
             for (int at = from; at < to;)
             {
                 int b0 = font[at++];
-                if (b0 <= 21)
+                if (b0 < 28)
                 {
-                    int op = b0;
-                    if (b0 == 12)
-                    {
-                        if (at >= to) break;
-                        op = 0x100 | font[at++];
-                    }
-                    dict[op] = [.. operands];
+                    int op = b0 == 12 ? 0x100 | Next(ref at) : b0;
+                    dict.TryAdd(op, [.. operands]);
                     operands.Clear();
                     continue;
                 }
@@ -528,14 +569,14 @@ public static class FontCheck
                 {
                     while (at < to && (font[at] & 0xF) != 0xF && (font[at] & 0xF0) != 0xF0) at++;
                     at++;
-                    operands.Add(0);
+                    operands.Add(double.NaN);
                 }
-                else if (b0 == 28 && at + 2 <= to) { operands.Add((short)((font[at] << 8) | font[at + 1])); at += 2; }
-                else if (b0 == 29 && at + 4 <= to) { operands.Add(BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(at))); at += 4; }
+                else if (b0 == 28) operands.Add((short)((Next(ref at) << 8) | Next(ref at)));
+                else if (b0 == 29) operands.Add((Next(ref at) << 24) | (Next(ref at) << 16) | (Next(ref at) << 8) | Next(ref at));
                 else if (b0 is >= 32 and <= 246) operands.Add(b0 - 139);
-                else if (b0 is >= 247 and <= 250 && at < to) operands.Add((b0 - 247) * 256 + font[at++] + 108);
-                else if (b0 is >= 251 and <= 254 && at < to) operands.Add(-(b0 - 251) * 256 - font[at++] - 108);
-                else break;
+                else if (b0 is >= 247 and <= 250) operands.Add((b0 - 247) * 256 + Next(ref at) + 108);
+                else if (b0 is >= 251 and <= 254) operands.Add(-(b0 - 251) * 256 - Next(ref at) - 108);
+                else operands.Add(double.NaN);
             }
             return dict;
         }
