@@ -63,6 +63,35 @@ public sealed class DamagedFontTests
         }
     }
 
+    [DisplayFact]
+    public void A_damaged_chinese_font_is_named_once_and_the_game_draws_its_chinese_with_the_default_font()
+    {
+        string folder = Directory.CreateTempSubdirectory("dovispace-font-window-").FullName;
+        try
+        {
+            string content = Path.Combine(folder, "content");
+            System.Diagnostics.Process.Start("cp", ["-r", Path.Combine(FindRepository(), "content"), content])!.WaitForExit();
+            string font = Path.Combine(content, "Assets", "GameMain", "Fonts", "NotoSansCJKsc-Bold-Subset.otf");
+            byte[] original = File.ReadAllBytes(font);
+            File.WriteAllBytes(font, original[..(original.Length / 3)]);
+            string shot = Path.Combine(folder, "home.png");
+
+            (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["LC_ALL"] = "zh_CN.UTF-8", ["LANG"] = "zh_CN.UTF-8" },
+                Dotnet, Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--screenshot", shot, "--at", "home", "--content", content, "--data-dir", Path.Combine(folder, "data"));
+
+            Assert.True(code == 0, $"the run exited with {code}:\n{output}");
+            Assert.True(new FileInfo(shot).Length > 1000, "the home form was drawn");
+            string log = File.ReadAllText(Path.Combine(folder, "data", "logs", "dovispace.log"));
+            string named = $"ChineseFont SDF.asset': '{font}' is damaged (";
+            Assert.True(log.Split(named).Length == 2, $"the damaged font is not named exactly once:\n{log}");
+            Assert.Contains("drawing with the default font", log);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private static string FindRepository()

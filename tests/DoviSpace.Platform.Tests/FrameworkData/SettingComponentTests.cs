@@ -177,6 +177,22 @@ public sealed class SettingComponentTests
     }
 
     [Fact]
+    public void A_settings_file_bigger_than_the_store_reads_is_moved_aside_unread_and_the_backup_is_used()
+    {
+        using var fixture = new FrameworkFixture();
+        byte[] huge = System.Text.Encoding.UTF8.GetBytes("{\"k\":\"" + new string('x', SettingComponent.MaxFileBytes) + "\"}");
+        File.WriteAllBytes(SettingsPath(fixture), huge);
+        File.WriteAllText(SettingsPath(fixture) + ".bak", """{"k":"from the backup"}""");
+
+        SettingComponent settings = fixture.Add<SettingComponent>();
+
+        Assert.Equal("from the backup", settings.GetString("k"));
+        string aside = Assert.Single(Directory.GetFiles(fixture.DataDirectory, "settings.json.damaged-*"));
+        Assert.Equal(huge.Length, new FileInfo(aside).Length);
+        Assert.Contains(fixture.LogLines(LogLevel.Error), line => line.Contains(SettingsPath(fixture), StringComparison.Ordinal) && line.Contains("more than the 4,194,304 bytes", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_file_that_can_not_be_moved_aside_is_reported_and_left_where_it_is()
     {
         using var fixture = new FrameworkFixture();
