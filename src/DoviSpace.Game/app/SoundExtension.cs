@@ -24,13 +24,18 @@ public static class SoundExtension
         GameEntry.Setting.Save();
     }
 
-    /// <summary>Plays one of the game's sound effects in the "Sound" group, at once.</summary>
-    public static void PlayEffect(this SoundComponent? soundComponent, string soundName) =>
-        soundComponent?.PlaySound(soundName, SoundName.SoundGroup);
+    /// <summary>Plays one of the game's sound effects in the "Sound" group, in time and in tune with the song (<see cref="GameSoundComponent.PlayEffect"/>).</summary>
+    public static void PlayEffect(this SoundComponent? soundComponent, string soundName) => Play(soundComponent, soundName, SoundName.SoundGroup);
 
-    /// <summary>Plays a sound of the user interface in the "UISound" group, at once.</summary>
-    public static void PlayUISound(this SoundComponent? soundComponent, string soundName) =>
-        soundComponent?.PlaySound(soundName, SoundName.UISoundGroup);
+    /// <summary>Plays a sound of the user interface in the "UISound" group, in tune with the song.</summary>
+    public static void PlayUISound(this SoundComponent? soundComponent, string soundName) => Play(soundComponent, soundName, SoundName.UISoundGroup);
+
+    private static void Play(SoundComponent? soundComponent, string soundName, string soundGroupName)
+    {
+        if (soundComponent is null) return;
+        if (FrameworkHub.Of(soundComponent.World).Get<GameSoundComponent>() is GameSoundComponent game) game.PlayEffect(soundName, soundGroupName);
+        else soundComponent.PlaySound(soundName, soundGroupName);
+    }
 
     private static SoundGroup? FindGroup(SoundComponent soundComponent, string soundGroupName)
     {

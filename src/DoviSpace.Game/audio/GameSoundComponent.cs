@@ -18,6 +18,12 @@ public sealed class GameSoundComponent : FrameworkComponent
     /// <summary>The applause's gain while the singer enters: 9 dB down.</summary>
     public const float ApplauseUnderSinger = 0.35f;
 
+    /// <summary>The longest a recruit's note waits for the song's next sixteenth: 60 ms.</summary>
+    public const int LongestRecruitWait = AudioMixer.SampleRate * 60 / 1000;
+
+    private readonly Dictionary<(string Effect, string Chord), string> m_ChordEffects = [];
+    private Task<AudioClip[]>? m_ChordEffectClips;
+
     private readonly StageMusic m_Music = new();
     private Task<AudioClip[]>? m_Effects;
     private Task<IReadOnlyList<AudioClip>>? m_MusicClips;
@@ -108,9 +114,32 @@ public sealed class GameSoundComponent : FrameworkComponent
     private void TakeMusic()
     {
         if (m_MusicClips is null || m_Score is null) return;
-        m_Music.Load(Hub.Get<SoundComponent>()!, m_Score, m_MusicClips.Result);
+        SoundComponent sound = Hub.Get<SoundComponent>()!;
+        m_Music.Load(sound, m_Score, m_MusicClips.Result);
         m_MusicClips = null;
+        foreach (AudioClip clip in m_ChordEffectClips!.Result)
+        {
+            sound.AddSound(clip);
+            string effect = SoundName.EffectOf(clip.Name);
+            m_ChordEffects[(effect, clip.Name[(effect.Length + 1)..])] = clip.Name;
+        }
+        m_ChordEffectClips = null;
         Log.Info($"Stage theme '{m_Score.Name}' ready.");
+    }
+
+    /// <summary>
+    /// Plays an effect in its group in time with the song: voiced on the chord in play when the song
+    /// has one (else on the home chord), and a recruit's note on the next sixteenth when that is at
+    /// most 60 ms away.
+    /// </summary>
+    public void PlayEffect(string soundName, string soundGroupName)
+    {
+        SoundComponent sound = Hub.Get<SoundComponent>()!;
+        long start = SoundName.IsRecruit(soundName) ? m_Music.OnNextSixteenth(LongestRecruitWait) : 0;
+        string name = soundName;
+        if (m_Music.ChordAt(Math.Max(start, sound.SampleTime)) is Chord chord && m_ChordEffects.TryGetValue((soundName, chord.Name), out string? onChord))
+            name = onChord;
+        sound.PlaySound(name, soundGroupName, startSample: start);
     }
 
     private void WantedParts(Span<bool> wanted)
@@ -149,6 +178,7 @@ public sealed class GameSoundComponent : FrameworkComponent
         }
         m_Score = score;
         m_MusicClips = Task.Run(() => StageMusic.Render(score));
+        m_ChordEffectClips = Task.Run(() => SoundLibrary.CreateChordEffects(score.Chords).ToArray());
         Log.Info($"Load music '{assetName}' OK.");
     }
 

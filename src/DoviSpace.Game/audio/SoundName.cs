@@ -30,8 +30,18 @@ public static class SoundName
     public const string FirstTouch = "UI.FirstTouch";
     public const string Star = "Result.Star";
 
-    /// <summary>The dictionary key of a sound cue's caption (a musician joins, a gate, a shop, the boards, the result), or null for a sound without one.</summary>
-    public static string? CaptionOf(string soundName) => soundName switch
+    /// <summary>The name of an effect voiced on a chord of the song: "{effect}@{chord}".</summary>
+    public static string OnChord(string soundName, string chordName) => $"{soundName}@{chordName}";
+
+    /// <summary>The effect a sound name plays, without the chord it is voiced on.</summary>
+    public static string EffectOf(string soundName)
+    {
+        int at = soundName.IndexOf('@', StringComparison.Ordinal);
+        return at < 0 ? soundName : soundName[..at];
+    }
+
+    /// <summary>The dictionary key of a sound cue's caption (a musician joins, a gate, a shop, the boards, the result), or null for a sound without one; an effect on any chord has its effect's caption.</summary>
+    public static string? CaptionOf(string soundName) => EffectOf(soundName) switch
     {
         RecruitGuitar => "Caption.RecruitGuitar",
         RecruitViolin => "Caption.RecruitViolin",
@@ -46,6 +56,9 @@ public static class SoundName
         FailSting => "Caption.Fail",
         _ => null,
     };
+
+    /// <summary>Whether a sound is a recruit's note, which waits for the next sixteenth of the song when that is near.</summary>
+    public static bool IsRecruit(string soundName) => EffectOf(soundName) is RecruitGuitar or RecruitViolin or RecruitDrum or RecruitSax;
 
     /// <summary>The recruit's note for a musician's scene object name, or null for any other name.</summary>
     public static string? RecruitOf(string npcName) => npcName switch

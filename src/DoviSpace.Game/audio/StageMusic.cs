@@ -27,6 +27,7 @@ public sealed class StageMusic
     private readonly bool[] m_Heard = new bool[PartNames.Length];
     private readonly string?[] m_ClipNames = new string?[PartNames.Length];
     private SoundComponent? m_Sound;
+    private Score? m_Score;
     private string? m_SuccessClip;
     private string? m_FailClip;
     private long m_StartSample;
@@ -58,6 +59,7 @@ public sealed class StageMusic
         m_SuccessClip = CadenceClip(score, SuccessCadence);
         m_FailClip = CadenceClip(score, FailCadence);
         m_BeatSamples = (int)Math.Round(score.SecondsPerBeat * AudioMixer.SampleRate);
+        m_Score = score;
         m_Sound = sound;
     }
 
@@ -111,6 +113,23 @@ public sealed class StageMusic
             m_Heard[i] = false;
         }
         IsPlaying = false;
+    }
+
+    /// <summary>The chord of the song at <paramref name="sample"/> while the song plays; null when it does not or names no chords.</summary>
+    public Chord? ChordAt(long sample) =>
+        IsPlaying && m_Score is not null ? m_Score.ChordAt((double)(sample - m_StartSample) / m_BeatSamples) : null;
+
+    /// <summary>
+    /// When a sound due now should start to fall on the song's grid: the next sixteenth when it is at
+    /// most <paramref name="longestWait"/> samples away, else now (and now when no song plays).
+    /// </summary>
+    public long OnNextSixteenth(long longestWait)
+    {
+        if (!IsPlaying || m_Sound is null) return 0;
+        long now = m_Sound.SampleTime;
+        long sixteenth = m_BeatSamples / 4;
+        long next = m_StartSample + (now - m_StartSample + sixteenth - 1) / sixteenth * sixteenth;
+        return next - now <= longestWait ? next : now;
     }
 
     private void FadeInByNextBeat(int voice)

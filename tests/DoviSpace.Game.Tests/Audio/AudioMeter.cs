@@ -109,6 +109,54 @@ public static class AudioMeter
     }
 
     /// <summary>
+    /// The tones of a stretch: peaks of its spectrum (a Hann window over the stretch, zero-padded to
+    /// 64K points and refined between bins) between 80 Hz and 5 kHz that come within 20 dB of the
+    /// strongest, leaving out those that are harmonics (2 to 10 times, within 1.5 %) of a lower one.
+    /// </summary>
+    public static List<double> Tones(IReadOnlyList<float> samples, int from, int count)
+    {
+        const int Size = 65536;
+        var fft = new FftProcessor(Size, FftWindowType.None);
+        var input = new float[Size];
+        for (int i = 0; i < Math.Min(count, Size); i++) input[i] = samples[from + i] * (float)(0.5 - 0.5 * Math.Cos(2 * Math.PI * i / count));
+        var spectrum = new Complex[Size / 2 + 1];
+        fft.RealForward(input, spectrum);
+        var power = new double[spectrum.Length];
+        for (int bin = 0; bin < power.Length; bin++) power[bin] = spectrum[bin].X * (double)spectrum[bin].X + spectrum[bin].Y * (double)spectrum[bin].Y;
+        var peaks = new List<(double Hz, double Power)>();
+        for (int bin = (int)(80.0 * Size / Rate); bin < 5000.0 * Size / Rate; bin++)
+        {
+            if (power[bin] <= power[bin - 1] || power[bin] < power[bin + 1]) continue;
+            double before = Math.Log(power[bin - 1] + 1e-30), at = Math.Log(power[bin] + 1e-30), after = Math.Log(power[bin + 1] + 1e-30);
+            double shift = 0.5 * (before - after) / (before - 2 * at + after);
+            peaks.Add(((bin + shift) * Rate / Size, power[bin]));
+        }
+        if (peaks.Count == 0) return [];
+        double strongest = peaks.Max(p => p.Power);
+        var tones = new List<double>();
+        foreach ((double hz, double level) in peaks.Where(p => p.Power >= strongest / 100).OrderBy(p => p.Hz))
+        {
+            bool harmonic = tones.Any(f => Enumerable.Range(2, 9).Any(n => Math.Abs(hz / (n * f) - 1) < 0.015));
+            if (!harmonic) tones.Add(hz);
+        }
+        return tones;
+    }
+
+    /// <summary>
+    /// The first sample from <paramref name="from"/> on (within <paramref name="within"/>) at which a
+    /// new sound starts: the first whose size passes ten times the loudest of the 20 ms before
+    /// <paramref name="from"/>, and at least 0.001; -1 when none does.
+    /// </summary>
+    public static int OnsetAfter(IReadOnlyList<float> samples, int from, int within)
+    {
+        float before = Peak(samples, from - Rate / 50, Rate / 50);
+        float threshold = Math.Max(0.001f, 10 * before);
+        for (int i = from; i < from + within; i++)
+            if (Math.Abs(samples[i]) > threshold) return i;
+        return -1;
+    }
+
+    /// <summary>
     /// The rise in level where a sound starts: the loudest 5 ms after <paramref name="at"/> (within
     /// <paramref name="within"/> samples) against the mean of the 100 ms before it, in dB.
     /// </summary>

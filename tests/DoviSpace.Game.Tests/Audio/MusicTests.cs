@@ -40,7 +40,7 @@ public sealed class MusicTests(ListeningRuns runs)
     public void A_part_that_joins_is_at_full_level_on_the_beat_it_enters()
     {
         StageRun run = runs.EveryEventMusic;
-        int start = SongStart(run);
+        int start = StageSong.Start(run);
         const int Beat = 30 * Frame;
         int join = run.SampleAt("Join.Guitar");
         int beat = start + (join - start + Beat - 1) / Beat * Beat;
@@ -58,11 +58,10 @@ public sealed class MusicTests(ListeningRuns runs)
     public void In_every_bar_the_root_of_its_chord_is_the_strongest_pitch_class_below_250_Hz(bool everyEvent, string what)
     {
         StageRun run = everyEvent ? runs.EveryEventMusic : runs.FailMusic;
-        Score score = StageTheme();
+        Score score = StageSong.Score;
         int bar = (int)Math.Round(score.BeatsPerBar * score.SecondsPerBeat * AudioMeter.Rate);
-        int start = SongStart(run);
+        int start = StageSong.Start(run);
         int verdict = run.SampleAt("ScoreCompleteEvents");
-        string[] names = ["C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B"];
 
         int bars = 0;
         for (int at = start; at + bar <= verdict; at += bar, bars++)
@@ -71,7 +70,7 @@ public sealed class MusicTests(ListeningRuns runs)
             double[] power = AudioMeter.PitchClassPower(run.Samples, at, bar, 30, 250);
             int strongest = Array.IndexOf(power, power.Max());
             double margin = 10 * Math.Log10(power[chord.Root] / power.Where((_, i) => i != chord.Root).Max());
-            Assert.True(strongest == chord.Root, $"{what}: bar {bars + 1} ({chord.Name}) reads as {names[strongest]}; its root is {margin:F1} dB under it");
+            Assert.True(strongest == chord.Root, $"{what}: bar {bars + 1} ({chord.Name}) reads as {StageSong.NameOf(strongest)}; its root is {margin:F1} dB under it");
         }
         Assert.True(bars >= score.Chords.Count, $"{what}: only {bars} bars were heard before the verdict");
     }
@@ -79,7 +78,7 @@ public sealed class MusicTests(ListeningRuns runs)
     [Fact]
     public void The_singer_and_the_saxophone_play_in_registers_of_their_own()
     {
-        Score score = StageTheme();
+        Score score = StageSong.Score;
 
         (double Low, double High) singer = RenderedRange(score, "Singer");
         (double Low, double High) sax = RenderedRange(score, "Sax");
@@ -193,19 +192,9 @@ public sealed class MusicTests(ListeningRuns runs)
         Assert.True(count > 60 * Frame, "the stretch without effects is too short to listen to");
         Assert.True(AudioMeter.Peak(runs.FailMusic.Samples, from, count) > 0.01f, "the song is not heard in the stretch at all");
         Assert.Equal(0f, AudioMeter.Peak(muted.Samples, from, count));
-        Assert.True(AudioMeter.OnsetRise(muted.Samples, muted.SampleAt("NPCCachedArgs"), 2 * Frame) > 20, "the guitarist's note is missing");
+        // The recruit's note may wait up to 60 ms for the song's next sixteenth.
+        Assert.True(AudioMeter.OnsetRise(muted.Samples, muted.SampleAt("NPCCachedArgs"), 2 * Frame + AudioMeter.Rate * 60 / 1000) > 20, "the guitarist's note is missing");
     }
-
-    /// <summary>The song starts at the first touch; it is silent before, so its first sound is the song's first sample.</summary>
-    private static int SongStart(StageRun run)
-    {
-        int start = run.SampleAt("FirstTouch");
-        while (run.Samples[start] == 0f) start++;
-        return start;
-    }
-
-    private static Score StageTheme() =>
-        ScoreReader.Parse(File.ReadAllText(Path.Combine(TestContent.RepositoryContent, "Assets/GameMain/Music/StageTheme.score")), "StageTheme.score");
 
     [Fact]
     public void A_broken_score_is_reported_with_its_file_and_line_and_the_game_plays_on_without_music()

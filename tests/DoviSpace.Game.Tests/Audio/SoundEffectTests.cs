@@ -1,10 +1,19 @@
+using DoviSpace.Platform.Audio;
+
 namespace DoviSpace.Tests.Audio;
 
-/// <summary>Every sound effect is heard at the moment of its event, in its group, and nothing plays before the first touch.</summary>
+/// <summary>
+/// Every sound effect is heard at the moment of its event (a recruit's note on the song's next
+/// sixteenth when that is near), in its group, in tune with the chord in play, and nothing plays
+/// before the first touch.
+/// </summary>
 [Collection(ListeningCollection.Name)]
 public sealed class SoundEffectTests(ListeningRuns runs)
 {
     private const int Frame = StageRun.SamplesPerFrame;
+
+    /// <summary>The longest a recruit's note waits for the song's next sixteenth.</summary>
+    private const int RecruitWait = AudioMeter.Rate * 60 / 1000;
 
     public static TheoryData<bool, string, int, string> Effects => new()
     {
@@ -38,7 +47,7 @@ public sealed class SoundEffectTests(ListeningRuns runs)
         StageRun run = everyEvent ? runs.EveryEventEffects : runs.FailEffects;
         int at = run.SampleAt(moment, occurrence);
 
-        double rise = AudioMeter.OnsetRise(run.Samples, at, 2 * Frame);
+        double rise = AudioMeter.OnsetRise(run.Samples, at, 2 * Frame + (moment == "NPCCachedArgs" ? RecruitWait : 0));
 
         Assert.True(rise > 6, $"{sound}: the level rose only {rise:F1} dB at frame {run.Moments(moment)[occurrence]}");
     }
@@ -70,7 +79,7 @@ public sealed class SoundEffectTests(ListeningRuns runs)
 
         Assert.Equal(0f, AudioMeter.Peak(soundOnly.Samples, touch, 20 * Frame));
         Assert.Equal(0f, AudioMeter.Peak(soundOnly.Samples, button, 10 * Frame));
-        Assert.True(AudioMeter.OnsetRise(soundOnly.Samples, soundOnly.SampleAt("NPCCachedArgs"), 2 * Frame) > 20, "the recruit's note is missing from the sound group");
+        Assert.True(AudioMeter.OnsetRise(soundOnly.Samples, soundOnly.SampleAt("NPCCachedArgs"), 2 * Frame + RecruitWait) > 20, "the recruit's note is missing from the sound group");
         Assert.True(AudioMeter.OnsetRise(soundOnly.Samples, soundOnly.SampleAt("Result"), 2 * Frame) > 10, "the fail sting is missing from the sound group");
     }
 
@@ -83,11 +92,83 @@ public sealed class SoundEffectTests(ListeningRuns runs)
         StageRun run = success ? runs.EveryEventEffects : runs.FailEffects;
         int at = run.SampleAt(verdict, 2);
 
-        // The ring is a major third on C6 (1046.5 and 1318.5 Hz); the buzz is a square wave sliding down from about 110 Hz.
-        double ring = Math.Max(AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 1030, 1060), AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 1305, 1335));
-        double buzz = AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 98, 122);
+        // The ring is two tones of the chord in play between 690 and 1320 Hz; the buzz a dull square wave on its root between 85 and 135 Hz.
+        double ring = AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 650, 1400);
+        double buzz = AudioMeter.BandLevel(run.Samples, at, 12 * Frame, 80, 200);
 
         if (success) Assert.True(ring - buzz > 15, $"the right verdict: the ring is {ring:F1} dB, the buzz {buzz:F1} dB");
         else Assert.True(buzz - ring > 15, $"the wrong verdict: the buzz is {buzz:F1} dB, the ring {ring:F1} dB");
+    }
+
+    [Fact]
+    public void A_recruits_note_waits_for_the_next_sixteenth_when_it_is_within_60_ms_and_else_sounds_at_once()
+    {
+        StageRun run = runs.EveryEventEffects;
+        Assert.Equal(runs.EveryEventMusic.SampleAt("FirstTouch"), run.SampleAt("FirstTouch"));
+        int start = StageSong.Start(runs.EveryEventMusic);
+        int sixteenth = StageSong.BeatSamples / 4;
+
+        var waited = new List<string>();
+        var atOnce = new List<string>();
+        for (int i = 0; i < run.Moments("NPCCachedArgs").Count; i++)
+        {
+            int at = run.SampleAt("NPCCachedArgs", i);
+            int next = start + (at - start + sixteenth - 1) / sixteenth * sixteenth;
+            bool waits = next - at <= RecruitWait;
+            int expected = waits ? next : at;
+
+            int onset = AudioMeter.OnsetAfter(run.Samples, at, 2 * Frame + RecruitWait);
+            string recruit = $"recruit {i + 1} (event {(next - at) * 1000.0 / AudioMeter.Rate:F0} ms before a sixteenth)";
+            Assert.True(Math.Abs(onset - expected) <= AudioMeter.Rate / 1000,
+                $"{recruit}: its note starts {(onset - at) * 1000.0 / AudioMeter.Rate:F1} ms after the event, {(onset - expected) * 1000.0 / AudioMeter.Rate:F1} ms off {(waits ? "the sixteenth" : "the event")}");
+            (waits ? waited : atOnce).Add(recruit);
+        }
+        Assert.True(waited.Count > 0 && atOnce.Count > 0, $"the run should have recruits of both kinds: waited {string.Join("; ", waited)}, at once {string.Join("; ", atOnce)}");
+    }
+
+    public static TheoryData<bool, string, int, int, string> PitchedEffects => new()
+    {
+        // the run (true: every event, false: one guitarist), the moment, which occurrence, ms after the onset to listen from, the sound
+        { true, "FirstTouch", 0, 10, "the home form's first touch" },
+        { true, "NPCCachedArgs", 0, 20, "the guitarist's recruit" },
+        { true, "NPCCachedArgs", 1, 150, "the violinist's recruit" },
+        { true, "NPCCachedArgs", 3, 40, "the saxophonist's recruit" },
+        { true, "NPCFolloedwArgs", 0, 230, "the add gate's arpeggio" },
+        { true, "NPCLeaveArgs", 0, 10, "the subtract gate" },
+        { true, "Shop", 0, 90, "the shop's coin" },
+        { true, "Mike", 0, 130, "the microphone's ping" },
+        { true, "Board.Right", 2, 60, "the third board reaching the minimum" },
+        { true, "Result", 0, 420, "the success fanfare" },
+        { false, "Board.Wrong", 2, 10, "the third board below the minimum" },
+        { false, "Result", 0, 970, "the fail sting's last note" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PitchedEffects))]
+    public void A_pitched_effect_sounds_only_tones_of_the_chord_in_play(bool everyEvent, string moment, int occurrence, int listenFromMs, string sound)
+    {
+        StageRun run = everyEvent ? runs.EveryEventEffects : runs.FailEffects;
+        StageRun music = everyEvent ? runs.EveryEventMusic : runs.FailMusic;
+        Assert.Equal(music.SampleAt("FirstTouch"), run.SampleAt("FirstTouch"));
+        int at = run.SampleAt(moment, occurrence);
+        // Effects start at once; a recruit's note may wait for the next sixteenth.
+        int onset = moment == "NPCCachedArgs" ? AudioMeter.OnsetAfter(run.Samples, at, 2 * Frame + RecruitWait) : at;
+        Assert.True(onset >= 0, $"{sound}: nothing started");
+
+        // While the song plays, its chord at the onset; once the verdict has closed it, the home chord it ended on.
+        int start = StageSong.Start(music);
+        bool songOver = onset > run.SampleAt("ScoreCompleteEvents");
+        Chord chord = songOver ? StageSong.Score.Chords[0] : StageSong.ChordAt(start, onset);
+        List<double> tones = AudioMeter.Tones(run.Samples, onset + listenFromMs * AudioMeter.Rate / 1000, 8192);
+
+        Assert.NotEmpty(tones);
+        foreach (double hz in tones)
+        {
+            double note = 69 + 12 * Math.Log2(hz / 440);
+            int nearest = (int)Math.Round(note);
+            string heard = $"{sound} over {chord.Name}: {hz:F1} Hz ({StageSong.NameOf(nearest)}{(note - nearest) * 100:+0;-0} cents) among {string.Join(", ", tones.Select(t => t.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))} Hz";
+            Assert.True(Math.Abs(note - nearest) < 0.3, $"{heard} is out of tune");
+            Assert.True(chord.Holds(nearest), $"{heard} is not in the chord");
+        }
     }
 }

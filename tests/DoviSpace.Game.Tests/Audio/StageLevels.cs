@@ -8,14 +8,15 @@ namespace DoviSpace.Tests.Audio;
 public static class StageLevels
 {
     /// <summary>
-    /// The four instruments one after the other (the band is complete), a subtract gate that takes
+    /// The four instruments one after the other (the band is complete; the violinist stands a little
+    /// early, so its recruit is heard at once while the others wait for a sixteenth), a subtract gate that takes
     /// the saxophonist, an add gate beside which a second one waits, water, a photo, a dance, a shop
     /// that takes that saxophonist again, a microphone, then the stage. Appeal 75 at the end: a success.
     /// </summary>
     public static Action<TestContent> EveryEvent => AsLevel1(
         Node("NPC",
             At("Musician_Guitar", "Player_Guitar", 8f),
-            At("Musician_Violin", "Player_Violin", 18f),
+            At("Musician_Violin", "Player_Violin", 17.7f),
             At("Musician_Drum", "Player_Drum", 28f),
             At("Musician_Sax", "Player_Sax", 38f),
             At("Musician_Sax", "Player_Sax", 60f, x: -2f)),

@@ -81,6 +81,7 @@ public sealed class SoundBuilder(double seconds)
         Waveform.Sine => new Wavetable([1f]),
         Waveform.Triangle => Wavetable.ForFrequency(topHz, 9000, k => k % 2 == 1 ? (k % 4 == 1 ? 1f : -1f) / (k * k) : 0f),
         Waveform.Square => Wavetable.ForFrequency(topHz, 9000, k => k % 2 == 1 ? 1f / k : 0f),
+        Waveform.DullSquare => Wavetable.ForFrequency(topHz, 600, k => k % 2 == 1 ? 1f / k : 0f),
         _ => Wavetable.ForFrequency(topHz, 9000, k => 1f / k),
     };
 }

@@ -7,4 +7,7 @@ public enum Waveform
     Triangle,
     Square,
     Saw,
+
+    /// <summary>A square wave with its odd harmonics below 600 Hz only: a low, muffled buzz.</summary>
+    DullSquare,
 }
