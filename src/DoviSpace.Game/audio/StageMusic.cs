@@ -9,14 +9,15 @@ namespace DoviSpace;
 /// same sample so they stay together; a part is heard only while it is wanted. A part that joins
 /// fades in so that it is at full level on the next beat (over half a beat, or what is left of it;
 /// a beat too close for a fade takes the one after); a part that leaves fades out over half a beat
-/// from the next beat on. The end of a run fades the loops out on
-/// the next beat and plays the ending of its result there.
+/// from the next beat on. The song opens with its intro over the first bar. The end of a run fades
+/// the loops out on the next beat and plays the ending of its result there.
 /// </summary>
 public sealed class StageMusic
 {
     /// <summary>The parts of the score, in the order of <see cref="Follow"/>'s flags.</summary>
     public static readonly ImmutableArray<string> PartNames = ["Guitar", "Violin", "Drum", "Sax", "Singer", "Beat", "Bass"];
 
+    public const string IntroCadence = "Intro";
     public const string SuccessCadence = "Success";
     public const string FailCadence = "Fail";
 
@@ -28,6 +29,8 @@ public sealed class StageMusic
     private readonly string?[] m_ClipNames = new string?[PartNames.Length];
     private SoundComponent? m_Sound;
     private Score? m_Score;
+    private string? m_IntroClip;
+    private int m_IntroVoice;
     private string? m_SuccessClip;
     private string? m_FailClip;
     private long m_StartSample;
@@ -41,7 +44,7 @@ public sealed class StageMusic
     public static IReadOnlyList<AudioClip> Render(Score score)
     {
         List<AudioClip> clips = [.. ScoreSynthesizer.RenderLoops(score)];
-        foreach (string name in new[] { SuccessCadence, FailCadence })
+        foreach (string name in new[] { IntroCadence, SuccessCadence, FailCadence })
             if (ScoreSynthesizer.RenderCadence(score, name) is AudioClip cadence) clips.Add(cadence);
         return clips;
     }
@@ -56,6 +59,7 @@ public sealed class StageMusic
             m_ClipNames[i] = part is null ? null : $"{score.Name}.{part.Name}";
             if (part is null) Log.Warning("The score '{0}' has no part '{1}'; that part stays silent.", score.Name, PartNames[i]);
         }
+        m_IntroClip = CadenceClip(score, IntroCadence);
         m_SuccessClip = CadenceClip(score, SuccessCadence);
         m_FailClip = CadenceClip(score, FailCadence);
         m_BeatSamples = (int)Math.Round(score.SecondsPerBeat * AudioMixer.SampleRate);
@@ -63,7 +67,7 @@ public sealed class StageMusic
         m_Sound = sound;
     }
 
-    /// <summary>Starts every loop now, in step, hearing at once the parts that are wanted.</summary>
+    /// <summary>Starts every loop now, in step, hearing at once the parts that are wanted, with the intro over the first bar.</summary>
     public void Play(ReadOnlySpan<bool> wanted)
     {
         if (m_Sound is null) return;
@@ -75,6 +79,7 @@ public sealed class StageMusic
             string? clip = m_ClipNames[i];
             m_Voices[i] = clip is null ? 0 : m_Sound.PlaySound(clip, SoundName.MusicGroup, wanted[i] ? SongGain : 0f, Pan(i), loop: true, startSample: m_StartSample);
         }
+        if (m_IntroClip is not null) m_IntroVoice = m_Sound.PlaySound(m_IntroClip, SoundName.MusicGroup, SongGain, 0f, loop: false, startSample: m_StartSample);
         IsPlaying = true;
     }
 
@@ -97,6 +102,7 @@ public sealed class StageMusic
         if (!IsPlaying || m_Sound is null) return;
         long beat = NextBeat();
         foreach (int voice in m_Voices) m_Sound.SetSoundGain(voice, 0f, HalfBeatSeconds, beat);
+        m_Sound.SetSoundGain(m_IntroVoice, 0f, HalfBeatSeconds, beat);
         string? cadence = success ? m_SuccessClip : m_FailClip;
         if (cadence is not null) m_Sound.PlaySound(cadence, SoundName.MusicGroup, SongGain, 0f, loop: false, startSample: beat);
         IsPlaying = false;
@@ -106,6 +112,8 @@ public sealed class StageMusic
     public void Stop()
     {
         if (m_Sound is null) return;
+        m_Sound.StopSound(m_IntroVoice);
+        m_IntroVoice = 0;
         for (int i = 0; i < m_Voices.Length; i++)
         {
             m_Sound.StopSound(m_Voices[i]);

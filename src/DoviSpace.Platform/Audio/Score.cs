@@ -2,7 +2,7 @@ namespace DoviSpace.Platform.Audio;
 
 /// <summary>
 /// A short piece of music read from a score file: a loop of <see cref="Bars"/> bars in which every
-/// part plays, and endings (cadences) that are played once, each of one or more layers; with the
+/// part plays, and pieces that are played once (cadences: an intro, the endings), each of one or more layers; with the
 /// loop's harmony, one chord a bar, when the score gives it.
 /// </summary>
 public sealed record Score(string Name, double Tempo, int BeatsPerBar, int Bars, IReadOnlyList<ScorePart> Parts, IReadOnlyList<ScorePart> Cadences)
@@ -31,6 +31,6 @@ public sealed record Score(string Name, double Tempo, int BeatsPerBar, int Bars,
         return null;
     }
 
-    /// <summary>The layers of the ending of that name, in file order.</summary>
+    /// <summary>The layers of the piece played once of that name, in file order.</summary>
     public IEnumerable<ScorePart> CadenceLayers(string name) => Cadences.Where(c => string.Equals(c.Name, name, StringComparison.OrdinalIgnoreCase));
 }

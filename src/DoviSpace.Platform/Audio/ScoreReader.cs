@@ -10,7 +10,7 @@ namespace DoviSpace.Platform.Audio;
 /// <c>tempo</c> (beats per minute), <c>beats</c> (beats per bar) and <c>bars</c> (bars of the loop),
 /// and may give <c>chords</c> followed by one chord symbol a bar (C, Am, G7, F#m7).
 /// <c>part NAME VOICE [GAIN]</c> starts a part of the loop, <c>cadence NAME VOICE [GAIN]</c> a layer
-/// of an ending; the lines after it are its bars, one bar a line. A note is what sounds, a colon
+/// of a piece played once (an intro, an ending); the lines after it are its bars, one bar a line. A note is what sounds, a colon
 /// and its length in beats: a pitch (C4, F#3, Bb5), pitches joined by "+" for a chord, drum hits
 /// (kick, snare, hat, clap, tick, joined by "+") for the kit voice, or "-" for a rest. Every bar
 /// has the beats of a bar; a part has exactly the loop's bars.

@@ -5,7 +5,7 @@ namespace DoviSpace.Platform.Audio;
 
 /// <summary>
 /// Turns a score into clips. A loop part becomes one clip exactly the loop's length whose notes
-/// ring over its end into its start, so it repeats without a seam; an ending becomes one clip of
+/// ring over its end into its start, so it repeats without a seam; a piece played once (an intro, an ending) becomes one clip of
 /// all its layers. Each clip peaks at its part's gain. The same score gives the same samples.
 /// </summary>
 public static class ScoreSynthesizer
@@ -24,7 +24,7 @@ public static class ScoreSynthesizer
         return loop;
     }
 
-    /// <summary>The layers of the ending <paramref name="name"/> as one clip "{score}.{name}", or null when the score has no such ending.</summary>
+    /// <summary>The layers of the piece <paramref name="name"/> as one clip "{score}.{name}", or null when the score has no such piece.</summary>
     public static AudioClip? RenderCadence(Score score, string name)
     {
         ScorePart[] layers = [.. score.CadenceLayers(name)];

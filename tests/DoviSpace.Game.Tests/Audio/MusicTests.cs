@@ -25,15 +25,23 @@ public sealed class MusicTests(ListeningRuns runs)
     };
 
     [Fact]
-    public void The_song_is_silent_until_the_first_touch_and_then_the_bass_and_the_beat_play()
+    public void The_song_is_silent_until_the_first_touch_and_then_opens_with_its_intro_over_the_bass_and_the_beat()
     {
         StageRun run = runs.EveryEventMusic;
         int touch = run.SampleAt("FirstTouch");
+        const int Bar = 120 * Frame;
+        int join = run.SampleAt("Join.Guitar");
 
         Assert.Equal(0f, AudioMeter.Peak(run.Samples, 0, touch));
         Assert.True(touch > StageRun.HomeFrames * Frame, "the capture began before the home form");
-        // Before anyone joins, the bass and the beat are heard: not near silence (the beat alone was about -56 dB), well under the band.
-        Assert.InRange(AudioMeter.Level(run.Samples, touch + 30 * Frame, Window), -45, -30);
+        // The first bar is the intro over the bass and the beat; after it, until the guitarist joins, the
+        // bass and the beat go on: never near silence (the beat alone was about -56 dB), under the band.
+        Assert.True(join - touch > Bar * 3 / 2, $"the guitarist joined {(join - touch) / Frame} frames after the first touch, too early to hear the song alone after its intro");
+        double intro = AudioMeter.Level(run.Samples, touch, Bar);
+        double groove = AudioMeter.Level(run.Samples, touch + Bar, join - touch - Bar);
+        Assert.InRange(intro, -36, -26);
+        Assert.InRange(groove, -45, -33);
+        Assert.True(intro > groove + 3, $"the intro ({intro:F1} dB) is hardly above the bass and the beat after it ({groove:F1} dB)");
     }
 
     [Fact]
