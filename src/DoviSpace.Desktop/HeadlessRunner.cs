@@ -23,6 +23,7 @@ public static class HeadlessRunner
         if (options.Bench) return Bench(options, output, log);
         using GameSession session = GameBoot.Start(options, output, out _, ReplayStart.Load(options), log);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
+        using IDisposable? soundLog = SoundLogFile.Attach(options, session);
         using WorldScope scope = session.World.Enter();
         OwnLevelStart? ownLevel;
         try

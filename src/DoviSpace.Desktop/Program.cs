@@ -42,6 +42,11 @@ public static class Program
             Console.Error.WriteLine($"--audio-out names a folder ('{options.AudioOutFile}'); give it a file, such as run.wav.");
             return ExitCodes.Refused;
         }
+        if (options.SoundLogFile is not null && (Directory.Exists(options.SoundLogFile) || Path.EndsInDirectorySeparator(options.SoundLogFile)))
+        {
+            Console.Error.WriteLine($"--sound-log names a folder ('{options.SoundLogFile}'); give it a file, such as sounds.jsonl.");
+            return ExitCodes.Refused;
+        }
         if (options.RecordFile is not null && (Directory.Exists(options.RecordFile) || Path.EndsInDirectorySeparator(options.RecordFile)))
         {
             Console.Error.WriteLine($"--record names a folder ('{options.RecordFile}'); give it a file, such as run{RunRecorder.Extension}.");

@@ -95,7 +95,7 @@ public sealed class RaylibAudioOutput : IDisposable
         _disposed = true;
         ReportUnderruns(long.MaxValue / 2, force: true);
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Audio device: blocks of {_halfFrames} frames ({_halfFrames * 1000.0 / AudioMixer.SampleRate:F1} ms), {_mixer.Underruns} underrun(s)."));
+            $"Audio device: blocks of {_halfFrames} frames ({_halfFrames * 1000.0 / AudioMixer.SampleRate:F1} ms), {_mixer.Underruns} underrun(s), {_mixer.LostDeviceFrames} frame(s) lost."));
         if (_playing) PlayOut();
         if (_playing || _trial) Close(Stopwatch.GetTimestamp());
         Task closing = _closing ?? Task.CompletedTask;
@@ -229,6 +229,7 @@ public sealed class RaylibAudioOutput : IDisposable
     private static (AudioStream Stream, int HalfFrames)? OpenDevice()
     {
         HashSet<int> before = StreamFeeder.ThreadIds();
+        ServerLatency.Ask();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

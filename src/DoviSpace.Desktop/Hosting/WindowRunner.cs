@@ -45,6 +45,7 @@ public static class WindowRunner
         if (options.Bench) return Bench(window, options);
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
+        using IDisposable? soundLog = SoundLogFile.Attach(options, session);
         using RaylibAudioOutput? speakers = RaylibAudioOutput.TryOpen(session.World.Log, session.Loop.Audio);
         if (speakers is not null) session.Loop.FrameStarting += _ => speakers.Watch();
         using WorldScope scope = session.World.Enter();

@@ -42,6 +42,9 @@ public sealed record CommandLineOptions
     /// <summary>A WAV file that receives everything the mixer produced during the run.</summary>
     public string? AudioOutFile { get; init; }
 
+    /// <summary>A file that receives one JSON line per sound started (where it plays, and when the game asked for it).</summary>
+    public string? SoundLogFile { get; init; }
+
     /// <summary>Save the photo gate's pictures also in runs that play by themselves.</summary>
     public bool SavePhotos { get; init; }
 
@@ -105,6 +108,7 @@ public sealed record CommandLineOptions
           --bench                     print the benchmark figures as one JSON line
           --band N                    with --bench: a generated stretch with N musicians recruited into the band
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
+          --sound-log FILE            write one JSON line per sound started (its sample, and when the game asked for it)
           --icon FILE                 write the game's icon as a PNG and exit
           --record FILE               write the run's recording to FILE at exit
           --replay FILE               play a recording back exactly (headless or in the window)
@@ -182,6 +186,11 @@ public sealed record CommandLineOptions
                     string? wav = Next();
                     if (string.IsNullOrWhiteSpace(wav)) return Fail("--audio-out needs a file name.", out error);
                     options = options with { AudioOutFile = wav };
+                    break;
+                case "--sound-log":
+                    string? soundLog = Next();
+                    if (string.IsNullOrWhiteSpace(soundLog)) return Fail("--sound-log needs a file name.", out error);
+                    options = options with { SoundLogFile = soundLog };
                     break;
                 case "--at":
                     string? moment = Next();

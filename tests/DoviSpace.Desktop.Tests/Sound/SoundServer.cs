@@ -12,7 +12,8 @@ public sealed class SoundServer : IDisposable
     private readonly Process _server;
     private Process? _recorder;
     private FileStream? _recording;
-    private Task? _copying;
+    private Thread? _copying;
+    private readonly List<(long Timestamp, long Frames)> _arrivals = [];
 
     private SoundServer(string folder, Process server)
     {
@@ -72,7 +73,38 @@ public sealed class SoundServer : IDisposable
         _recorder.ErrorDataReceived += (_, _) => { };
         _recorder.BeginErrorReadLine();
         _recording = File.Create(file);
-        _copying = _recorder.StandardOutput.BaseStream.CopyToAsync(_recording);
+        _arrivals.Clear();
+        Stream from = _recorder.StandardOutput.BaseStream;
+        Stream to = _recording;
+        _copying = new Thread(() => Copy(from, to)) { IsBackground = true, Priority = ThreadPriority.Highest, Name = "Recorder" };
+        _copying.Start();
+    }
+
+    /// <summary>
+    /// When each piece of the recording arrived (<see cref="Stopwatch"/> timestamps, the machine's
+    /// monotonic clock, which the game's --sound-log uses too) and the frames recorded up to its end.
+    /// </summary>
+    public IReadOnlyList<(long Timestamp, long Frames)> Arrivals => _arrivals;
+
+    /// <summary>
+    /// The monotonic time (seconds) at which the sink took the recording's first frame: the earliest
+    /// the arrivals allow. A frame cannot arrive before the sink took it, so the estimate errs late
+    /// by the recorder's smallest delay, which makes a latency measured with it longer, never shorter.
+    /// </summary>
+    public double RecordingStartSeconds() =>
+        _arrivals.Min(arrival => arrival.Timestamp / (double)Stopwatch.Frequency - arrival.Frames / (double)Recording.Rate);
+
+    private void Copy(Stream from, Stream to)
+    {
+        var buffer = new byte[1 << 16];
+        long bytes = 0;
+        while (from.Read(buffer) is int count and > 0)
+        {
+            long now = Stopwatch.GetTimestamp();
+            to.Write(buffer, 0, count);
+            bytes += count;
+            lock (_arrivals) _arrivals.Add((now, bytes / 4));
+        }
     }
 
     /// <summary>Ends the recording (what the recorder had is in the file once this returns).</summary>
@@ -81,7 +113,7 @@ public sealed class SoundServer : IDisposable
         if (_recorder is null) return;
         _recorder.Kill();
         _recorder.WaitForExit();
-        _copying!.Wait(TimeSpan.FromSeconds(10));
+        _copying!.Join(TimeSpan.FromSeconds(10));
         _recording!.Dispose();
         _recorder.Dispose();
         _recorder = null;

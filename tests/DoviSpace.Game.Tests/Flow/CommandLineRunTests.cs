@@ -13,6 +13,7 @@ public sealed class CommandLineRunTests
         { ["--headless", "--autoplay", "--levels", "11"], "--levels 11 goes past the last level" },
         { ["--headless", "--levels", "1-2"], "--levels needs --autoplay, --screenshot, --bench or --level-map" },
         { ["--headless", "--autoplay", "--levels", "1", "--audio-out", Path.GetTempPath()], "--audio-out names a folder" },
+        { ["--headless", "--autoplay", "--levels", "1", "--sound-log", Path.GetTempPath()], "--sound-log names a folder" },
         { ["--headless", "--autoplay", "--levels", "1", "--record", Path.GetTempPath()], "--record names a folder" },
         { ["--headless", "--autoplay", "--levels", "1", "--record", "replays/"], "--record names a folder" },
     };

@@ -8,7 +8,7 @@ public sealed class CommandLineOptionsTests
     public void EveryOptionIsReadIntoItsValue()
     {
         CommandLineOptions options = CommandLineOptions.Parse(
-            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--heap-every", "50000", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--record", "/tmp/r.dovireplay", "--window", "1920x1080,320x240"], out string? error);
+            ["--headless", "--autoplay", "--levels", "2-7", "--seed", "42", "--frames", "600", "--heap-every", "50000", "--data-dir", "/tmp/d", "--report", "--content", "/tmp/c", "--audio-out", "/tmp/run.wav", "--sound-log", "/tmp/sounds.jsonl", "--record", "/tmp/r.dovireplay", "--window", "1920x1080,320x240"], out string? error);
 
         Assert.Null(error);
         Assert.True(options.Headless);
@@ -22,6 +22,7 @@ public sealed class CommandLineOptionsTests
         Assert.Equal("/tmp/c", options.ContentDirectory);
         Assert.Equal("/tmp/r.dovireplay", options.RecordFile);
         Assert.Equal("/tmp/run.wav", options.AudioOutFile);
+        Assert.Equal("/tmp/sounds.jsonl", options.SoundLogFile);
         Assert.Equal([(1920, 1080), (320, 240)], options.WindowSizes.ToArray());
     }
 
@@ -56,6 +57,7 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--levels" }, "--levels")]
     [InlineData(new[] { "--data-dir" }, "--data-dir")]
     [InlineData(new[] { "--audio-out", "--headless" }, "--audio-out")]
+    [InlineData(new[] { "--sound-log" }, "--sound-log needs a file name")]
     [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
     [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
     [InlineData(new[] { "--icon" }, "--icon")]

@@ -136,17 +136,23 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(group);
         if (clip.Length == 0) return 0;
+        int id;
+        long now;
         lock (_sync)
         {
             MixerVoice? voice = FreeVoice();
             if (voice is null) return 0;
-            int id = _nextId++;
-            long now = _sampleTime;
+            id = _nextId++;
+            now = _sampleTime;
             voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, now), group.Gain);
             if (loop && startSample > 0 && startSample < now) voice.Position = (int)((now - startSample) % clip.Length);
-            return id;
         }
+        VoiceStarted?.Invoke(new VoiceStart(clip.Name, group.Name, Math.Max(startSample, now), now));
+        return id;
     }
+
+    /// <summary>A voice was started (on the caller's thread, at the call): for a log of when each sound was asked for and where it plays.</summary>
+    public event Action<VoiceStart>? VoiceStarted;
 
     /// <summary>Moves a voice's gain to <paramref name="gain"/>, linearly over <paramref name="rampFrames"/> samples from <paramref name="startSample"/> on.</summary>
     public void FadeTo(int voiceId, float gain, long startSample, int rampFrames)

@@ -48,3 +48,12 @@ internal sealed class MixerVoice
         Id = 0;
     }
 }
+
+/// <summary>
+/// A sound the mixer started: its clip and group, the sample it plays from, and the mixer's time
+/// at the call (equal when it plays at once, later when it waits for its start).
+/// </summary>
+public readonly record struct VoiceStart(string Sound, string Group, long StartSample, long SampleTimeAtCall)
+{
+    public bool AtOnce => StartSample == SampleTimeAtCall;
+}

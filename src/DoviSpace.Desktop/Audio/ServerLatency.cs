@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace DoviSpace.Desktop.Audio;
+
+/// <summary>
+/// How much sound the PulseAudio client library (also PipeWire's) lets the server hold for the
+/// game. Left alone it asks for about 19 ms of buffer plus the sink's own, and the device period
+/// that comes with it sets the stream's halves to 900 frames: an effect took up to 62 ms to be
+/// heard. The library reads PULSE_LATENCY_MSEC when a stream connects; the game sets it (in the
+/// process's native environment, before the first device opens) unless the player has set it.
+/// 15 ms gives halves of 540 frames and at most 34 ms from the call to the sink; 10 ms let the
+/// server's buffer run dry under a heavy load.
+/// </summary>
+internal static partial class ServerLatency
+{
+    /// <summary>The whole latency asked of the server: its buffer and the sink's together.</summary>
+    public const int AskedMilliseconds = 15;
+
+    private const string Variable = "PULSE_LATENCY_MSEC";
+    private static int _asked;
+
+    /// <summary>Sets the variable once per process; a value already there is kept.</summary>
+    public static void Ask()
+    {
+        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref _asked, 1) == 1) return;
+        _ = SetEnvironment(Variable, AskedMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: 0);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
+}
