@@ -17,12 +17,11 @@ internal static partial class ServerLatency
     public const int AskedMilliseconds = 15;
 
     private const string Variable = "PULSE_LATENCY_MSEC";
-    private static int _asked;
 
-    /// <summary>Sets the variable once per process; a value already there is kept.</summary>
+    /// <summary>Sets the variable unless it is there (so once per process: setenv leaves a value it finds alone).</summary>
     public static void Ask()
     {
-        if (!OperatingSystem.IsLinux() || Interlocked.Exchange(ref _asked, 1) == 1) return;
+        if (!OperatingSystem.IsLinux()) return;
         _ = SetEnvironment(Variable, AskedMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture), overwrite: 0);
     }
 

@@ -55,7 +55,9 @@ public sealed class RealSoundServerTests : IDisposable
         int lag = device.LagAt(render, early, deviceStart - renderStart, Recording.Rate / 10);
         int lateLag = device.LagAt(render, late, lag, Recording.Rate / 10);
         double driftMs = (lateLag - lag) * 1000.0 / Recording.Rate;
-        Assert.True(Math.Abs(driftMs) < 1, $"the sound drifted {driftMs:F2} ms from the render over {(late - early) / (double)Recording.Rate:F0} s; {noticed}");
+        List<(double Seconds, double Length)> gaps = device.GapsNotIn(render, lag, renderStart, renderEnd);
+        string gapList = $"{gaps.Count} gap(s) the render does not have: " + string.Join(", ", gaps.Take(10).Select(g => $"{g.Seconds:F3} s ({g.Length * 1000:F1} ms)"));
+        Assert.True(Math.Abs(driftMs) < 1, $"the sound drifted {driftMs:F2} ms from the render over {(late - early) / (double)Recording.Rate:F0} s; {noticed}; {gapList}");
 
         Assert.True(renderEnd + lag <= device.Left.Length,
             $"the recording ({device.Left.Length / (double)Recording.Rate:F2} s) stops before the render's sound does ({renderEnd / (double)Recording.Rate:F2} s, {lag / (double)Recording.Rate:F3} s later on the sink)");
@@ -78,9 +80,11 @@ public sealed class RealSoundServerTests : IDisposable
         Assert.True(spread < 1, $"the effects' onsets drift {spread:F2} ms against their frames over {span:F1} s: " +
             string.Join(", ", onsets.Select(o => $"{o.Sound.StartSample / (double)Recording.Rate:F2} s: {o.Lag - lag:+0;-0;0}")));
 
-        // Latency: from the game's call to the sink taking the first sample, for the effects played at once.
+        // Latency: from the game's call to the sink taking the first sample, for the effects played at once
+        // once the device plays (a device that is still starting takes what was asked meanwhile when it does).
         double recordingStart = server.RecordingStartSeconds();
-        List<(LoggedSound Sound, double Seconds)> latencies = [.. onsets.Where(o => o.Sound.AtOnce)
+        double devicePlays = recordingStart + deviceStart / (double)Recording.Rate;
+        List<(LoggedSound Sound, double Seconds)> latencies = [.. onsets.Where(o => o.Sound.AtOnce && o.Sound.ClockSeconds > devicePlays)
             .Select(o => (o.Sound, recordingStart + (o.Sound.StartSample + o.Lag) / (double)Recording.Rate - o.Sound.ClockSeconds))];
         Assert.True(latencies.Count >= 5, $"only {latencies.Count} effect(s) played at once");
         double[] sorted = [.. latencies.Select(l => l.Seconds).Order()];
@@ -89,8 +93,7 @@ public sealed class RealSoundServerTests : IDisposable
         Assert.True(sorted[^1] <= MaxLatencySeconds, $"effects took up to {sorted[^1] * 1000:F1} ms to reach the sink: " +
             string.Join(", ", latencies.Where(l => l.Seconds > MaxLatencySeconds).Select(l => $"{l.Sound.Name} at {l.Sound.StartSample / (double)Recording.Rate:F2} s: {l.Seconds * 1000:F1} ms")));
 
-        List<(double Seconds, double Length)> gaps = device.GapsNotIn(render, lag, renderStart, renderEnd);
-        Assert.True(gaps.Count == 0, $"{gaps.Count} gap(s) the render does not have: " + string.Join(", ", gaps.Take(10).Select(g => $"{g.Seconds:F3} s ({g.Length * 1000:F1} ms)")));
+        Assert.True(gaps.Count == 0, gapList);
     }
 
     [SoundServerFact]
