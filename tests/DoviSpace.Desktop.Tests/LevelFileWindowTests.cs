@@ -39,6 +39,29 @@ public sealed class LevelFileWindowTests : IDisposable
         exit 0
         """;
 
+    // Arguments: as above, then the sound version saved over a file refused from its first version on.
+    private const string BrokenFirstScript = """
+        set -u
+        export XDG_PICTURES_DIR="$5"
+        log="$4/logs/dovispace.log"
+        "$1" "$2" --level "$3" --data-dir "$4" &
+        game=$!
+        for i in $(seq 900); do grep -qs "built." "$log" && break; sleep 0.1; done
+        window=$(xdotool search --sync --onlyvisible --name '^DoviSpace$' | head -n 1)
+        sleep 3
+        pictures="$5"
+        count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
+        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
+        shoot faults
+        cp "$6" "$3"
+        for i in $(seq 600); do grep -qs "Level0.scene" "$log" && break; sleep 0.1; done
+        sleep 3
+        shoot played
+        kill "$game"
+        wait "$game"
+        exit 0
+        """;
+
     private static readonly string Dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "dovispace-level-file-" + Guid.NewGuid().ToString("N"));
@@ -79,6 +102,33 @@ public sealed class LevelFileWindowTests : IDisposable
                 if (Distance(before.At(x, y), after.At(x, y)) > 60) changedPixels++;
         Assert.True(changedPixels > 800, $"the saved change does not show ({changedPixels} pixels differ): compare {before.Path} with {after.Path}");
         Assert.True(Reddish(faults) > 0.8 && Reddish(before) < 0.2, $"the faults are not drawn over the top of the window: see {faults.Path}");
+    }
+
+    [DisplayFact]
+    public void A_file_refused_from_its_first_version_on_opens_the_window_with_its_faults_and_its_first_sound_save_plays()
+    {
+        Directory.CreateDirectory(_folder);
+        string scene = Write("mine.scene", "{ \"objects\": [ { \"name\": \"NPC\" } ] }");
+        string sound = Write("sound.scene", File.ReadAllText(Path.Combine(ContentFolder(), "Assets", "GameMain", "Scenes", "Level1.scene")));
+        string pictures = Path.Combine(_folder, "pictures");
+        string data = Path.Combine(_folder, "data");
+
+        (int code, string output) = GameProcess.Run(Timeout, "xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", BrokenFirstScript,
+            "play", Dotnet, Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), scene, data, pictures, sound);
+
+        string Shot(string moment)
+        {
+            string marker = Path.Combine(pictures, moment);
+            Assert.True(code == 0 && File.Exists(marker), $"the window run exited with {code} without its '{moment}' picture:\n{output}");
+            return Path.Combine(pictures, "DoviSpace", File.ReadAllText(marker).Trim());
+        }
+        using var faults = new Capture(Shot("faults"));
+        using var played = new Capture(Shot("played"));
+        Assert.True(Reddish(faults) > 0.8, $"the first version's faults are not drawn over the top of the window: see {faults.Path}");
+        Assert.True(Reddish(played) < 0.2, $"the faults still show after a sound save: see {played.Path}");
+        string log = File.ReadAllText(Path.Combine(data, "logs", "dovispace.log"));
+        Assert.Contains($"The level file '{scene}' was refused", log);
+        Assert.Contains("Assets/GameMain/Scenes/Level0.scene", log);
     }
 
     private string Write(string name, string text)

@@ -139,6 +139,23 @@ public sealed class LevelCommandTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheDocsShowTheMapOfEveryShippedLevelAsItIsNow()
+    {
+        string docs = Path.Combine(TestContent.RepositoryContent, "..", "docs", "level-maps");
+        var stale = new List<int>();
+        for (int level = 1; level <= 10; level++)
+        {
+            string map = Path.Combine(_folder, $"level{level}.png");
+            CommandLineOptions options = CommandLineOptions.Parse(["--levels", $"{level}", "--level-map", map], out string? error);
+            Assert.Null(error);
+            Assert.Equal(ExitCodes.Clean, LevelCommands.WriteMap(options, _content, TextWriter.Null));
+            string shipped = Path.Combine(docs, $"level{level}.png");
+            if (!File.Exists(shipped) || !File.ReadAllBytes(shipped).AsSpan().SequenceEqual(File.ReadAllBytes(map))) stale.Add(level);
+        }
+        Assert.True(stale.Count == 0, $"docs/level-maps does not show levels {string.Join(", ", stale)} as they are now: write them again with --levels N --level-map docs/level-maps/levelN.png");
+    }
+
     /// <summary>The JSON lines of a headless run in this test's data folder.</summary>
     private List<JsonElement> RunHeadless(out int code, params string[] args)
     {
