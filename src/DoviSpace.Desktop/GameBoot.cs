@@ -3,6 +3,7 @@ using DoviSpace.Desktop.Bridges;
 using DoviSpace.Desktop.Hosting;
 using DoviSpace.Desktop.Replay;
 using DoviSpace.Desktop.Windows;
+using DoviSpace.Levels;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Framework;
@@ -58,6 +59,9 @@ public static class GameBoot
         });
         // The bridges were made before the world; they write to its log from now on.
         bootLog.AddSink(entry => session.World.Log.Write(entry.Level, entry.Message));
+        // The daily stage is the one of the day the run started on, so a replay plays the level it recorded.
+        DateOnly today = replay?.Header.Date ?? DailyStage.Today(DateTime.UtcNow);
+        if (!options.PlaysOwnLevel) HomeStages.Attach(session.World, content, session.Options.Seed, today);
 
         if (options.Report)
         {
@@ -85,6 +89,7 @@ public static class GameBoot
                 Arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1)),
                 Settings = settings,
                 SettingsBackup = backup,
+                Date = today,
             }, file, keepFile: options.RecordFile is not null);
             MarkShellEvents(session, recorder);
         }

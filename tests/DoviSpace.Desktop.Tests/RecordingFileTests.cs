@@ -9,10 +9,12 @@ public sealed class RecordingFileTests
 {
     private const string Path = "/tmp/run.dovireplay";
 
-    [Fact]
-    public void Every_kind_of_event_and_frame_time_comes_back_from_the_text_as_it_went_in()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_kind_of_event_and_frame_time_comes_back_from_the_text_as_it_went_in(bool dated)
     {
-        RunRecording recording = Sample();
+        RunRecording recording = Sample(dated);
 
         RunRecording read = RecordingFile.Parse(RecordingFile.ToText(recording), Path);
 
@@ -41,7 +43,7 @@ public sealed class RecordingFileTests
         { "cut in the header", text => text[..text.IndexOf("screen ", StringComparison.Ordinal)], "cut short: the header line 'screen' is missing" },
         { "cut before its first frame", text => text[..(text.IndexOf("\nframes\n", StringComparison.Ordinal) + 8)], "cut short before its first frame" },
         { "cut within its first line", _ => "DoviSpace recording 1", "cut short: its first line is missing" },
-        { "a damaged closing line", text => text.Replace("\nend 36 ", "\nend 36", StringComparison.Ordinal), "line 18: the closing line is not 'end FRAMES CHECKSUM'" },
+        { "a damaged closing line", text => text.Replace("\nend 36 ", "\nend 36", StringComparison.Ordinal), "line 19: the closing line is not 'end FRAMES CHECKSUM'" },
         { "empty", _ => "", "not a DoviSpace recording" },
         { "another file", _ => "{\"GoldCount\": 3}\n", "not a DoviSpace recording" },
         { "a later format", text => text.Replace("recording 1\n", "recording 2\n", StringComparison.Ordinal), "format version 2" },
@@ -122,6 +124,7 @@ public sealed class RecordingFileTests
         { "two thousand million more quiet frames", body => body + "*2000000000\n", "more frames than the 36" },
         { "one more frame", body => body + "t0.5\n", "more frames than the 36" },
         { "a frame count past a day of play", body => body, "more than the 5184000 of a day" },
+        { "a date that is no date", body => body.Replace("date 2027-03-04", "date 2027-13-04", StringComparison.Ordinal), "line 10: '2027-13-04' is not a date (YYYY-MM-DD)" },
         { "a negative screen", body => body.Replace("screen 540 960", "screen -5 -5", StringComparison.Ordinal), "line 5: the screen -5 x -5 is not a window size" },
         { "a huge screen", body => body.Replace("screen 540 960", "screen 100000 100000", StringComparison.Ordinal), "is not a window size" },
         { "a tiny screen", body => body.Replace("screen 540 960", "screen 63 960", StringComparison.Ordinal), "is not a window size" },
@@ -219,7 +222,8 @@ public sealed class RecordingFileTests
         Assert.InRange(read, 0, cases.Count - 100);
     }
 
-    private static RunRecording Sample()
+    /// <param name="dated">False: as a recording made before the header kept the date.</param>
+    private static RunRecording Sample(bool dated = true)
     {
         var recording = new RunRecording(new RecordingHeader
         {
@@ -232,6 +236,7 @@ public sealed class RecordingFileTests
             Arguments = "--record run file.dovireplay --data-dir \"/tmp/a b\"",
             Settings = "{\"UserSetting\": {\"GoldCount\": 40}}\n",
             SettingsBackup = null,
+            Date = dated ? new DateOnly(2027, 3, 4) : null,
         });
         recording.AddFrame(1f / 60f);
         recording.Add(ReplayEvent.Level(3));

@@ -18,18 +18,13 @@ public sealed class OwnLevelStart : IDisposable
     /// <summary>The daily stage or the tour; null for a level file.</summary>
     public IStage? Stage { get; }
 
-    /// <summary>What the options ask for, started in the session; null when they ask for none of it (the home form then offers the generated stages).</summary>
+    /// <summary>What the options ask for, started in the session; null when they ask for none of it.</summary>
     /// <exception cref="ContentFormatException">The level file can not be read or breaks a rule, or no level could be generated.</exception>
     public static OwnLevelStart? Attach(CommandLineOptions options, GameSession session, bool watchFile)
     {
+        if (!options.PlaysOwnLevel) return null;
         World world = session.World;
         ContentRoot content = session.Options.Content;
-        if (!options.PlaysOwnLevel)
-        {
-            // The home form offers the daily stage and the tour beside the levels.
-            HomeStages.Attach(world, content, session.Options.Seed, DailyStage.Today(DateTime.UtcNow));
-            return null;
-        }
         if (options.LevelFile is string file)
         {
             if (!watchFile)

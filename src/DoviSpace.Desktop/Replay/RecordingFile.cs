@@ -35,6 +35,11 @@ public static class RecordingFile
     public const int MaxScreenSide = 16384;
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    private const string DateFormat = "yyyy-MM-dd";
+
+    /// <summary>A date as the header line 'date' writes it.</summary>
+    public static string DateText(DateOnly date) => date.ToString(DateFormat, Invariant);
+
     public static void Write(RunRecording recording, string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -134,6 +139,14 @@ public static class RecordingFile
         string arguments = Unescape(Field("arguments"));
         string? settings = ParseFileText(Field("settings"), path, next);
         string? backup = ParseFileText(Field("settings-backup"), path, next);
+        DateOnly? date = null;
+        // Recordings made before the date was kept go straight on to their frames.
+        if (next < lines.Length && lines[next].StartsWith("date ", StringComparison.Ordinal))
+        {
+            string field = Field("date");
+            date = DateOnly.TryParseExact(field, DateFormat, Invariant, DateTimeStyles.None, out DateOnly day)
+                ? day : throw Damaged(path, next, $"'{field}' is not a date (YYYY-MM-DD)");
+        }
         if (Line("the line 'frames'") != "frames") throw Damaged(path, next, "the line 'frames' is missing");
 
         var recording = new RunRecording(new RecordingHeader
@@ -148,6 +161,7 @@ public static class RecordingFile
             Arguments = arguments,
             Settings = settings,
             SettingsBackup = backup,
+            Date = date,
         });
 
         float time = float.NaN;

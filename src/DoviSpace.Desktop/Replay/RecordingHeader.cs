@@ -31,4 +31,7 @@ public sealed record RecordingHeader
 
     /// <summary>Its backup file at the start, or null.</summary>
     public string? SettingsBackup { get; init; }
+
+    /// <summary>The UTC date the run started on, whose daily stage the home form offers; null in recordings made before it was kept.</summary>
+    public DateOnly? Date { get; init; }
 }

@@ -49,6 +49,7 @@ public sealed class RecordingWriter : IDisposable
         Append("arguments ").Append(RecordingFile.EscapeLine(header.Arguments)).Append('\n');
         Append("settings ").Append(RecordingFile.FileText(header.Settings)).Append('\n');
         Append("settings-backup ").Append(RecordingFile.FileText(header.SettingsBackup)).Append('\n');
+        if (header.Date is DateOnly date) Append("date ").Append(RecordingFile.DateText(date)).Append('\n');
         Append("frames\n");
         Flush();
     }

@@ -41,6 +41,9 @@ public sealed class HomeStages : Behaviour, IStageModes
         return stages;
     }
 
+    /// <summary>The UTC date whose daily stage is offered.</summary>
+    public DateOnly Today => _today;
+
     public StageMode Playing => _mode != StageMode.None && Game.instance?.EditorLevel == Game.OwnLevelNumber ? _mode : StageMode.None;
 
     public StageMode Finished { get; private set; }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DoviSpace.Desktop;
 using DoviSpace.Desktop.Levels;
+using DoviSpace.Desktop.Replay;
 using DoviSpace.Levels;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Hosting;
@@ -92,6 +93,24 @@ public sealed class LevelCommandTests : IDisposable
         Assert.NotEqual(first, Scene("2027-03-05"));
         // In this process too, from the date alone.
         Assert.Equal(first, DailyStage.SceneDigest(new LevelMaker(_content).Make(DailyStage.SeedOf(new DateOnly(2027, 3, 4)), DailyStage.DifficultyOf(new DateOnly(2027, 3, 4))).SceneText));
+    }
+
+    [Fact]
+    public void ARunKeepsTheDayItStartedOnInItsRecordingAndAReplayOffersThatDaysDailyStage()
+    {
+        string file = Path.Combine(_folder, "run" + RunRecorder.Extension);
+        DateOnly before = DailyStage.Today(DateTime.UtcNow);
+        RunHeadless(out int code, "--frames", "5", "--record", file);
+        DateOnly after = DailyStage.Today(DateTime.UtcNow);
+        Assert.Equal(ExitCodes.Clean, code);
+        RunRecording recording = RecordingFile.Read(file);
+        Assert.InRange(recording.Header.Date!.Value, before, after);
+
+        var day = new DateOnly(2027, 3, 4);
+        CommandLineOptions options = CommandLineOptions.Parse(["--headless", "--data-dir", Path.Combine(_folder, "replay"), "--content", TestContent.RepositoryContent], out string? error);
+        Assert.Null(error);
+        using GameSession session = GameBoot.Start(options, TextWriter.Null, out _, new RunRecording(recording.Header with { Date = day }), TextWriter.Null);
+        Assert.Equal(day, Assert.IsType<HomeStages>(session.World.Services.Find<IStageModes>()).Today);
     }
 
     [Fact]
