@@ -80,8 +80,8 @@ public sealed class RecordingWriter : IDisposable
         WriteQuiet();
         if (_length > 0)
         {
-            _hash.AppendData(_text, 0, _length);
             _stream.Write(_text, 0, _length);
+            _hash.AppendData(_text, 0, _length);
             _written += _length;
             _length = 0;
         }

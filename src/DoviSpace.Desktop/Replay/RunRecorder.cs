@@ -20,10 +20,12 @@ public sealed class RunRecorder : IDisposable
     public const string FolderName = "replays";
     public const string Extension = ".dovireplay";
 
-    /// <summary>The running file of a run without --record: "recording-PID.dovireplay.part" in the data folder.</summary>
+    /// <summary>The running file of a run without --record: "recording-PID-N.dovireplay.part" in the data folder.</summary>
     public const string RunningPrefix = "recording-";
 
     public const string RunningSuffix = Extension + ".part";
+
+    private static int s_runningFiles;
 
     private readonly GameSession _session;
     private readonly List<ReplayEvent> _pending = [];
@@ -81,9 +83,9 @@ public sealed class RunRecorder : IDisposable
     /// <param name="keepFile">True for the --record file; false for a running file, removed when the run ends.</param>
     public static RunRecorder Attach(GameSession session, RecordingHeader header, string file, bool keepFile) => new(session, header, file, keepFile);
 
-    /// <summary>The running file of this process in a data folder.</summary>
+    /// <summary>A running file of this process in a data folder, one for each recorder (two sessions of one process may share a folder).</summary>
     public static string RunningFile(string dataDirectory) =>
-        Path.Combine(dataDirectory, RunningPrefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + RunningSuffix);
+        Path.Combine(dataDirectory, string.Create(CultureInfo.InvariantCulture, $"{RunningPrefix}{Environment.ProcessId}-{Interlocked.Increment(ref s_runningFiles)}{RunningSuffix}"));
 
     /// <summary>
     /// The running files of earlier runs that were killed (their process is gone) are kept in "replays" as
@@ -103,7 +105,7 @@ public sealed class RunRecorder : IDisposable
         }
         foreach (string file in running)
         {
-            string id = Path.GetFileName(file)[RunningPrefix.Length..^RunningSuffix.Length];
+            string id = Path.GetFileName(file)[RunningPrefix.Length..^RunningSuffix.Length].Split('-')[0];
             if (int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out int process)
                 && process != Environment.ProcessId && RunDataFolder.ProcessIsRunning(process)) continue;
             try
@@ -133,7 +135,16 @@ public sealed class RunRecorder : IDisposable
     public void SaveCopy(string path)
     {
         if (_writer is null) throw new IOException(_failure ?? "the run's recording has ended");
-        _writer.Flush();
+        try
+        {
+            _writer.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // What reached the file is unknown now: the recording stops rather than go on with a hole.
+            Fail(exception);
+            throw;
+        }
         long length = _writer.BytesWritten;
         byte[] tail = _writer.OpenFrameText();
         int frames = _writer.FrameCount;

@@ -51,7 +51,7 @@ public sealed record CommandLineOptions
     /// <summary>Where --icon writes the game's icon (a PNG), then exits.</summary>
     public string? IconFile { get; init; }
 
-    /// <summary>Where --record writes the run's recording at exit.</summary>
+    /// <summary>The file --record streams the run's recording into (closed at exit).</summary>
     public string? RecordFile { get; init; }
 
     /// <summary>A recording that --replay plays back.</summary>
@@ -110,7 +110,7 @@ public sealed record CommandLineOptions
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
           --sound-log FILE            write one JSON line per sound started (its sample, and when the game asked for it)
           --icon FILE                 write the game's icon as a PNG and exit
-          --record FILE               write the run's recording to FILE at exit
+          --record FILE               stream the run's recording into FILE as it plays (closed at exit)
           --replay FILE               play a recording back exactly (headless or in the window)
           --save-photos               save the photo gate's pictures also in runs that play by themselves
           --window WxH[,WxH...]       the window's size (default 540x960); with --screenshot, one picture per size (FILE-WxH.png)

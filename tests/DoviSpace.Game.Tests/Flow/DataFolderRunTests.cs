@@ -50,6 +50,22 @@ public sealed class DataFolderRunTests
     }
 
     [Fact]
+    public void ARunWhoseRecordFileCannotBeWrittenPlaysOnAndEndsWithTheSaveFailedCode()
+    {
+        using var run = new ProgramRun();
+        // The recording's folder would have to be where a file stands: it cannot be made, for anyone.
+        string blocker = Path.Combine(run.Home, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        string file = Path.Combine(blocker, "run" + RunRecorder.Extension);
+
+        run.Run(["--headless", "--autoplay", "--levels", "1", "--report", "--record", file, "--data-dir", Path.Combine(run.Home, "data"), "--content", TestContent.RepositoryContent], timeoutSeconds: 120);
+
+        Assert.True(run.ExitCode == 8, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains("\"level\":1", run.Output);
+        Assert.Contains($"The recording could not be written to '{file}'", run.Errors);
+    }
+
+    [Fact]
     public void ARunOfZeroFramesEndsCleanBeforeTheGameHasStarted()
     {
         using var run = new ProgramRun();
