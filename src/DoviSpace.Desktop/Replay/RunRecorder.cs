@@ -20,12 +20,10 @@ public sealed class RunRecorder : IDisposable
     public const string FolderName = "replays";
     public const string Extension = ".dovireplay";
 
-    /// <summary>The running file of a run without --record: "recording-PID-N.dovireplay.part" in the data folder.</summary>
+    /// <summary>The running file of a run without --record: "recording-PID-ID.dovireplay.part" in the data folder.</summary>
     public const string RunningPrefix = "recording-";
 
     public const string RunningSuffix = Extension + ".part";
-
-    private static int s_runningFiles;
 
     private readonly GameSession _session;
     private readonly List<ReplayEvent> _pending = [];
@@ -85,7 +83,7 @@ public sealed class RunRecorder : IDisposable
 
     /// <summary>A running file of this process in a data folder, one for each recorder (two sessions of one process may share a folder).</summary>
     public static string RunningFile(string dataDirectory) =>
-        Path.Combine(dataDirectory, string.Create(CultureInfo.InvariantCulture, $"{RunningPrefix}{Environment.ProcessId}-{Interlocked.Increment(ref s_runningFiles)}{RunningSuffix}"));
+        Path.Combine(dataDirectory, string.Create(CultureInfo.InvariantCulture, $"{RunningPrefix}{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}{RunningSuffix}"));
 
     /// <summary>
     /// The running files of earlier runs that were killed (their process is gone) are kept in "replays" as

@@ -78,6 +78,29 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void The_contents_fingerprint_follows_no_link_out_of_the_folder_and_reads_no_pipe()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
+        string content = Path.Combine(folder, "content");
+        TestContent.CopyTree(TestContent.RepositoryContent, content);
+        try
+        {
+            string plain = ContentIdentity.Of(new ContentRoot(content));
+            // A link to the whole disk inside the content folder: walking it would take for ever.
+            Directory.CreateSymbolicLink(Path.Combine(content, "Assets", "everything"), "/");
+            Assert.Equal(plain, SpecialFiles.WithinSeconds(20, () => ContentIdentity.Of(new ContentRoot(content))));
+
+            SpecialFiles.Make("a named pipe", Path.Combine(content, "Assets", "pipe.txt"));
+            string withPipe = SpecialFiles.WithinSeconds(20, () => ContentIdentity.Of(new ContentRoot(content)));
+            Assert.NotEqual(plain, withPipe);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_unexpected_error_saves_the_recording_first_and_the_log_names_the_file()
     {
         using GameHost host = GameHost.Boot(seed: Seed);
