@@ -1,11 +1,15 @@
 using System.Globalization;
+using DoviSpace.Desktop.Tests.Windows;
+using DoviSpace.Platform.Audio;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Desktop.Tests.Sound;
 
 /// <summary>
 /// The mix of the real levels, rendered headless by the built-in player (--audio-out) and measured
 /// as a loudness meter would: each level at the default volumes near -23 LUFS, no true peak above
-/// -1 dBTP at any volume, and the effects a few LU above the music.
+/// -1 dBTP at any volume, and the effects a few LU above the music; and its song as a listener
+/// hears the harmony, each chord's root the strongest pitch in the bass.
 /// </summary>
 public sealed class LoudnessTests : IDisposable
 {
@@ -40,6 +44,25 @@ public sealed class LoudnessTests : IDisposable
         Assert.True(peak <= -1.0, $"with every volume at full the mix peaks at {peak:F2} dBTP");
         double above = Loudness.Integrated(effects.Left, effects.Right) - Loudness.Integrated(music.Left, music.Right);
         Assert.InRange(above, 3.0, 6.0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_levels_song_states_each_chords_root_as_the_strongest_pitch_class_below_250_Hz(int level)
+    {
+        Recording music = Render(level, Volumes.Default with { SoundMuted = true });
+        Score score = ScoreReader.Parse(File.ReadAllText(Path.Combine(WindowsBuild.RepositoryRoot, "content", "Assets", "GameMain", "Music", "StageTheme.score")), "StageTheme.score");
+        float[] mono = [.. music.Left.Select((left, i) => 0.5f * (left + music.Right[i]))];
+        // The song starts at the first touch and nothing of the music sounds before it.
+        int start = Array.FindIndex(mono, sample => sample != 0f);
+        int bar = (int)Math.Round(score.BeatsPerBar * score.SecondsPerBeat * Recording.Rate);
+
+        // The first two passes of the loop, well before any level reaches its stage.
+        List<string> wrong = PitchClasses.BarsWithoutTheirRoot(mono, start, start + 8 * bar, bar, score.Chords, out int bars);
+
+        Assert.Equal(8, bars);
+        Assert.True(wrong.Count == 0, $"level {level}: {string.Join("; ", wrong)}");
     }
 
     private Recording Render(int level, Volumes volumes)

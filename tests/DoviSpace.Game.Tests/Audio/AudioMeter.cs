@@ -44,31 +44,6 @@ public static class AudioMeter
     }
 
     /// <summary>
-    /// The power of each pitch class (0 = C, 1 = C#, ... 11 = B) between <paramref name="lowHz"/> and
-    /// <paramref name="highHz"/> over a stretch: each bin of long Hann-windowed spectra (1.5 Hz apart,
-    /// fine enough to part semitones at 40 Hz) counts for the pitch class nearest to its frequency.
-    /// </summary>
-    public static double[] PitchClassPower(IReadOnlyList<float> samples, int from, int count, double lowHz, double highHz)
-    {
-        const int Size = 32768;
-        var fft = new FftProcessor(Size, FftWindowType.Hann);
-        var window = new float[Size];
-        var spectrum = new Complex[Size / 2 + 1];
-        var classes = new double[12];
-        for (int start = from; start + Size <= from + count; start += Size / 4)
-        {
-            for (int i = 0; i < Size; i++) window[i] = samples[start + i];
-            fft.RealForward(window, spectrum);
-            for (int bin = (int)Math.Ceiling(lowHz * Size / Rate); bin < highHz * Size / Rate; bin++)
-            {
-                double note = 69 + 12 * Math.Log2(bin * (double)Rate / Size / 440);
-                classes[((int)Math.Round(note) % 12 + 12) % 12] += spectrum[bin].X * (double)spectrum[bin].X + spectrum[bin].Y * (double)spectrum[bin].Y;
-            }
-        }
-        return classes;
-    }
-
-    /// <summary>
     /// The pitch of a stretch in Hz (YIN: the first lag whose normalised difference dips under 0.15,
     /// refined between samples), looked for between <paramref name="lowHz"/> and <paramref name="highHz"/>; 0 when none is found.
     /// </summary>

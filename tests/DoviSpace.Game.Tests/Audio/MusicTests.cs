@@ -1,4 +1,5 @@
 using DoviSpace.Platform.Audio;
+using DoviSpace.Testing;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Audio;
@@ -71,15 +72,9 @@ public sealed class MusicTests(ListeningRuns runs)
         int start = StageSong.Start(run);
         int verdict = run.SampleAt("ScoreCompleteEvents");
 
-        int bars = 0;
-        for (int at = start; at + bar <= verdict; at += bar, bars++)
-        {
-            Chord chord = score.Chords[bars % score.Chords.Count];
-            double[] power = AudioMeter.PitchClassPower(run.Samples, at, bar, 30, 250);
-            int strongest = Array.IndexOf(power, power.Max());
-            double margin = 10 * Math.Log10(power[chord.Root] / power.Where((_, i) => i != chord.Root).Max());
-            Assert.True(strongest == chord.Root, $"{what}: bar {bars + 1} ({chord.Name}) reads as {StageSong.NameOf(strongest)}; its root is {margin:F1} dB under it");
-        }
+        List<string> wrong = PitchClasses.BarsWithoutTheirRoot(run.Samples, start, verdict, bar, score.Chords, out int bars);
+
+        Assert.True(wrong.Count == 0, $"{what}: {string.Join("; ", wrong)}");
         Assert.True(bars >= score.Chords.Count, $"{what}: only {bars} bars were heard before the verdict");
     }
 

@@ -1,4 +1,5 @@
 using DoviSpace.Platform.Audio;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Tests.Audio;
 
@@ -166,7 +167,7 @@ public sealed class SoundEffectTests(ListeningRuns runs)
         {
             double note = 69 + 12 * Math.Log2(hz / 440);
             int nearest = (int)Math.Round(note);
-            string heard = $"{sound} over {chord.Name}: {hz:F1} Hz ({StageSong.NameOf(nearest)}{(note - nearest) * 100:+0;-0} cents) among {string.Join(", ", tones.Select(t => t.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))} Hz";
+            string heard = $"{sound} over {chord.Name}: {hz:F1} Hz ({PitchClasses.NameOf(nearest)}{(note - nearest) * 100:+0;-0} cents) among {string.Join(", ", tones.Select(t => t.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))} Hz";
             Assert.True(Math.Abs(note - nearest) < 0.3, $"{heard} is out of tune");
             Assert.True(chord.Holds(nearest), $"{heard} is not in the chord");
         }

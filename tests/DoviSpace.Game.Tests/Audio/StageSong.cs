@@ -23,8 +23,4 @@ public static class StageSong
 
     /// <summary>The chord of the song at a sample of the render of a song that started at <paramref name="start"/>.</summary>
     public static Chord ChordAt(int start, int sample) => Score.ChordAt((double)(sample - start) / BeatSamples)!;
-
-    public static string NameOf(int pitchClass) => Names[(pitchClass % 12 + 12) % 12];
-
-    private static readonly string[] Names = ["C", "C#", "D", "Eb", "E", "F", "F#", "G", "Ab", "A", "Bb", "B"];
 }
