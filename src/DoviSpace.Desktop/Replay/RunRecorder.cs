@@ -44,16 +44,18 @@ public sealed class RunRecorder : IDisposable
         _keepFile = keepFile;
         _width = header.ScreenWidth;
         _height = header.ScreenHeight;
+        FileStream? stream = null;
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             // No buffer of the stream's own: the writer hands over whole blocks, and each goes to the system at once.
-            var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
             _writer = new RecordingWriter(stream, header);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            stream?.Dispose();
             Fail(exception);
         }
         session.Loop.FrameStarting += OnFrameStarting;
