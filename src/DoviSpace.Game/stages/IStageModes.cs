@@ -5,13 +5,17 @@ namespace DoviSpace;
 /// <summary>
 /// The generated ways of playing that the home form offers beside the profile's levels (the daily
 /// stage, the endless tour). The game knows them only through this world service, which the level
-/// library provides; a world without it shows no buttons for them. Everything here runs on the
+/// library provides; a world without it shows no buttons for them, and neither does a run given one
+/// mode for its whole length (the command line's daily stage or tour). Everything here runs on the
 /// game's thread.
 /// </summary>
 public interface IStageModes
 {
     /// <summary>The modes of the thread's current world, or null where the level library provides none.</summary>
     static IStageModes? Current => World.CurrentOrNull?.Services.Find<IStageModes>();
+
+    /// <summary>The home form offers buttons to choose a mode.</summary>
+    bool Offered { get; }
 
     /// <summary>The mode of the attempt on screen; <see cref="StageMode.None"/> for the profile's levels and a level chosen on the map.</summary>
     StageMode Playing { get; }

@@ -38,14 +38,14 @@ public sealed class HomeForm : UGuiForm
     /// <summary>Plays the daily stage or a new tour in place of this level; a button of the mode being played does nothing.</summary>
     public void PlayStage(StageMode mode)
     {
-        if (IStageModes.Current is not IStageModes stages || stages.Playing == mode) return;
+        if (IStageModes.Current is not { Offered: true } stages || stages.Playing == mode) return;
         stages.Play(mode);
     }
 
-    /// <summary>The buttons of the generated stages with their best results; none where the game has no generated stages.</summary>
+    /// <summary>The buttons of the generated stages with their best results; none where the game offers no choice of them.</summary>
     private void ShowStages()
     {
-        IStageModes? stages = IStageModes.Current;
+        IStageModes? stages = IStageModes.Current is { Offered: true } offered ? offered : null;
         m_DailyButton?.SceneObject.SetActive(stages is not null);
         m_TourButton?.SceneObject.SetActive(stages is not null);
         if (stages is null) return;

@@ -44,6 +44,8 @@ public sealed class HomeStages : Behaviour, IStageModes
     /// <summary>The UTC date whose daily stage is offered.</summary>
     public DateOnly Today => _today;
 
+    public bool Offered => true;
+
     public StageMode Playing => _mode != StageMode.None && Game.instance?.EditorLevel == Game.OwnLevelNumber ? _mode : StageMode.None;
 
     public StageMode Finished { get; private set; }

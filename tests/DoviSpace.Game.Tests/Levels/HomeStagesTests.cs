@@ -3,6 +3,7 @@ using DoviSpace.Levels;
 using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Levels;
@@ -114,6 +115,33 @@ public sealed class HomeStagesTests
         Assert.NotEqual(tour.Current.SceneText, Assert.IsType<EndlessTour>(stages.Active).Current.SceneText);
         Assert.Equal(0, stages.TourCleared);
         Assert.Empty(host.Errors);
+    }
+
+    [Theory]
+    [InlineData("daily", "DAILY")]
+    [InlineData("tour", "TOUR 1")]
+    public void ARunGivenOneStageOnTheCommandLineNamesItsLevelAndOffersNoOther(string mode, string title)
+    {
+        using GameHost host = GameHost.Boot();
+        var content = new ContentRoot(host.Content.Root);
+        SettingComponent settings = FrameworkHub.Of(host.World).Get<SettingComponent>()!;
+        IStage stage = mode == "daily" ? DailyStage.Make(content, Day, settings) : new EndlessTour(content, 3, settings, endsOnLoss: true);
+        try
+        {
+            StageRunner.Play(host.World, stage);
+            host.RunUntil(() => host.IsHomeReady && host.Game.CurLevelNumber == Game.OwnLevelNumber, $"the home form of the {mode} stage");
+
+            Assert.Equal(title, Text(host, UIFormId.HomeForm, FormLayout.LevelLabel));
+            Assert.False(host.FormPart(UIFormId.HomeForm, FormLayout.DailyBtn).ActiveSelf);
+            Assert.False(host.FormPart(UIFormId.HomeForm, FormLayout.TourBtn).ActiveSelf);
+            host.Game.StartGame();
+            host.RunUntil(() => host.Form(UIFormId.GameForm) is not null, "the HUD");
+            Assert.Equal(title, Text(host, UIFormId.GameForm, FormLayout.LevelText));
+        }
+        finally
+        {
+            (stage as IDisposable)?.Dispose();
+        }
     }
 
     [Fact]
