@@ -80,9 +80,10 @@ public static class WindowRunner
         // Only a person's play pauses when the window loses the focus.
         host.Input.ReportFocusLoss = player is null && host.Replay is null;
         HostEnvironment environment = session.World.Services.Get<HostEnvironment>();
+        using var signals = new QuitSignals();
         try
         {
-            for (long frame = 0; !window.CloseRequested && !environment.QuitRequested && (options.Frames is not long limit || frame < limit); frame++)
+            for (long frame = 0; !window.CloseRequested && !environment.QuitRequested && signals.Received is null && (options.Frames is not long limit || frame < limit); frame++)
             {
                 reporter?.Observe();
                 if (host.Replay?.IsDone == true) break;
@@ -105,6 +106,7 @@ public static class WindowRunner
         {
             return RunEnd.Failed(session, options, exception);
         }
+        if (signals.Received is string signal) session.World.Log.Info($"The system asked the game to end ({signal}): the run ends as if the window were closed.");
         SaveFailures saves = RunEnd.Finish(session, options);
         return ExitCodes.Ended(player, saves);
     }
