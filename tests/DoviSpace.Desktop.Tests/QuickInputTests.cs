@@ -48,15 +48,27 @@ public sealed class QuickInputTests(WindowFixture fixture)
         using (var plain = new Capture(saved))
             Assert.True(Brightness(flash) > Brightness(plain) + 40, $"no flash after F12: compare {flash.Path} with {saved}");
 
-        // Held over a few frames, the key is also seen by raylib's own capture, which must write nothing.
-        game.Keys("keydown", "F12");
-        game.RunUntil(() => Raylib.IsKeyDown(KeyboardKey.F12), 1, "F12 held down");
-        game.Run(3);
-        game.Keys("keyup", "F12");
-        game.RunUntil(() => !Raylib.IsKeyDown(KeyboardKey.F12), 1, "F12 let go");
-        game.Run(2);
+        // Held over a few frames, the key is also seen by raylib's own capture, which must write nothing
+        // and print nothing about the folder it was turned away from.
+        TextWriter console = Console.Out;
+        var printed = new StringWriter();
+        Console.SetOut(printed);
+        try
+        {
+            game.Keys("keydown", "F12");
+            game.RunUntil(() => Raylib.IsKeyDown(KeyboardKey.F12), 1, "F12 held down");
+            game.Run(3);
+            game.Keys("keyup", "F12");
+            game.RunUntil(() => !Raylib.IsKeyDown(KeyboardKey.F12), 1, "F12 let go");
+            game.Run(2);
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
         Assert.Equal(2, Pictures(game).Length);
         Assert.Equal(before, Directory.GetFiles(workingFolder, "screenshot*.png"));
+        Assert.DoesNotContain("screenshot", printed.ToString(), StringComparison.OrdinalIgnoreCase);
     });
 
     // Until the first game is initialised, the application root may not have started.

@@ -96,11 +96,14 @@ public sealed class DesktopWindow : IDisposable
     /// pointing at. Only the game's own screenshot may be written, so that text becomes a folder
     /// that does not exist and raylib's capture fails (it logs a warning and writes nothing).
     /// </summary>
+    /// <summary>The start of the name of the missing folder raylib's own capture is sent to.</summary>
+    internal const string TurnedAwayCaptureFolder = "dovispace-no-capture-";
+
     private static unsafe void SendBuiltInCaptureNowhere()
     {
         sbyte* remembered = Raylib.GetWorkingDirectory();
         if (remembered is null) return;
-        string nowhere = Path.Combine(Path.GetTempPath(), "dovispace-no-capture-" + Guid.NewGuid().ToString("N"));
+        string nowhere = Path.Combine(Path.GetTempPath(), TurnedAwayCaptureFolder + Guid.NewGuid().ToString("N"));
         byte[] text = System.Text.Encoding.UTF8.GetBytes(nowhere);
         // The buffer holds a full path (4096 bytes on Linux, 256 on Windows); a temporary path fits.
         if (text.Length >= 256) return;

@@ -9,23 +9,26 @@ namespace DoviSpace.Desktop.Hosting;
 /// window with an OpenGL 3.3 context, raylib carries on with the missing window and OpenGL functions
 /// that were never loaded, which crashes the process. The failure's log line is the last moment to
 /// stop cleanly: the process ends there with the reason and <see cref="ExitCodes.CannotStart"/>.
-/// Nothing of the game has been loaded or written by then.
+/// Nothing of the game has been loaded or written by then. The log stays read afterwards, so that
+/// the failures of raylib's own F12 capture, which the game turns away on purpose, are not shown.
 /// </summary>
 internal static unsafe partial class WindowStartWatch
 {
     private const int TextSize = 1024;
     private static readonly IReadOnlyList<string> LevelNames = ["", "TRACE", "DEBUG", "INFO", "WARNING", "ERROR", "FATAL"];
+    private static volatile bool _starting;
 
     public static void InitWindow(int width, int height, string title)
     {
         Raylib.SetTraceLogCallback(&OnLog);
+        _starting = true;
         try
         {
             Raylib.InitWindow(width, height, title);
         }
         finally
         {
-            Raylib.SetTraceLogCallback(null);
+            _starting = false;
         }
     }
 
@@ -33,8 +36,12 @@ internal static unsafe partial class WindowStartWatch
     private static void OnLog(int level, sbyte* format, sbyte* arguments)
     {
         string line = Format(format, arguments);
-        string? display = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("DISPLAY") : null;
-        if (WindowStartFailure.Refusal(line, display) is string refusal) Environment.Exit(ExitCodes.CannotStartWith(refusal));
+        if (_starting)
+        {
+            string? display = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+            if (WindowStartFailure.Refusal(line, display) is string refusal) Environment.Exit(ExitCodes.CannotStartWith(refusal));
+        }
+        if (line.Contains(DesktopWindow.TurnedAwayCaptureFolder, StringComparison.Ordinal)) return;
         string name = level >= 0 && level < LevelNames.Count ? LevelNames[level] : "LOG";
         Console.WriteLine($"{name}: {line}");
     }
