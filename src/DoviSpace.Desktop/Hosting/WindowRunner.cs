@@ -43,6 +43,8 @@ public static class WindowRunner
         using DesktopWindow window = OpenWindow(size.Width, size.Height,
             frameCap: options.Bench || moment is not null ? 0 : 60);
         if (options.Bench) return Bench(window, options);
+        // Asked for before the game boots, so that a request to end it during the boot is not lost.
+        using QuitSignals? signals = moment is null ? new QuitSignals() : null;
         using GameSession session = GameBoot.Start(options, Console.Out, out DesktopNativeBridge native, replay);
         using IDisposable? audioOut = AudioOutFile.Attach(options, session);
         using IDisposable? soundLog = SoundLogFile.Attach(options, session);
@@ -80,10 +82,9 @@ public static class WindowRunner
         // Only a person's play pauses when the window loses the focus.
         host.Input.ReportFocusLoss = player is null && host.Replay is null;
         HostEnvironment environment = session.World.Services.Get<HostEnvironment>();
-        using var signals = new QuitSignals();
         try
         {
-            for (long frame = 0; !window.CloseRequested && !environment.QuitRequested && signals.Received is null && (options.Frames is not long limit || frame < limit); frame++)
+            for (long frame = 0; !window.CloseRequested && !environment.QuitRequested && signals?.Received is null && (options.Frames is not long limit || frame < limit); frame++)
             {
                 reporter?.Observe();
                 if (host.Replay?.IsDone == true) break;
@@ -106,7 +107,7 @@ public static class WindowRunner
         {
             return RunEnd.Failed(session, options, exception);
         }
-        if (signals.Received is string signal) session.World.Log.Info($"The system asked the game to end ({signal}): the run ends as if the window were closed.");
+        if (signals?.Received is string signal) session.World.Log.Info($"The system asked the game to end ({signal}): the run ends as if the window were closed.");
         SaveFailures saves = RunEnd.Finish(session, options);
         return ExitCodes.Ended(player, saves);
     }

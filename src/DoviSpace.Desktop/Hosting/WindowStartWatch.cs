@@ -16,32 +16,38 @@ internal static unsafe partial class WindowStartWatch
 {
     private const int TextSize = 1024;
     private static readonly IReadOnlyList<string> LevelNames = ["", "TRACE", "DEBUG", "INFO", "WARNING", "ERROR", "FATAL"];
-    private static volatile bool _starting;
 
     public static void InitWindow(int width, int height, string title)
     {
-        Raylib.SetTraceLogCallback(&OnLog);
-        _starting = true;
+        Raylib.SetTraceLogCallback(&OnStartLog);
         try
         {
             Raylib.InitWindow(width, height, title);
         }
         finally
         {
-            _starting = false;
+            Raylib.SetTraceLogCallback(&OnLog);
         }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnStartLog(int level, sbyte* format, sbyte* arguments)
+    {
+        string line = Format(format, arguments);
+        string? display = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        if (WindowStartFailure.Refusal(line, display) is string refusal) Environment.Exit(ExitCodes.CannotStartWith(refusal));
+        Print(level, line);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* format, sbyte* arguments)
     {
         string line = Format(format, arguments);
-        if (_starting)
-        {
-            string? display = OperatingSystem.IsLinux() ? Environment.GetEnvironmentVariable("DISPLAY") : null;
-            if (WindowStartFailure.Refusal(line, display) is string refusal) Environment.Exit(ExitCodes.CannotStartWith(refusal));
-        }
-        if (line.Contains(DesktopWindow.TurnedAwayCaptureFolder, StringComparison.Ordinal)) return;
+        if (!line.Contains(DesktopWindow.TurnedAwayCaptureFolder, StringComparison.Ordinal)) Print(level, line);
+    }
+
+    private static void Print(int level, string line)
+    {
         string name = level >= 0 && level < LevelNames.Count ? LevelNames[level] : "LOG";
         Console.WriteLine($"{name}: {line}");
     }
