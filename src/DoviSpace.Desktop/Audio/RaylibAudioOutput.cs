@@ -7,9 +7,9 @@ using Raylib_cs;
 namespace DoviSpace.Desktop.Audio;
 
 /// <summary>
-/// The sound card, through a raylib audio stream that a feeder thread keeps filled from the mixer
-/// as the device takes its samples (<see cref="StreamFeeder"/>): the music keeps the device's pace
-/// and a slow game frame leaves no hole. Once a frame (<see cref="Watch"/>) the game checks on it:
+/// The sound card, through a raylib audio stream whose callback the device calls for its samples,
+/// which a feeder thread keeps ready from the mixer (<see cref="StreamFeeder"/>): the music keeps
+/// the device's pace and a slow game frame leaves no hole. Once a frame (<see cref="Watch"/>) the game checks on it:
 /// a device that stopped taking samples (the sound server died, the headset went) is reported once,
 /// the game plays on in silence on its own clock and tries the device again every few seconds.
 /// Opening and closing the device again happen on a worker thread, and the game never waits more
@@ -37,14 +37,15 @@ public sealed class RaylibAudioOutput : IDisposable
     private readonly AudioMixer _mixer;
     private AudioStream _stream;
     private StreamFeeder? _feeder;
-    private int _halfFrames;
+    private int _periodFrames;
+    private int _leadFrames;
     private bool _playing;
     private bool _trial;
     private long _lastFed;
     private long _lastFedSeen;
     private long _lastTry;
     private Task? _closing;
-    private Task<(AudioStream Stream, int HalfFrames)?>? _opening;
+    private Task<(AudioStream Stream, int PeriodFrames)?>? _opening;
     private int _underrunsReported;
     private long _lastUnderrunReport;
     private bool _disposed;
@@ -95,7 +96,7 @@ public sealed class RaylibAudioOutput : IDisposable
         _disposed = true;
         ReportUnderruns(long.MaxValue / 2, force: true);
         _log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Audio device: blocks of {_halfFrames} frames ({_halfFrames * 1000.0 / AudioMixer.SampleRate:F1} ms), {_mixer.Underruns} underrun(s), {_mixer.LostDeviceFrames} frame(s) lost."));
+            $"Audio device: periods of {_periodFrames} frames ({_periodFrames * 1000.0 / AudioMixer.SampleRate:F1} ms), mixed {_leadFrames} frames ({_leadFrames * 1000.0 / AudioMixer.SampleRate:F1} ms) ahead, {_mixer.Underruns} underrun(s), {_mixer.LostDeviceFrames} frame(s) lost."));
         if (_playing) PlayOut();
         if (_playing || _trial) Close(Stopwatch.GetTimestamp());
         Task closing = _closing ?? Task.CompletedTask;
@@ -106,15 +107,15 @@ public sealed class RaylibAudioOutput : IDisposable
     }
 
     /// <summary>
-    /// The last samples handed over are still on their way (the stream's two halves, the server's
-    /// buffer): silence follows them until the device has taken four halves more, a tenth of a second at most.
+    /// The last samples handed over are still on their way (the feeder's lead, the server's buffer):
+    /// silence follows them until the device has taken the lead and two periods more, 0.15 s at most.
     /// </summary>
     private void PlayOut()
     {
         StreamFeeder feeder = _feeder!;
         _mixer.LeaveDevice();
         feeder.Mixer = null;
-        long until = feeder.TakenFrames + 4 * feeder.HalfFrames;
+        long until = feeder.TakenFrames + feeder.LeadFrames + 2 * feeder.PeriodFrames;
         var waited = Stopwatch.StartNew();
         while (feeder.TakenFrames < until && waited.Elapsed < PlayOutLimit) Thread.Sleep(2);
     }
@@ -181,11 +182,12 @@ public sealed class RaylibAudioOutput : IDisposable
     }
 
     /// <summary>An opened stream gets its feeder, which plays silence until <see cref="Start"/>.</summary>
-    private void Begin((AudioStream Stream, int HalfFrames) opened)
+    private void Begin((AudioStream Stream, int PeriodFrames) opened)
     {
         _stream = opened.Stream;
-        _feeder = new StreamFeeder(opened.Stream, opened.HalfFrames);
-        _halfFrames = opened.HalfFrames;
+        _feeder = new StreamFeeder(opened.PeriodFrames);
+        _periodFrames = opened.PeriodFrames;
+        _leadFrames = _feeder.LeadFrames;
         _lastFed = 0;
         _lastFedSeen = Stopwatch.GetTimestamp();
     }
@@ -226,7 +228,7 @@ public sealed class RaylibAudioOutput : IDisposable
         _lastUnderrunReport = now;
     }
 
-    private static (AudioStream Stream, int HalfFrames)? OpenDevice()
+    private static (AudioStream Stream, int PeriodFrames)? OpenDevice()
     {
         HashSet<int> before = StreamFeeder.ThreadIds();
         ServerLatency.Ask();
@@ -238,12 +240,12 @@ public sealed class RaylibAudioOutput : IDisposable
         }
         // The threads the sound library just started mix for the device: like the feeder, they must not wait behind the game.
         foreach (int thread in StreamFeeder.ThreadIds().Except(before)) StreamFeeder.AskForRealTime(thread);
-        Raylib.SetAudioStreamBufferSizeDefault(StreamFeeder.WantedHalfFrames);
-        int halfFrames = StreamFeeder.MeasureHalfFrames();
+        int periodFrames = StreamFeeder.MeasurePeriodFrames();
         AudioStream stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        StreamFeeder.Attach(stream);
         Raylib.SetAudioStreamVolume(stream, 1f / CentrePanLevel);
         Raylib.PlayAudioStream(stream);
-        return (stream, halfFrames);
+        return (stream, periodFrames);
     }
 
     private static void CloseDevice(AudioStream stream)

@@ -5,10 +5,9 @@ namespace DoviSpace.Desktop.Audio;
 /// <summary>
 /// How much sound the PulseAudio client library (also PipeWire's) lets the server hold for the
 /// game. Left alone it asks for about 19 ms of buffer plus the sink's own, and the device period
-/// that comes with it sets the stream's halves to 900 frames: an effect took up to 62 ms to be
-/// heard. The library reads PULSE_LATENCY_MSEC when a stream connects; the game sets it (in the
+/// that comes with it is 900 frames: an effect took up to 62 ms to reach the sink. The library reads PULSE_LATENCY_MSEC when a stream connects; the game sets it (in the
 /// process's native environment, before the first device opens) unless the player has set it.
-/// 15 ms gives halves of 540 frames and at most 34 ms from the call to the sink; 10 ms let the
+/// 15 ms gives periods of 540 frames and about 11 ms in the server's buffer; 10 ms let the
 /// server's buffer run dry under a heavy load.
 /// </summary>
 internal static partial class ServerLatency

@@ -29,6 +29,7 @@ public sealed class StaticStateTests
         [$"{nameof(ComponentCatalog)}.ByType"] = "the component tables written at build time, by class",
         [$"{nameof(TypeCatalog)}.ByName"] = "the classes named by text, written at build time, the same for every world",
         [$"{nameof(TypeCatalog)}.Registered"] = "the assemblies whose named classes are in the table",
+        ["StreamFeeder.s_playing"] = "the sound device's callback carries no argument: the one stream that plays",
     };
 
     [Fact]

@@ -350,7 +350,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_device_that_ran_dry_is_counted_and_fades_back_in_and_a_left_device_hands_the_clock_back()
+    public void A_device_that_ran_dry_is_counted_and_a_left_device_hands_the_clock_back()
     {
         _mixer.Play(Constant(0.5f, 480), _sound, pan: -1f, loop: true);
         _mixer.FollowDevice();
@@ -359,12 +359,11 @@ public sealed class AudioMixerTests
         _mixer.Pull(device);
         Assert.Equal(0.5f, device[0], 5);
 
+        // The device's own side fades the sound after its gap in: the mixer goes on at full level.
         _mixer.DeviceRanDry();
         _mixer.Pull(device);
         Assert.Equal(1, _mixer.Underruns);
-        Assert.InRange(device[0], 0f, 0.01f);
-        Assert.InRange(device[2 * (AudioMixer.FadeInFrames / 2)], 0.2f, 0.3f);
-        Assert.Equal(0.5f, device[2 * AudioMixer.FadeInFrames], 5);
+        Assert.Equal(0.5f, device[0], 5);
 
         _mixer.LeaveDevice();
         _mixer.Pull(device);

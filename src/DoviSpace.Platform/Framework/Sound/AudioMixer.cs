@@ -18,8 +18,9 @@ namespace DoviSpace.Platform.Framework;
 /// needs (<see cref="Pull"/>) and the mixer's time is the samples the device has taken: the music
 /// keeps the device's pace, and a slow game frame cannot starve the device. The game's calls and
 /// the device's pulls meet under one short lock, which the game holds only for the call itself.
-/// A device that ran dry (<see cref="DeviceRanDry"/>) is counted and fades back in. What the
-/// device took reaches the outputs on the game's next frame, unchanged.
+/// A device that ran dry (<see cref="DeviceRanDry"/>) is counted (its own side fades the sound
+/// back in, see <see cref="DeviceBuffer"/>). What the device took reaches the outputs on the
+/// game's next frame, unchanged.
 /// </para>
 /// Every block is clipped to full scale, after the soft limiter when it is on.
 /// Mixing allocates nothing: the voices, the blocks and the rings are made once.
@@ -38,7 +39,7 @@ public sealed class AudioMixer
     // The limiter's recovery per frame: back to full gain with a time constant of 100 ms.
     private const float LimiterRelease = 1f / (0.1f * SampleRate);
 
-    /// <summary>How long the sound takes to fade back in after the device ran dry: 2 ms.</summary>
+    /// <summary>How long the sound takes to fade in when a device starts following and after it ran dry: 2 ms.</summary>
     public const int FadeInFrames = SampleRate / 500;
 
     // The device's samples wait here for the game's next frame; ten seconds cover any stall of the game.
@@ -253,12 +254,8 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>The device played silence because its samples came too late: counted, and the next pull fades in.</summary>
-    public void DeviceRanDry()
-    {
-        Interlocked.Increment(ref _underruns);
-        _fadeIn = true;
-    }
+    /// <summary>The device played silence because its samples came too late: counted (the device's side fades the sound after the gap in).</summary>
+    public void DeviceRanDry() => Interlocked.Increment(ref _underruns);
 
     private void FadeIn(Span<float> into)
     {
