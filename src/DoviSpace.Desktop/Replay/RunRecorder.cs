@@ -87,9 +87,13 @@ public sealed class RunRecorder : IDisposable
     public static string RunningFile(string dataDirectory) =>
         Path.Combine(dataDirectory, string.Create(CultureInfo.InvariantCulture, $"{RunningPrefix}{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}{RunningSuffix}"));
 
+    /// <summary>How many "..._cut" recordings "replays" keeps: the newest, enough for a bug report, not one for every crash ever.</summary>
+    public const int CutRecordingsKept = 10;
+
     /// <summary>
     /// The running files of earlier runs that were killed (their process is gone) are kept in "replays" as
-    /// "..._cut" recordings, which replay up to where the run stopped. Returns the files they became.
+    /// "..._cut" recordings, which replay up to where the run stopped; past <see cref="CutRecordingsKept"/>
+    /// the oldest go. Returns the files they became.
     /// </summary>
     public static IReadOnlyList<string> KeepLeftovers(string dataDirectory)
     {
@@ -122,7 +126,24 @@ public sealed class RunRecorder : IDisposable
                 // Another user's file or one in use: left where it is.
             }
         }
-        return kept;
+        if (kept.Count > 0) RemoveOldCutRecordings(Path.Combine(dataDirectory, FolderName));
+        return [.. kept.Where(System.IO.File.Exists)];
+    }
+
+    private static void RemoveOldCutRecordings(string folder)
+    {
+        try
+        {
+            IEnumerable<FileInfo> old = new DirectoryInfo(folder).GetFiles("*_cut" + Extension)
+                .Where(file => (file.Attributes & FileAttributes.ReparsePoint) == 0)
+                .OrderByDescending(file => file.LastWriteTimeUtc).ThenByDescending(file => file.Name, StringComparer.Ordinal)
+                .Skip(CutRecordingsKept);
+            foreach (FileInfo file in old) file.Delete();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be removed now is tried again after the next cut run.
+        }
     }
 
     public void RecordPause() => _pending.Add(new ReplayEvent(ReplayEventKind.Pause));
