@@ -49,14 +49,25 @@ public sealed class DataFolderRunTests
         Assert.Contains($"of the settings to '{Path.Combine(data, "settings.json")}' failed", run.Errors);
     }
 
-    [Fact]
-    public void ARunWhoseRecordFileCannotBeWrittenPlaysOnAndEndsWithTheSaveFailedCode()
+    [Theory]
+    [InlineData("unopenable")]
+    [InlineData("disk full")]
+    public void ARunWhoseRecordFileCannotBeWrittenPlaysOnAndEndsWithTheSaveFailedCode(string why)
     {
         using var run = new ProgramRun();
-        // The recording's folder would have to be where a file stands: it cannot be made, for anyone.
-        string blocker = Path.Combine(run.Home, "not-a-folder");
-        File.WriteAllText(blocker, "");
-        string file = Path.Combine(blocker, "run" + RunRecorder.Extension);
+        string file;
+        if (why == "disk full" && File.Exists("/dev/full"))
+        {
+            // Opens like any file, and every write to it fails as on a full disk: the stream fails mid-run.
+            file = "/dev/full";
+        }
+        else
+        {
+            // The recording's folder would have to be where a file stands: it cannot be made, for anyone.
+            string blocker = Path.Combine(run.Home, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            file = Path.Combine(blocker, "run" + RunRecorder.Extension);
+        }
 
         run.Run(["--headless", "--autoplay", "--levels", "1", "--report", "--record", file, "--data-dir", Path.Combine(run.Home, "data"), "--content", TestContent.RepositoryContent], timeoutSeconds: 120);
 
