@@ -264,10 +264,10 @@ public sealed class Game : Behaviour
         GameEntry.Entity.ShowFollowPlayer(data);
     }
 
-    /// <summary>A subtract gate drops the newest member; the last of one of the band's four instruments takes its flag and 25 appeal with it.</summary>
     /// <summary>The band has really lost a member; a world without the device bridge (a bare rule world) feels nothing.</summary>
     public void VibrateForLoss() => GameEntry.Native?.Vibrate(LossVibration, -1);
 
+    /// <summary>A subtract gate drops the newest member; the last of one of the band's four instruments takes its flag and 25 appeal with it.</summary>
     public void MinusFollowPlayer()
     {
         if (AIUtility.FollowPlayerList.Count == 0) return;

@@ -94,6 +94,8 @@ public sealed class BandLossTests
         host.Frames(2);
 
         Assert.Equal(shakes, Shakes(host) - before);
+        // One pulse each (a repeat of -1), never a pattern that goes on repeating.
+        Assert.All(host.Native.Calls.Where(c => c.Method == "Vibrator").Skip(before), c => Assert.Equal(-1, (int)c.Args[1]));
         Assert.Equal(withBand ? 3 : 0, AIUtility.FollowPlayerList.Count);
     }
 }

@@ -37,18 +37,21 @@ public sealed class FollowerEntityTests
         Assert.Equal(frozen, follower.CachedTransform.Position);
     }
 
-    [Fact]
-    public void NoFollowerIsShownWhenTheFormationIsFull()
+    [Theory]
+    // places of the seven already handed out, followers shown
+    [InlineData(6, 1)]
+    [InlineData(7, 0)]
+    public void AFollowerIsShownOnlyWhileTheFormationHasAPlaceLeft(int handedOut, int shown)
     {
         using GameHost host = GameHost.BootToHome();
         host.Game.StartGame();
         host.Frames(1);
-        for (int i = 0; i < 7; i++) AIUtility.GetFollowPlayerPosition();
+        for (int i = 0; i < handedOut; i++) AIUtility.GetFollowPlayerPosition();
 
         host.Game.AddFollowPlayer();
         host.Frames(3);
 
-        Assert.Empty(Followers());
-        Assert.Equal(7, AIUtility.followPlayerPos.Count);
+        Assert.Equal(shown, Followers().Length);
+        Assert.Equal(handedOut + shown, AIUtility.followPlayerPos.Count);
     }
 }

@@ -378,4 +378,50 @@ public sealed class FormationPlannerTests
 
         Assert.Equal(complete, world.Band.HasEveryInstrument());
     }
+
+    [Fact]
+    public void TheRosterKeepsItsLatestSixteenChangesInOrderAndAStrangerHasNoInstrument()
+    {
+        using BareWorld world = BareWorld.Create();
+        DoviSpace.Band band = world.Band;
+        NPCEntity[] strangers = Members(world, 10);
+        world.Frames(1);
+        for (int i = 0; i < strangers.Length; i++) strangers[i].Transform.Position = new Vector3(i, 0f, 0f);
+
+        // Ten join and nine leave, nothing taken meanwhile: 19 changes, of which the oldest three are dropped.
+        foreach (NPCEntity stranger in strangers) band.AddFollowPlayer(stranger);
+        foreach (NPCEntity stranger in strangers[1..]) band.RemoveFollowPlayer(stranger);
+
+        var taken = new List<BandChange>();
+        while (band.TakeChange(out BandChange change)) taken.Add(change);
+        BandChange[] expected =
+        [
+            .. strangers[3..].Select(s => new BandChange(1, -1, s.Transform.Position)),
+            .. strangers[1..].Select(s => new BandChange(-1, -1, s.Transform.Position)),
+        ];
+        Assert.Equal(expected, taken);
+    }
+
+    [Fact]
+    public void WithoutAGameModeOrAnalyticsTheControllerEndsShutsDownAndReportsNothing()
+    {
+        using BareWorld world = BareWorld.Create();
+        using EventRecorder events = world.Record(typeof(GameFinishArgs), typeof(BuildArgs));
+
+        Exception? thrown = Record.Exception(() =>
+        {
+            world.Game.ShutdownGame();
+            world.Game.TavimoOnGameStarted("1");
+            world.Game.TavimoOnFinishGame(true, "1", 0f);
+            world.Game.TavimoOnFinishGame(false, "1", 0f);
+            world.Game.SuccessGame(new GameResultArgs(true));
+            world.Game.FailGame(new GameResultArgs(false));
+        });
+        world.Frames(1);
+
+        Assert.Null(thrown);
+        Assert.Null(world.Game.CurrentGame);
+        Assert.Null(world.Game.LastAttempt);
+        Assert.Equal(0, events.Count<GameFinishArgs>() + events.Count<BuildArgs>());
+    }
 }

@@ -40,8 +40,11 @@ public sealed class AttemptTests
         using GameHost host = GameHost.BootToHome(TwoLevels);
         host.Game.StartGame();
         host.Frames(2);
+        var heard = new List<string>();
+        GameEntry.Sound.SoundPlayed += heard.Add;
 
         host.Game.SuccessGame(new GameResultArgs(true));
+        Assert.Equal([SoundName.Fanfare], heard.Where(s => s is SoundName.Fanfare or SoundName.FailSting));
         host.RunUntil(() => host.Form(UIFormId.SuccessForm) is not null, "the success form");
         Assert.False(host.Game.GameStart);
         Assert.Null(host.Form(UIFormId.GameForm));
@@ -70,6 +73,7 @@ public sealed class AttemptTests
 
         host.Game.FailGame(new GameResultArgs(false));
         host.RunUntil(() => host.Form(UIFormId.FailForm) is not null, "the fail form");
+        Assert.False(host.Game.GameStart);
         Assert.Equal(ProgressionStatus.Fail, host.Analytics.Records[^1].Status);
 
         host.Seconds(0.5f);

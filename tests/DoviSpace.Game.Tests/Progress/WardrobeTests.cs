@@ -57,11 +57,15 @@ public sealed class WardrobeTests
         Assert.Equal(before, File.ReadAllText(data.BackupFile));
         Assert.Equal(1000, GameEntry.User.GetCurSeclectedPlayerId());
 
-        // Owned already: buying again costs nothing more; wearing another owned outfit is free.
+        // Owned already: buying again costs nothing, even with the gold for it; wearing another owned
+        // outfit is free and reaches the disk at once.
+        GameEntry.User.AddGold(cheap.Price);
         Assert.False(GameEntry.User.BuyOutfit(cheap.Id));
+        Assert.Equal(30, GameEntry.User.GoldCount());
         Assert.True(GameEntry.User.ChooseOutfit(DROutfit.StageOutfit));
-        Assert.Equal(30 - cheap.Price, GameEntry.User.GoldCount());
+        Assert.Equal(30, GameEntry.User.GoldCount());
         Assert.Equal(DROutfit.StageOutfit, wardrobe.Chosen);
+        Assert.Equal($"{{\"Owned\":[0,{cheap.Id}],\"Chosen\":{DROutfit.StageOutfit}}}", StoredSettings(data)[Wardrobe.SettingKey]);
     }
 
     [Fact]

@@ -41,6 +41,22 @@ public sealed class FirstTimeHintTests
     }
 
     [Fact]
+    public void AHintSeenReachesTheDiskAtOnceAndSeeingItAgainWritesNothing()
+    {
+        using var data = new DataFolder();
+        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+
+        GameEntry.User.MarkHintSeen("Shop");
+        string written = File.ReadAllText(data.SettingsFile);
+        string records = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(written)![LevelRecords.SettingKey];
+        Assert.Contains("\"Shop\"", records, StringComparison.Ordinal);
+
+        File.Delete(data.SettingsFile);
+        GameEntry.User.MarkHintSeen("Shop");
+        Assert.False(File.Exists(data.SettingsFile), "a hint seen again wrote the settings");
+    }
+
+    [Fact]
     public void SwitchedOffInTheSettingsNoHintShows()
     {
         using GameHost host = GameHost.BootToHome();

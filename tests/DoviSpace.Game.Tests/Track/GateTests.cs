@@ -38,9 +38,12 @@ public sealed class GateTests
         host.StartRun();
         host.Touch();
         using var events = TrackEvents.Record();
+        var heard = new List<string>();
+        GameEntry.Sound.SoundPlayed += heard.Add;
 
         host.SingerTo(30f);
         Assert.Equal(PlayerEntity.PlayerState.Stagger, host.Singer!.State);
+        Assert.Equal([SoundName.Splash, SoundName.Stagger], heard.Where(s => s is SoundName.Splash or SoundName.Stagger));
         host.SingerTo(0f);
         host.RunUntil(() => host.Singer.State != PlayerEntity.PlayerState.Stagger, "the singer to recover from the stagger");
 
@@ -48,6 +51,7 @@ public sealed class GateTests
         Assert.Equal(PlayerEntity.PlayerState.Stagger, host.Singer.State);
         host.Frames(2);
         Assert.Equal([5010, 5010], events.Effects.Where(id => id == 5010));
+        Assert.Equal(4, heard.Count(s => s is SoundName.Splash or SoundName.Stagger));
         Assert.True(host.Object("Water_0").ActiveSelf);
         Assert.Equal(2, host.Native.Calls.Count(c => c.Method == "Vibrator"));
     }

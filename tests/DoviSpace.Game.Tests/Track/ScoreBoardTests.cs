@@ -26,10 +26,15 @@ public sealed class ScoreBoardTests
     public void TheBoardsCountTheRightScores(int fascination, string minimum, int rightCount)
     {
         using GameHost host = BootWithMinimum(minimum);
+        var heard = new List<string>();
+        GameEntry.Sound.SoundPlayed += heard.Add;
         Judge(host, fascination);
         host.RunUntil(() => host.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide, "board 3 to be told to sink");
 
         Assert.Equal(rightCount, host.Game.RightCount);
+        // Each board rings its own verdict as it arrives at the top.
+        string verdict = rightCount == 3 ? SoundName.BoardRight : SoundName.BoardWrong;
+        Assert.Equal([verdict, verdict, verdict], heard.Where(s => s is SoundName.BoardRight or SoundName.BoardWrong));
         Material? face = rightCount == 3 ? host.Game.RightMaterial : host.Game.WrongMaterial;
         Assert.NotNull(face);
         foreach (string board in Boards)
