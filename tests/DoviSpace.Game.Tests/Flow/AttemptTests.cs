@@ -41,7 +41,7 @@ public sealed class AttemptTests
         host.Game.StartGame();
         host.Frames(2);
         var heard = new List<string>();
-        GameEntry.Sound.SoundPlayed += heard.Add;
+        GameEntry.Sound.SoundPlayed += s => heard.Add(SoundName.EffectOf(s));
 
         host.Game.SuccessGame(new GameResultArgs(true));
         Assert.Equal([SoundName.Fanfare], heard.Where(s => s is SoundName.Fanfare or SoundName.FailSting));

@@ -82,13 +82,49 @@ public sealed class ProfileSavingTests
         Assert.True(host.Game.GameStart);
         Assert.Equal(10, GameEntry.User.GoldCount());
 
-        // Once saving works again the profile is written, and a later failure is told again.
+        // Once saving works again the profile is written, quietly, and a later failure is told again.
         MendDataFolder();
         GameEntry.User.AddGold(1);
         Assert.Equal(DataFolder.Profile("\"GoldCount\":11,\"LevelIndex\":2,\"UILevelIndex\":2"), DataFolder.StoredProfile(settingsFile));
+        Assert.Single(Toasts());
         BreakDataFolder();
         GameEntry.User.AddGold(1);
         Assert.Equal(2, Toasts().Length);
         Assert.Equal(4, SaveErrors());
+    }
+
+    [Fact]
+    public void AFailedSaveIsToldInThePlayersLanguage()
+    {
+        using GameHost host = GameHost.BootToHome(languageTag: "zh_CN.UTF-8");
+        string settingsFile = Path.Combine(host.DataDirectory, SettingComponent.FileName);
+        host.ExpectError($"Could not save the settings to '{settingsFile}'");
+        Directory.Delete(host.DataDirectory, recursive: true);
+        File.WriteAllText(host.DataDirectory, "a file where the data folder should be");
+
+        GameEntry.User.AddGold(5);
+
+        string toast = (string)host.Native.Calls.Single(c => c.Method == "ShowToast").Args[0];
+        Assert.Equal(GameEntry.Localization.GetString("Toast.ProgressNotSaved", GameEntry.Setting.LastSaveFailure), toast);
+        Assert.StartsWith("进度无法保存", toast, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStepOfTheGameThatChangesNothingWritesNothing()
+    {
+        using var data = new DataFolder();
+        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+        GameEntry.User.AddGold(1);
+        Assert.True(File.Exists(data.SettingsFile));
+
+        File.Delete(data.SettingsFile);
+        GameEntry.User.SaveTogether(() => { });
+        Assert.False(File.Exists(data.SettingsFile), "a step without changes wrote the settings");
+
+        GameEntry.User.SaveTogether(() => GameEntry.User.AddGold(1));
+        Assert.Equal(DataFolder.Profile("\"GoldCount\":2"), DataFolder.StoredProfile(data.SettingsFile));
+        File.Delete(data.SettingsFile);
+        GameEntry.User.SaveTogether(() => { });
+        Assert.False(File.Exists(data.SettingsFile), "a step without changes after one with changes wrote the settings again");
     }
 }

@@ -82,7 +82,7 @@ public sealed class StoredProfileTests
     public static TheoryData<string, string, string> ProfilesRepairedWithoutABackup => new()
     {
         // stored text, what the log names, the repaired members
-        { "{}", "'GoldCount' is missing", "" },
+        { "{}", "'GoldCount' is missing; 'LevelIndex' is missing", "" },
         { "{\"GoldCount\":70,\"LevelIndex\":2}", "'UILevelIndex' is missing", "\"GoldCount\":70,\"LevelIndex\":2" },
         { DataFolder.Profile("\"GoldCount\":70").Replace("{", "{\"GoldCount\":70,", StringComparison.Ordinal), "'GoldCount' appears more than once", "\"GoldCount\":70" },
         { DataFolder.Profile("\"GoldCount\":70,\"LevelIndex\":2,\"UILevelIndex\":-3"), "the shown level -3 is below 1", "\"GoldCount\":70,\"LevelIndex\":2,\"UILevelIndex\":2" },

@@ -63,6 +63,7 @@ public sealed class WardrobeTests
         Assert.False(GameEntry.User.BuyOutfit(cheap.Id));
         Assert.Equal(30, GameEntry.User.GoldCount());
         Assert.True(GameEntry.User.ChooseOutfit(DROutfit.StageOutfit));
+        Assert.True(GameEntry.User.ChooseOutfit(DROutfit.StageOutfit), "the outfit worn is an owned one");
         Assert.Equal(30, GameEntry.User.GoldCount());
         Assert.Equal(DROutfit.StageOutfit, wardrobe.Chosen);
         Assert.Equal($"{{\"Owned\":[0,{cheap.Id}],\"Chosen\":{DROutfit.StageOutfit}}}", StoredSettings(data)[Wardrobe.SettingKey]);

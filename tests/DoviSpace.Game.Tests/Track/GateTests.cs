@@ -31,6 +31,9 @@ public sealed class GateTests
         Assert.Equal(staysActive, host.Object(gate).ActiveSelf);
     }
 
+    private static System.Numerics.Vector3[] Splashes() =>
+        [.. GameEntry.Entity.GetAllLoadedEntities().Select(e => e.Logic).OfType<Effect>().Where(e => e.ShowPos == "Down").Select(e => e.CachedTransform.Position)];
+
     [Fact]
     public void WaterStaggersTheSingerAndSplashesAtEveryEntry()
     {
@@ -39,7 +42,7 @@ public sealed class GateTests
         host.Touch();
         using var events = TrackEvents.Record();
         var heard = new List<string>();
-        GameEntry.Sound.SoundPlayed += heard.Add;
+        GameEntry.Sound.SoundPlayed += s => heard.Add(SoundName.EffectOf(s));
 
         host.SingerTo(30f);
         Assert.Equal(PlayerEntity.PlayerState.Stagger, host.Singer!.State);
@@ -52,6 +55,11 @@ public sealed class GateTests
         host.Frames(2);
         Assert.Equal([5010, 5010], events.Effects.Where(id => id == 5010));
         Assert.Equal(4, heard.Count(s => s is SoundName.Splash or SoundName.Stagger));
+        // The splash stands just above the water for a second.
+        System.Numerics.Vector3 splashAt = host.Object("Water_0").Transform.Position + new System.Numerics.Vector3(0f, 0.1f, 0f);
+        Assert.Contains(Splashes(), p => System.Numerics.Vector3.Distance(splashAt, p) < 1e-4f);
+        host.Seconds(1.2f);
+        Assert.Empty(Splashes());
         Assert.True(host.Object("Water_0").ActiveSelf);
         Assert.Equal(2, host.Native.Calls.Count(c => c.Method == "Vibrator"));
     }

@@ -95,15 +95,18 @@ public sealed class LevelSceneReaderTests
     }
 
     [Fact]
-    public void MissingRootsAndNodesAreSkippedAndAShortScoreBoardIsReported()
+    public void MissingRootsAndNodesAreSkippedAndAShortScoreBoardOrRibbonIsReported()
     {
         using GameHost host = GameHost.BootToHome(AsLevel1(
-            Node("Static", Node("EndLine"), Node("ScoreBoard", Node("Only_Board")))));
+            Node("Static", Node("EndLine"), Node("ScoreBoard", Node("Only_Board")), Node(LevelLayout.Caidai, Node("Only_Ribbon")))));
 
         Assert.NotNull(host.Object("EndLine").GetComponent<EndLineEntity>());
         Assert.NotNull(host.Object("Only_Board").GetComponent<ScoreBoardEntity>());
         Assert.Null(host.Game.SingerPoint);
+        Assert.Same(host.Object("Only_Ribbon").Transform, host.Game.Caidai1Transform);
+        Assert.Null(host.Game.Caidai2Transform);
         Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains("'ScoreBoard' has 1 children"));
+        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains($"'{LevelLayout.Caidai}' has 1 children"));
         Assert.Empty(host.Errors);
     }
 }

@@ -27,7 +27,7 @@ public sealed class ScoreBoardTests
     {
         using GameHost host = BootWithMinimum(minimum);
         var heard = new List<string>();
-        GameEntry.Sound.SoundPlayed += heard.Add;
+        GameEntry.Sound.SoundPlayed += s => heard.Add(SoundName.EffectOf(s));
         Judge(host, fascination);
         host.RunUntil(() => host.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide, "board 3 to be told to sink");
 
@@ -74,10 +74,13 @@ public sealed class ScoreBoardTests
         using var events = TrackEvents.Record();
         var third = host.Object("ScoreBoard_3").Transform;
         double passedMinusOne = -1, completed = -1;
+        float? firstWhenSecondSinks = null, secondWhenThirdSinks = null;
 
         Judge(host, 50);
         host.RunUntil(() =>
         {
+            if (firstWhenSecondSinks is null && events.Count(nameof(Score2HideEvents)) > 0) firstWhenSecondSinks = host.Object("ScoreBoard_1").Transform.Position.Y;
+            if (secondWhenThirdSinks is null && events.Count(nameof(Score3HideEvents)) > 0) secondWhenThirdSinks = host.Object("ScoreBoard_2").Transform.Position.Y;
             if (passedMinusOne < 0 && third.Position.Y <= -1.0f && host.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide) passedMinusOne = host.World.Time.GameTime;
             if (completed < 0 && events.Count(nameof(ScoreCompleteEvents)) > 0) completed = host.World.Time.GameTime;
             return completed >= 0;
@@ -87,6 +90,8 @@ public sealed class ScoreBoardTests
         Assert.Equal(
             [nameof(Score2Events), nameof(Score3Events), nameof(Score1HideEvents), nameof(Score2HideEvents), nameof(Score3HideEvents), nameof(ScoreCompleteEvents)],
             events.Names.Where(n => n.StartsWith("Score", StringComparison.Ordinal)));
+        // Each board starts sinking once the one before it is all the way down.
+        Assert.Equal((-1.5f, -1.5f), (firstWhenSecondSinks, secondWhenThirdSinks));
         // From -1.0 to -1.5 takes ten frames at 3 units/s, so a wait counted from the bottom would be late by that much.
         Assert.Equal(1.5, completed - passedMinusOne, 2.0 / 60);
         foreach (string board in Boards)
