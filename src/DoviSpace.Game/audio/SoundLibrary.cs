@@ -43,11 +43,6 @@ public static class SoundLibrary
             .Add(0.12, Instruments.Hit(DrumHit.Snare, 3), 0.8f)
             .ToClip(SoundName.RecruitDrum, 0.6f);
 
-        // Water: a splash of noise that darkens as it falls, with bubbles.
-        var splash = new SoundBuilder(0.6).Noise(0, 0.55, 3000, 500, 0.8f, 1f, 0.18f, 11);
-        for (int i = 0; i < 4; i++) splash.Tone(0.1 + i * 0.09, 0.06, 500 + i * 140, 900 + i * 180, Waveform.Sine, 0.3f, 0.03f);
-        yield return splash.ToClip(SoundName.Splash, 0.55f);
-
         // The photo: the shutter's two clicks and a short wind-on.
         yield return new SoundBuilder(0.3)
             .Noise(0, 0.02, 4000, 4000, 0.7f, 1f, 0.004f, 21)
@@ -87,9 +82,15 @@ public static class SoundLibrary
             .Tone(0.18, 0.3, Hz(fallRoot), Hz(fallRoot), Waveform.Square, 0.6f, 0.25f)
             .ToClip(SoundName.SubtractGate + suffix, 0.45f);
 
+        // Water: a splash of noise that darkens as it falls, with bubbles each rising two chord tones.
+        var splash = new SoundBuilder(0.6).Noise(0, 0.55, 3000, 500, 0.8f, 1f, 0.18f, 11);
+        int[] bubbles = ChordTones(chord, AnyChordTone(chord, 71), 6, +1);
+        for (int i = 0; i < 4; i++) splash.Tone(0.1 + i * 0.09, 0.06, Hz(bubbles[i]), Hz(bubbles[i + 2]), Waveform.Sine, 0.3f, 0.03f);
+        yield return splash.ToClip(SoundName.Splash + suffix, 0.55f);
+
         // The singer's stagger: a wobbling low "whoa" that slides down through the chord.
         var stagger = new SoundBuilder(0.7);
-        int[] falling = ChordTonesDown(chord, ChordTone(chord, 0, 57), 6);
+        int[] falling = ChordTones(chord, ChordTone(chord, 0, 57), 6, -1);
         for (int i = 0; i < 5; i++) stagger.Tone(i * 0.12, 0.14, Hz(falling[i]), Hz(falling[i + 1]), Waveform.Triangle, 0.8f, 0.2f);
         yield return stagger.ToClip(SoundName.Stagger + suffix, 0.4f);
 
@@ -108,11 +109,11 @@ public static class SoundLibrary
             .Add(0.25, Instruments.Hit(DrumHit.Clap, 5), 0.9f)
             .ToClip(SoundName.DanceStart + suffix, 0.55f);
 
-        // The microphone: a sparkle gliding up to a ping on the chord.
+        // The microphone: a sparkle gliding up from a chord tone to a ping on the chord.
         int ping = AnyChordTone(chord, 98);
         int sparkle = AnyChordTone(chord, ping + 7);
         yield return new SoundBuilder(0.5)
-            .Tone(0, 0.12, 800, Hz(ping), Waveform.Sine, 0.7f)
+            .Tone(0, 0.12, Hz(AnyChordTone(chord, 79)), Hz(ping), Waveform.Sine, 0.7f)
             .Tone(0.12, 0.35, Hz(ping), Hz(ping), Waveform.Sine, 1f, 0.1f)
             .Tone(0.12, 0.3, Hz(sparkle), Hz(sparkle), Waveform.Sine, 0.3f, 0.06f)
             .ToClip(SoundName.MicPickUp + suffix, 0.45f);
@@ -146,7 +147,7 @@ public static class SoundLibrary
             .Add(0.4, Instruments.Note(ScoreVoice.Reed, rising[2], 0.9, 62), 0.7f);
         yield return fanfare.ToClip(SoundName.Fanfare + suffix, 0.6f);
         var sting = new SoundBuilder(1.8);
-        int[] sinking = ChordTonesDown(chord, ChordToneAtOrBelow(chord, 2, 67), 4);
+        int[] sinking = ChordTones(chord, ChordToneAtOrBelow(chord, 2, 67), 4, -1);
         for (int i = 0; i < 3; i++)
             sting.Add(i * 0.32, Instruments.Note(ScoreVoice.Reed, sinking[i], 0.25, (uint)(70 + i)), 1f);
         int growl = ChordTone(chord, 0, 40);
@@ -185,15 +186,15 @@ public static class SoundLibrary
     private static int AnyChordTone(Chord chord, int near) =>
         Enumerable.Range(0, 3).Select(t => ChordTone(chord, t, near)).OrderBy(n => Math.Abs(n - near)).ThenBy(n => n).First();
 
-    /// <summary><paramref name="count"/> tones of the chord's triad going down from <paramref name="top"/> (itself first).</summary>
-    private static int[] ChordTonesDown(Chord chord, int top, int count)
+    /// <summary><paramref name="count"/> tones of the chord's triad from <paramref name="first"/> (itself first), going up (step +1) or down (-1).</summary>
+    private static int[] ChordTones(Chord chord, int first, int count, int step)
     {
         var notes = new int[count];
-        int note = top;
+        int note = first;
         for (int i = 0; i < count; i++)
         {
             notes[i] = note;
-            do note--; while (!chord.PitchClasses.Take(3).Contains((note % 12 + 12) % 12));
+            do note += step; while (!chord.PitchClasses.Take(3).Contains((note % 12 + 12) % 12));
         }
         return notes;
     }
