@@ -22,7 +22,8 @@ public sealed class HomeStageWindowTests : IDisposable
         pictures="$4"
         count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
         shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
-        click() { for i in $(seq 20); do xdotool mousemove --window "$window" "$1" "$2" sleep 0.2 click 1; sleep 2; [ "$(grep -c 'Level0.scene' "$log")" -ge "$3" ] && break; done; sleep 2; }
+        # One click each, as a player gives it: making a level may keep a busy machine's game a few seconds.
+        click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.3 click 1; for i in $(seq 900); do [ "$(grep -c 'Level0.scene' "$log")" -ge "$3" ] && break; sleep 0.1; done; sleep 3; }
         shoot home
         click 440 250 1
         shoot daily

@@ -67,6 +67,13 @@ public sealed class Game : Behaviour
     private double m_RunStartTime;
     private bool m_MapReplay;
 
+    /// <summary>
+    /// The attempt on screen is being replaced (its level unloads, the next one loads), as after a
+    /// level chosen on the map or a generated stage: its home form is still up for a frame or more,
+    /// and a touch there must not start it.
+    /// </summary>
+    public bool IsReplacing { get; private set; }
+
     /// <summary>The band of this controller's world, which holds the flags, the appeal and the score above.</summary>
     public Band Band => GameContext.Of(World).Band;
 
@@ -93,6 +100,7 @@ public sealed class Game : Behaviour
 
     public void InitGame()
     {
+        IsReplacing = false;
         int level = EditorLevel;
         if (level < 0) level = GameEntry.User.GetLevel();
         CurLevelNumber = level;
@@ -128,6 +136,7 @@ public sealed class Game : Behaviour
 
     public void StartGame()
     {
+        if (IsReplacing) return;
         Log.Debug("StartGame");
         GameStart = true;
         Fascination = 0;
@@ -182,7 +191,9 @@ public sealed class Game : Behaviour
     public void RePlayGame()
     {
         GameStart = false;
-        m_CurrentGame?.RePlayGame();
+        if (m_CurrentGame is null) return;
+        IsReplacing = true;
+        m_CurrentGame.RePlayGame();
     }
 
     /// <summary>

@@ -85,6 +85,7 @@ public sealed class HomeForm : UGuiForm
 
     public void OnStartButtonClick()
     {
+        if (Game.GetInstance().IsReplacing) return;
         GameEntry.Sound.PlayUISound(SoundName.FirstTouch);
         Game.GetInstance().StartGame();
     }

@@ -42,6 +42,27 @@ public sealed class MapReplayTests
     }
 
     [Fact]
+    public void ATouchWhileTheChosenLevelReplacesTheOneOnTheHomeFormStartsNothing()
+    {
+        using var data = new DataFolder();
+        data.WriteProfile(DataFolder.Profile("\"LevelIndex\":3,\"UILevelIndex\":3"));
+        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+        GameBase replaced = host.Game.CurrentGame!;
+
+        host.Game.PlayLevel(1);
+        // The home form of level 3 is still up for a frame or more while level 1 loads.
+        host.Touch();
+        host.FingerUp(0, host.ScreenCenter);
+        host.RunUntil(() => host.IsHomeReady && host.Game.CurrentGame != replaced, "the home form of level 1");
+        host.Frames(5);
+
+        Assert.Equal(1, host.Game.CurLevelNumber);
+        Assert.False(host.Game.GameStart);
+        Assert.Null(host.Form(UIFormId.GameForm));
+        Assert.NotNull(host.Form(UIFormId.HomeForm));
+    }
+
+    [Fact]
     public void ARetryOfAReplayedLevelPlaysItAgain()
     {
         using var data = new DataFolder();
