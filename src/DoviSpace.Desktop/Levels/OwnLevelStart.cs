@@ -27,6 +27,7 @@ public sealed class OwnLevelStart : IDisposable
         ContentRoot content = session.Options.Content;
         if (options.LevelFile is string file)
         {
+            world.Services.Set(OwnLevelTitle.ForFile(file));
             if (!watchFile)
             {
                 IReadOnlyList<LevelFault> faults = Check(content, file, out string text);

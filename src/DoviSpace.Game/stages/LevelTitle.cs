@@ -1,8 +1,9 @@
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
 
 namespace DoviSpace;
 
-/// <summary>What the home form and the HUD call the level being played: "LEVEL 3", "DAILY" or "TOUR 2".</summary>
+/// <summary>What the home form and the HUD call the level being played: "LEVEL 3", "DAILY", "TOUR 2" or a level file's name.</summary>
 public static class LevelTitle
 {
     public static void Show(UiText? label)
@@ -18,7 +19,10 @@ public static class LevelTitle
                 label.SetLocalText("Home.TourTitle", [stages.TourCleared + 1]);
                 break;
             default:
-                label.SetLocalText("Home.Level", [Game.GetInstance().ShownLevelNumber]);
+                if (Game.GetInstance().CurLevelNumber == Game.OwnLevelNumber && World.CurrentOrNull?.Services.Find<OwnLevelTitle>() is { } own)
+                    label.Text = own.Text;
+                else
+                    label.SetLocalText("Home.Level", [Game.GetInstance().ShownLevelNumber]);
                 break;
         }
     }

@@ -144,6 +144,23 @@ public sealed class HomeStagesTests
         }
     }
 
+    [Theory]
+    [InlineData("/levels/castle.scene", "CASTLE")]
+    [InlineData("/levels/bridge-run.scene", "BRIDGE...")]
+    public void ALevelPlayedFromItsOwnFileIsNamedByTheFileOnTheHomeFormAndTheHud(string levelFile, string title)
+    {
+        using GameHost host = GameHost.Boot();
+        string file = Path.Combine(host.Content.Root, "Assets", "GameMain", "Scenes", "Level2.scene");
+        host.World.Services.Set(OwnLevelTitle.ForFile(levelFile));
+        OwnLevel.Play(host.World, file, () => File.ReadAllText(file));
+        host.RunUntil(() => host.IsHomeReady && host.Game.CurLevelNumber == Game.OwnLevelNumber, "the home form of the level file");
+
+        Assert.Equal(title, Text(host, UIFormId.HomeForm, FormLayout.LevelLabel));
+        host.Game.StartGame();
+        host.RunUntil(() => host.Form(UIFormId.GameForm) is not null, "the HUD");
+        Assert.Equal(title, Text(host, UIFormId.GameForm, FormLayout.LevelText));
+    }
+
     [Fact]
     public void AGameWithoutGeneratedStagesShowsNoButtonsForThem()
     {
