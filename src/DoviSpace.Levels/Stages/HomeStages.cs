@@ -78,6 +78,10 @@ public sealed class HomeStages : Behaviour, IStageModes
         catch (Exception exception) when (exception is LevelGenerationException or ContentFormatException)
         {
             World.Log.Warning($"The {mode} stage can not be played: {exception.Message}");
+            // The player pressed a button: say so on screen too, where the log is not read.
+            GameEntry.Native?.ShowToast(GameEntry.Localization.HasRawString("Toast.StageNotMade")
+                ? GameEntry.Localization.GetString("Toast.StageNotMade")
+                : "This stage could not be made; the log says why.", 1);
             return;
         }
         finally

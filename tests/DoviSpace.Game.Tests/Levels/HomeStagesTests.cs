@@ -4,6 +4,7 @@ using DoviSpace.Platform.Content;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Ui;
 using DoviSpace.Platform.Framework;
+using DoviSpace.Testing;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Levels;
@@ -159,6 +160,24 @@ public sealed class HomeStagesTests
         host.Game.StartGame();
         host.RunUntil(() => host.Form(UIFormId.GameForm) is not null, "the HUD");
         Assert.Equal(title, Text(host, UIFormId.GameForm, FormLayout.LevelText));
+    }
+
+    [Fact]
+    public void AStageThatCannotBeMadeIsToldOnScreenAndTheHomeFormKeepsItsLevel()
+    {
+        using var empty = new DataFolder();
+        using GameHost host = GameHost.Boot();
+        HomeStages stages = HomeStages.Attach(host.World, new ContentRoot(empty.Path), seed: 1, Day);
+        host.RunUntil(() => host.IsHomeReady, "the home form");
+
+        stages.Play(StageMode.Daily);
+        for (int i = 0; i < 30; i++) host.Tick(1f / 60f);
+
+        NativeCall toast = Assert.Single(host.Native.Calls, c => c.Method == "ShowToast");
+        Assert.Equal("This stage could not be made; the log says why.", toast.Args[0]);
+        Assert.True(host.Logged("The Daily stage can not be played: Levels can not be generated from this content"), "the log does not say why");
+        Assert.Equal(StageMode.None, stages.Playing);
+        Assert.Equal("LEVEL 1", Text(host, UIFormId.HomeForm, FormLayout.LevelLabel));
     }
 
     [Fact]
