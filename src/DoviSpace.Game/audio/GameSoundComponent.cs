@@ -22,6 +22,8 @@ public sealed class GameSoundComponent : FrameworkComponent
     public const int LongestRecruitWait = AudioMixer.SampleRate * 60 / 1000;
 
     private readonly Dictionary<(string Effect, string Chord), string> m_ChordEffects = [];
+    // Samples from a pitched effect's start to the middle of its sound (half its energy played).
+    private readonly Dictionary<string, long> m_EffectMiddles = [];
     private Task<AudioClip[]>? m_ChordEffectClips;
 
     private readonly StageMusic m_Music = new();
@@ -122,6 +124,7 @@ public sealed class GameSoundComponent : FrameworkComponent
             sound.AddSound(clip);
             string effect = SoundName.EffectOf(clip.Name);
             m_ChordEffects[(effect, clip.Name[(effect.Length + 1)..])] = clip.Name;
+            m_EffectMiddles.TryAdd(effect, MiddleOf(clip.Samples));
         }
         m_ChordEffectClips = null;
         Log.Info($"Stage theme '{m_Score.Name}' ready.");
@@ -130,16 +133,31 @@ public sealed class GameSoundComponent : FrameworkComponent
     /// <summary>
     /// Plays an effect in its group in time with the song: voiced on the chord in play when the song
     /// has one (else on the home chord), and a recruit's note on the next sixteenth when that is at
-    /// most 60 ms away.
+    /// most 60 ms away. An effect that rings across a bar line is voiced on the chord that holds the
+    /// larger part of its sound: one that starts just before the line anticipates the next chord.
     /// </summary>
     public void PlayEffect(string soundName, string soundGroupName)
     {
         SoundComponent sound = Hub.Get<SoundComponent>()!;
         long start = SoundName.IsRecruit(soundName) ? m_Music.OnNextSixteenth(LongestRecruitWait) : 0;
         string name = soundName;
-        if (m_Music.ChordAt(Math.Max(start, sound.SampleTime)) is Chord chord && m_ChordEffects.TryGetValue((soundName, chord.Name), out string? onChord))
+        long middle = Math.Max(start, sound.SampleTime) + m_EffectMiddles.GetValueOrDefault(soundName);
+        if (m_Music.ChordAt(middle) is Chord chord && m_ChordEffects.TryGetValue((soundName, chord.Name), out string? onChord))
             name = onChord;
         sound.PlaySound(name, soundGroupName, startSample: start);
+    }
+
+    private static long MiddleOf(float[] samples)
+    {
+        double total = 0;
+        foreach (float sample in samples) total += sample * (double)sample;
+        double played = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            played += samples[i] * (double)samples[i];
+            if (played >= total / 2) return i;
+        }
+        return 0;
     }
 
     private void WantedParts(Span<bool> wanted)

@@ -1,5 +1,6 @@
 using DoviSpace.Platform.Audio;
 using DoviSpace.Testing;
+using DoviSpace.Platform.Framework;
 
 namespace DoviSpace.Tests.Audio;
 
@@ -171,5 +172,72 @@ public sealed class SoundEffectTests(ListeningRuns runs)
             Assert.True(Math.Abs(note - nearest) < 0.3, $"{heard} is out of tune");
             Assert.True(chord.Holds(nearest), $"{heard} is not in the chord");
         }
+    }
+
+    public static TheoryData<bool, string, int, string> VoicedEffects => new()
+    {
+        // the run (true: every event, false: one guitarist), the moment, which occurrence, the effect
+        { true, "NPCCachedArgs", 1, SoundName.RecruitViolin },
+        { true, "NPCFolloedwArgs", 0, SoundName.AddGate },
+        { true, "NPCLeaveArgs", 0, SoundName.SubtractGate },
+        { true, "Water", 0, SoundName.Stagger },
+        { true, "ChooseTikToKEvents", 0, SoundName.DanceStart },
+        { true, "Shop", 0, SoundName.Coin },
+        { true, "Mike", 0, SoundName.MicPickUp },
+        { true, "ScoreEvents", 0, SoundName.BoardRise },
+        { true, "Board.Right", 2, SoundName.BoardRight },
+        { false, "Board.Wrong", 2, SoundName.BoardWrong },
+    };
+
+    [Theory]
+    [MemberData(nameof(VoicedEffects))]
+    public void An_effect_that_rings_across_a_bar_line_is_voiced_on_the_chord_that_holds_more_of_it(bool everyEvent, string moment, int occurrence, string effect)
+    {
+        StageRun run = everyEvent ? runs.EveryEventEffects : runs.FailEffects;
+        int at = run.SampleAt(moment, occurrence);
+        if (SoundName.IsRecruit(effect)) at = AudioMeter.OnsetAfter(run.Samples, at, 2 * Frame + RecruitWait);
+
+        // The variant heard: the one the render matches best, within two frames of the onset.
+        List<(AudioClip Clip, double Match)> variants = SoundLibrary.CreateChordEffects(StageSong.Score.Chords)
+            .Where(clip => SoundName.EffectOf(clip.Name) == effect)
+            .Select(clip => (clip, Match(run.Samples, at, clip.Samples)))
+            .ToList();
+        (AudioClip heard, double match) = variants.MaxBy(v => v.Match);
+        Assert.True(match > 0.5, $"{effect}: no variant of it is heard at frame {run.Moments(moment)[occurrence]} (best {heard.Name}, {match:F2})");
+
+        int start = StageSong.Start(everyEvent ? runs.EveryEventMusic : runs.FailMusic);
+        int bar = 4 * StageSong.BeatSamples;
+        int line = start + ((at - start) / bar + 1) * bar;
+        double before = Energy(heard.Samples, 0, line - at), after = Energy(heard.Samples, line - at, heard.Length);
+        Chord expected = StageSong.ChordAt(start, before >= after ? at : line);
+        // Two chords may voice an effect alike (the violin's A on Am and on F): then either is heard as well.
+        double expectedMatch = variants.Single(v => v.Clip.Name == SoundName.OnChord(effect, expected.Name)).Match;
+        Assert.True(expectedMatch >= match - 1e-6,
+            $"{heard.Name} starts {(line - at) * 1000.0 / AudioMeter.Rate:F0} ms before the bar line, with {100 * after / (before + after):F0}% of its sound past it: it belongs on {expected.Name}");
+    }
+
+    private static double Energy(float[] samples, int from, int to)
+    {
+        double sum = 0;
+        for (int i = Math.Max(0, from); i < Math.Min(samples.Length, to); i++) sum += samples[i] * (double)samples[i];
+        return sum;
+    }
+
+    /// <summary>The best normalised correlation of a clip with the render, starting up to two frames after <paramref name="at"/>.</summary>
+    private static double Match(IReadOnlyList<float> render, int at, float[] clip)
+    {
+        double clipEnergy = Energy(clip, 0, clip.Length), best = 0;
+        for (int lag = 0; lag <= 2 * Frame; lag++)
+        {
+            double product = 0, renderEnergy = 0;
+            for (int i = 0; i < clip.Length; i++)
+            {
+                float sample = render[at + lag + i];
+                product += sample * (double)clip[i];
+                renderEnergy += sample * (double)sample;
+            }
+            best = Math.Max(best, product / Math.Sqrt(clipEnergy * renderEnergy + 1e-30));
+        }
+        return best;
     }
 }
