@@ -6,7 +6,8 @@ namespace DoviSpace;
 /// <summary>What the home form and the HUD call the level being played: "LEVEL 3", "DAILY", "TOUR 2" or a level file's name.</summary>
 public static class LevelTitle
 {
-    public static void Show(UiText? label)
+    /// <param name="levelNumber">The profile's level number, shown when no other name applies.</param>
+    public static void Show(UiText? label, int levelNumber)
     {
         if (label is null) return;
         IStageModes? stages = IStageModes.Current;
@@ -22,7 +23,7 @@ public static class LevelTitle
                 if (Game.GetInstance().CurLevelNumber == Game.OwnLevelNumber && World.CurrentOrNull?.Services.Find<OwnLevelTitle>() is { } own)
                     label.Text = own.Text;
                 else
-                    label.SetLocalText("Home.Level", [Game.GetInstance().ShownLevelNumber]);
+                    label.SetLocalText("Home.Level", [levelNumber]);
                 break;
         }
     }

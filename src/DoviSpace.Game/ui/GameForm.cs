@@ -63,7 +63,7 @@ public sealed class GameForm : UGuiForm
 
     private void ShowTexts()
     {
-        LevelTitle.Show(m_LevelText);
+        LevelTitle.Show(m_LevelText, Game.GetInstance().ShownLevelNumber);
         m_Floats?.SetTexts(GameEntry.Localization.GetString("Game.Join"), GameEntry.Localization.GetString("Game.Leave"));
         m_Hints?.RefreshText();
     }

@@ -9,6 +9,7 @@ public sealed class HomeForm : UGuiForm
 {
     private UiText? tipText;
     private UiText? LevelLable;
+    private int UILevelCount;
     private Transform? m_HandImage;
     private Sequence? m_AniTweener;
     private UiText? m_GoldText;
@@ -58,6 +59,7 @@ public sealed class HomeForm : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        UILevelCount = Game.GetInstance().ShownLevelNumber;
         ShowTexts();
         ShowGold();
         InitHandAniTween();
@@ -111,7 +113,7 @@ public sealed class HomeForm : UGuiForm
     private void ShowTexts()
     {
         tipText?.SetLocalText("Home.Tip", []);
-        LevelTitle.Show(LevelLable);
+        LevelTitle.Show(LevelLable, UILevelCount);
         ShowStages();
     }
 
