@@ -8,11 +8,10 @@ public sealed class LevelFileWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
-    // Arguments: dotnet, the game, the scene file, the data folder, the pictures folder, the changed
-    // version, the broken version. F12 is pressed until each picture is there (a busy machine may
-    // miss a key); each save waits for the game's own word that it saw the save (a changed one: its
-    // second reading of a level scene).
-    private const string PlayScript = """
+    // Starts the game on the level file, waits for its window, and defines shoot NAME: F12 until a
+    // new picture is saved, its name then written to the pictures folder's file NAME. A busy machine
+    // may take a key late and save two pictures: the newest one after a pause is the moment's.
+    private const string StartAndShoot = """
         set -u
         export XDG_PICTURES_DIR="$5"
         log="$4/logs/dovispace.log"
@@ -23,8 +22,15 @@ public sealed class LevelFileWindowTests : IDisposable
         sleep 3
         pictures="$5"
         count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
-        # A busy machine may take a key late and save two pictures: the newest one after a pause is the moment's.
         shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
+
+        """;
+
+    // Arguments: dotnet, the game, the scene file, the data folder, the pictures folder, the changed
+    // version, the broken version. F12 is pressed until each picture is there (a busy machine may
+    // miss a key); each save waits for the game's own word that it saw the save (a changed one: its
+    // second reading of a level scene).
+    private const string PlayScript = StartAndShoot + """
         shoot before
         cp "$6" "$3"
         for i in $(seq 600); do [ "$(grep -c 'LevelSceneReader' "$log")" -ge 2 ] && break; sleep 0.1; done
@@ -40,18 +46,7 @@ public sealed class LevelFileWindowTests : IDisposable
         """;
 
     // Arguments: as above, then the sound version saved over a file refused from its first version on.
-    private const string BrokenFirstScript = """
-        set -u
-        export XDG_PICTURES_DIR="$5"
-        log="$4/logs/dovispace.log"
-        "$1" "$2" --level "$3" --data-dir "$4" &
-        game=$!
-        for i in $(seq 900); do grep -qs "built." "$log" && break; sleep 0.1; done
-        window=$(xdotool search --sync --onlyvisible --name '^DoviSpace$' | head -n 1)
-        sleep 3
-        pictures="$5"
-        count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
-        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
+    private const string BrokenFirstScript = StartAndShoot + """
         shoot faults
         cp "$6" "$3"
         for i in $(seq 600); do grep -qs "Level0.scene" "$log" && break; sleep 0.1; done
