@@ -4,6 +4,8 @@ using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Physics;
 using DoviSpace.Platform.Framework;
 using DoviSpace.Platform.Hosting;
+using DoviSpace.Platform.Sdk;
+using DoviSpace.Testing;
 
 namespace DoviSpace.Tests.Support;
 
@@ -15,6 +17,7 @@ namespace DoviSpace.Tests.Support;
 /// (<see cref="Musician"/>, <see cref="Gate{T}"/>, <see cref="SingerCollider"/>) and steps frames.
 /// The world is the thread's current world until the fixture is disposed; an error in its log
 /// fails the test at the next step or at the end, as on the full game host.
+/// A rule that reads more of the game asks for just those parts (<see cref="BarePart"/>).
 /// </summary>
 public sealed class BareWorld : IDisposable
 {
@@ -22,32 +25,71 @@ public sealed class BareWorld : IDisposable
 
     private readonly WorldScope _scope;
     private readonly List<string> _expectedErrors = [];
+    private readonly List<string> _heard = [];
 
-    private BareWorld(bool instruments)
+    private BareWorld(BarePart parts)
     {
         World = new World(seed: 1);
         World.Services.Set(new ContentRoot(TestContent.RepositoryContent));
+        if (parts.HasFlag(BarePart.Native)) World.Services.Set<INativeBridge>(Native);
         Loop = new GameLoop(World);
         _scope = World.Enter();
         Root = World.CreateObject("GameFramework");
         Events = Root.AddComponent<EventComponent>();
-        if (instruments)
-        {
-            Root.AddComponent<ResourceComponent>();
+        bool loads = (parts & (BarePart.Instruments | BarePart.Config)) != 0;
+        if (loads) Root.AddComponent<ResourceComponent>();
+        if (parts.HasFlag(BarePart.Instruments))
             Root.AddComponent<DataTableComponent>().LoadDataTable(InstrumentTable.TableName, InstrumentTable.AssetName, null);
+        if (parts.HasFlag(BarePart.Config))
+        {
+            Config = Root.AddComponent<ConfigComponent>();
+            Config.ReadData(ConfigAsset, null);
         }
+        if (parts.HasFlag(BarePart.Sound)) KnowEverySound(Root.AddComponent<SoundComponent>());
+        if (parts.HasFlag(BarePart.Native)) Root.AddComponent<NativeComponent>();
         Root.AddComponent<GameEntry>();
         Game = Game.GetInstance();
-        // The root starts and the table arrives on the frames after they were asked for.
-        Frames(instruments ? 2 : 1);
-        if (instruments && InstrumentTable.Rows.Count == 0) throw new InvalidOperationException($"The instrument table '{InstrumentTable.AssetName}' did not load: {string.Join("; ", Errors)}");
+        // The root starts and the assets arrive on the frames after they were asked for.
+        Frames(loads ? 2 : 1);
+        if (parts.HasFlag(BarePart.Instruments) && InstrumentTable.Rows.Count == 0) throw new InvalidOperationException($"The instrument table '{InstrumentTable.AssetName}' did not load: {string.Join("; ", Errors)}");
+        if (Config is { Count: 0 }) throw new InvalidOperationException($"The configuration '{ConfigAsset}' did not load: {string.Join("; ", Errors)}");
     }
 
+    private static readonly string ConfigAsset = AssetUtility.GetConfigAsset("DefaultConfig", false);
+
     /// <summary>A world with the event bus, the game controller and the band.</summary>
-    public static BareWorld Create() => new(instruments: false);
+    public static BareWorld Create() => new(BarePart.None);
 
     /// <summary>The same, with the instrument table loaded, so musicians know their instrument and move the flags and the appeal.</summary>
-    public static BareWorld WithInstruments() => new(instruments: true);
+    public static BareWorld WithInstruments() => new(BarePart.Instruments);
+
+    /// <summary>The same, with the chosen parts of the game besides.</summary>
+    public static BareWorld With(BarePart parts) => new(parts);
+
+    /// <summary>The game's configuration read in place (with <see cref="BarePart.Config"/>); <see cref="SetConfig"/> changes a value.</summary>
+    public ConfigComponent? Config { get; }
+
+    /// <summary>The native helper's calls, in order (vibrations, toasts), with <see cref="BarePart.Native"/>.</summary>
+    public RecordingNativeBridge Native { get; } = new();
+
+    /// <summary>The game's sound effects started so far, by effect name, with <see cref="BarePart.Sound"/>.</summary>
+    public IReadOnlyList<string> Heard => _heard;
+
+    public void SetConfig(string name, string value)
+    {
+        ConfigComponent config = Config ?? throw new InvalidOperationException("This bare world has no configuration: ask for BarePart.Config.");
+        config.RemoveConfig(name);
+        config.AddConfig(name, value);
+    }
+
+    /// <summary>Every effect name of the game as a silent clip, so that playing one is heard by name and mixes nothing.</summary>
+    private void KnowEverySound(SoundComponent sound)
+    {
+        string[] groups = [SoundName.MusicGroup, SoundName.SoundGroup, SoundName.UISoundGroup];
+        foreach (System.Reflection.FieldInfo field in typeof(SoundName).GetFields())
+            if (field.IsLiteral && field.GetRawConstantValue() is string name && !groups.Contains(name)) sound.AddSound(new AudioClip(name, new float[2]));
+        sound.SoundPlayed += name => _heard.Add(SoundName.EffectOf(name));
+    }
 
     public World World { get; }
 
@@ -142,4 +184,19 @@ public sealed class BareWorld : IDisposable
         _scope.Dispose();
         FailOnUnexpectedErrors();
     }
+}
+
+/// <summary>Parts of the game a bare world can hold besides the event bus, the controller and the band.</summary>
+[Flags]
+public enum BarePart
+{
+    None = 0,
+    /// <summary>The instrument table, read in place from the repository's content.</summary>
+    Instruments = 1,
+    /// <summary>The game's default configuration, read in place.</summary>
+    Config = 2,
+    /// <summary>A sound manager that knows every effect by name (silent clips); <see cref="BareWorld.Heard"/> lists what is played.</summary>
+    Sound = 4,
+    /// <summary>The native helper (vibrations, toasts) over a recording bridge, <see cref="BareWorld.Native"/>.</summary>
+    Native = 8,
 }

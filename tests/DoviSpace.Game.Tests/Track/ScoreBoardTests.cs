@@ -1,21 +1,63 @@
+using System.Numerics;
+using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The three score boards: their scores, their verdicts and the chain of rises and sinks.</summary>
+/// <summary>The three score boards on a bare world: their scores, their verdicts and the chain of rises and sinks.</summary>
 public sealed class ScoreBoardTests
 {
     private static readonly string[] Boards = ["ScoreBoard_1", "ScoreBoard_2", "ScoreBoard_3"];
 
-    private static GameHost BootWithMinimum(string minimum) =>
-        GameHost.BootToHome(TrackLevel.Gates(content => content.SetConfig("Minimum", minimum)));
-
-    private static void Judge(GameHost host, int fascination)
+    /// <summary>
+    /// A world with the game's configuration ("Minimum" changed), its sounds by name and its board
+    /// materials, and the three boards below the stage as a level places them, started.
+    /// </summary>
+    private static BareWorld BootWithMinimum(string minimum)
     {
-        host.Game.Fascination = fascination;
-        host.Game.RightCount = 0;
-        GameEntry.Event.Fire(host.Game, new ScoreEvents());
+        BareWorld world = BareWorld.With(BarePart.Config | BarePart.Sound);
+        world.SetConfig("Minimum", minimum);
+        foreach (string asset in new[] { Game.WrongMaterialAsset, Game.RightMaterialAsset, Game.BackMaterialAsset })
+            world.Game.LoadSuccess(asset, new Material(asset), 0f, null);
+        Board<ScoreBoardEntity>(world, Boards[0], -3f);
+        Board<ScoreBoard2Entity>(world, Boards[1], 0f);
+        Board<ScoreBoard3Entity>(world, Boards[2], 3f);
+        world.Frames(1);
+        return world;
+    }
+
+    private static void Board<T>(BareWorld world, string name, float x) where T : ScoreBoardBase, new()
+    {
+        SceneObject board = world.World.CreateObject(name);
+        board.Transform.Position = new Vector3(x, -1.5f, 94f);
+        board.AddComponent<MeshRenderer>();
+        world.World.CreateObject(LevelLayout.ScoreText, board.Transform).AddComponent<WorldText>();
+        board.AddComponent<T>();
+    }
+
+    private static SceneObject Object(BareWorld world, string name) =>
+        world.World.Find(name) ?? throw new InvalidOperationException($"No scene object '{name}'.");
+
+    private static T Behaviour<T>(BareWorld world, string name) where T : class =>
+        Object(world, name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+
+    private static void Judge(BareWorld world, int fascination)
+    {
+        world.Game.Fascination = fascination;
+        world.Game.RightCount = 0;
+        GameEntry.Event.Fire(world.Game, new ScoreEvents());
+    }
+
+    /// <summary>Steps frames until the condition holds; fails with what it waited for after the timeout (game seconds).</summary>
+    private static void RunUntil(BareWorld world, Func<bool> condition, string what, float timeoutSeconds)
+    {
+        for (int i = 0; i < timeoutSeconds / BareWorld.Step; i++)
+        {
+            if (condition()) return;
+            world.Frames(1);
+        }
+        Assert.True(condition(), $"Waited {timeoutSeconds} s for {what}.");
     }
 
     [Theory]
@@ -25,23 +67,21 @@ public sealed class ScoreBoardTests
     [InlineData(0, "1", 3)]
     public void TheBoardsCountTheRightScores(int fascination, string minimum, int rightCount)
     {
-        using GameHost host = BootWithMinimum(minimum);
-        var heard = new List<string>();
-        GameEntry.Sound.SoundPlayed += s => heard.Add(SoundName.EffectOf(s));
-        Judge(host, fascination);
-        host.RunUntil(() => host.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide, "board 3 to be told to sink");
+        using BareWorld world = BootWithMinimum(minimum);
+        Judge(world, fascination);
+        RunUntil(world, () => Behaviour<ScoreBoard3Entity>(world, "ScoreBoard_3").NeedHide, "board 3 to be told to sink", 30f);
 
-        Assert.Equal(rightCount, host.Game.RightCount);
+        Assert.Equal(rightCount, world.Game.RightCount);
         // Each board rings its own verdict as it arrives at the top.
         string verdict = rightCount == 3 ? SoundName.BoardRight : SoundName.BoardWrong;
-        Assert.Equal([verdict, verdict, verdict], heard.Where(s => s is SoundName.BoardRight or SoundName.BoardWrong));
-        Material? face = rightCount == 3 ? host.Game.RightMaterial : host.Game.WrongMaterial;
+        Assert.Equal([verdict, verdict, verdict], world.Heard.Where(s => s is SoundName.BoardRight or SoundName.BoardWrong));
+        Material? face = rightCount == 3 ? world.Game.RightMaterial : world.Game.WrongMaterial;
         Assert.NotNull(face);
         foreach (string board in Boards)
         {
-            MeshRenderer renderer = host.Object(board).GetComponent<MeshRenderer>()!;
+            MeshRenderer renderer = Object(world, board).GetComponent<MeshRenderer>()!;
             Assert.Same(face, renderer.GetMaterial(0));
-            Assert.Same(host.Game.BackMaterial, renderer.GetMaterial(1));
+            Assert.Same(world.Game.BackMaterial, renderer.GetMaterial(1));
         }
     }
 
@@ -53,14 +93,14 @@ public sealed class ScoreBoardTests
     [InlineData(100, 7, 10)]
     public void AScoreIsDrawnFromTheRangeOfTheFascination(int fascination, int lowest, int highest)
     {
-        using GameHost host = BootWithMinimum("5");
-        var board = host.Behaviour<ScoreBoardEntity>("ScoreBoard_1");
-        host.Game.Fascination = fascination;
+        using BareWorld world = BootWithMinimum("5");
+        var board = Behaviour<ScoreBoardEntity>(world, "ScoreBoard_1");
+        world.Game.Fascination = fascination;
 
         var scores = new HashSet<int>();
         for (int i = 0; i < 200; i++)
         {
-            board.OnGameFinish(host.Game, new ScoreEvents());
+            board.OnGameFinish(world.Game, new ScoreEvents());
             scores.Add(board.Score);
         }
 
@@ -70,22 +110,22 @@ public sealed class ScoreBoardTests
     [Fact]
     public void TheChainRisesAndSinksTheBoardsInTurnAndAnnouncesEachStepOnce()
     {
-        using GameHost host = BootWithMinimum("5");
+        using BareWorld world = BootWithMinimum("5");
         using var events = TrackEvents.Record();
-        var third = host.Object("ScoreBoard_3").Transform;
+        var third = Object(world, "ScoreBoard_3").Transform;
         double passedMinusOne = -1, completed = -1;
         float? firstWhenSecondSinks = null, secondWhenThirdSinks = null;
 
-        Judge(host, 50);
-        host.RunUntil(() =>
+        Judge(world, 50);
+        RunUntil(world, () =>
         {
-            if (firstWhenSecondSinks is null && events.Count(nameof(Score2HideEvents)) > 0) firstWhenSecondSinks = host.Object("ScoreBoard_1").Transform.Position.Y;
-            if (secondWhenThirdSinks is null && events.Count(nameof(Score3HideEvents)) > 0) secondWhenThirdSinks = host.Object("ScoreBoard_2").Transform.Position.Y;
-            if (passedMinusOne < 0 && third.Position.Y <= -1.0f && host.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide) passedMinusOne = host.World.Time.GameTime;
-            if (completed < 0 && events.Count(nameof(ScoreCompleteEvents)) > 0) completed = host.World.Time.GameTime;
+            if (firstWhenSecondSinks is null && events.Count(nameof(Score2HideEvents)) > 0) firstWhenSecondSinks = Object(world, "ScoreBoard_1").Transform.Position.Y;
+            if (secondWhenThirdSinks is null && events.Count(nameof(Score3HideEvents)) > 0) secondWhenThirdSinks = Object(world, "ScoreBoard_2").Transform.Position.Y;
+            if (passedMinusOne < 0 && third.Position.Y <= -1.0f && Behaviour<ScoreBoard3Entity>(world, "ScoreBoard_3").NeedHide) passedMinusOne = world.World.Time.GameTime;
+            if (completed < 0 && events.Count(nameof(ScoreCompleteEvents)) > 0) completed = world.World.Time.GameTime;
             return completed >= 0;
         }, "the scoring to complete", 20f);
-        host.Seconds(2f);
+        world.Frames(120);
 
         Assert.Equal(
             [nameof(Score2Events), nameof(Score3Events), nameof(Score1HideEvents), nameof(Score2HideEvents), nameof(Score3HideEvents), nameof(ScoreCompleteEvents)],
@@ -96,21 +136,21 @@ public sealed class ScoreBoardTests
         Assert.Equal(1.5, completed - passedMinusOne, 2.0 / 60);
         foreach (string board in Boards)
         {
-            Assert.Equal(-1.5f, host.Object(board).Transform.Position.Y);
-            Assert.False(host.Object(board).Transform.FindDescendant("ScoreText")!.SceneObject.GetComponent<WorldText>()!.Enabled);
+            Assert.Equal(-1.5f, Object(world, board).Transform.Position.Y);
+            Assert.False(Object(world, board).Transform.FindDescendant("ScoreText")!.SceneObject.GetComponent<WorldText>()!.Enabled);
         }
     }
 
     [Fact]
     public void ABoardStartingAboveTheStageComesDownToItAndCountsAsRaised()
     {
-        using GameHost host = BootWithMinimum("5");
+        using BareWorld world = BootWithMinimum("5");
         using var events = TrackEvents.Record();
-        host.Object("ScoreBoard_1").Transform.Position = new System.Numerics.Vector3(-3f, 0.6f, 94f);
+        Object(world, "ScoreBoard_1").Transform.Position = new System.Numerics.Vector3(-3f, 0.6f, 94f);
 
-        Judge(host, 0);
-        host.RunUntil(() => events.Count(nameof(Score2Events)) == 1, "board 1 to report it has risen", 2f);
+        Judge(world, 0);
+        RunUntil(world, () => events.Count(nameof(Score2Events)) == 1, "board 1 to report it has risen", 2f);
 
-        Assert.Equal(0f, host.Object("ScoreBoard_1").Transform.Position.Y);
+        Assert.Equal(0f, Object(world, "ScoreBoard_1").Transform.Position.Y);
     }
 }
