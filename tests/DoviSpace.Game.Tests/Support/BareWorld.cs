@@ -143,14 +143,18 @@ public sealed class BareWorld : IDisposable
     }
 
     /// <summary>A gate of the track: its behaviour on a trigger box one unit deep across the road at track position z.</summary>
-    public T Gate<T>(float z) where T : Behaviour, new()
+    public T Gate<T>(float z) where T : Behaviour, new() => Gate(typeof(T), z).GetComponent<T>()!;
+
+    /// <summary>The same for a gate behaviour chosen at run time; gives the gate's object.</summary>
+    public SceneObject Gate(Type behaviour, float z)
     {
-        SceneObject gate = World.CreateObject(typeof(T).Name);
+        SceneObject gate = World.CreateObject(behaviour.Name);
         gate.Transform.Position = new Vector3(0f, 0f, z);
         BoxCollider box = gate.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(6f, 2f, 1f);
-        return gate.AddComponent<T>();
+        gate.AddComponent(behaviour);
+        return gate;
     }
 
     /// <summary>The singer as the gates and musicians see it: a body on layer "Player", standing at the origin until moved.</summary>
@@ -162,6 +166,21 @@ public sealed class BareWorld : IDisposable
         body.Center = new Vector3(0f, 0.9f, 0f);
         body.Size = new Vector3(0.6f, 1.8f, 0.6f);
         return singer;
+    }
+
+    /// <summary>
+    /// A camera rig as the start scene holds it (tagged "CameraNode": a root, its arm and the camera
+    /// point), made the game controller's rig.
+    /// </summary>
+    public Camerafollow CameraRig()
+    {
+        SceneObject root = World.CreateObject("CameraNode");
+        root.Tag = "CameraNode";
+        SceneObject arm = World.CreateObject("Arm", root.Transform);
+        World.CreateObject("Point", arm.Transform);
+        Camerafollow rig = root.AddComponent<Camerafollow>();
+        Game.InitGameComponet();
+        return rig;
     }
 
     /// <summary>Records the chosen events as the bus delivers them.</summary>

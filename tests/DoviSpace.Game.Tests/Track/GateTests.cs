@@ -1,34 +1,50 @@
 using DoviSpace.Platform.Engine;
+using DoviSpace.Platform.Engine.Physics;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The gates as the singer's own collider runs into them: what each fires, how often, and what it leaves behind.</summary>
+/// <summary>
+/// The gates: what each fires, how often, and what it leaves behind, on a bare world with a body on
+/// the singer's layer; the water, the photo and the dance are walked by the real singer of the whole game.
+/// </summary>
 public sealed class GateTests
 {
+    private const float GateZ = 10f;
+
     [Theory]
-    // gate, its track z, the event it fires, whether it acts before the run has started, whether it stays active after firing
-    [InlineData("Add_0", 10f, nameof(NPCFolloedwArgs), true, false)]
-    [InlineData("Min_0", 20f, nameof(NPCLeaveArgs), true, false)]
-    [InlineData("Photo_0", 40f, nameof(ChoosePhotoEvents), false, false)]
-    [InlineData("TikTok_0", 50f, nameof(ChooseTikToKEvents), false, false)]
-    [InlineData("EndLine", 80f, nameof(GameFinishArgs), false, true)]
-    public void AGateFiresAtMostOnce(string gate, float z, string fired, bool actsBeforeStart, bool staysActive)
+    // gate, whether it acts before the run has started, whether it stays active after firing, the event it fires
+    [InlineData(typeof(ObstacleAddEntity), true, false, nameof(NPCFolloedwArgs))]
+    [InlineData(typeof(ObstacleMinEntity), true, false, nameof(NPCLeaveArgs))]
+    [InlineData(typeof(PhotoEntity), false, false, nameof(ChoosePhotoEvents))]
+    [InlineData(typeof(TikTokEntity), false, false, nameof(ChooseTikToKEvents))]
+    [InlineData(typeof(EndLineEntity), false, true, nameof(GameFinishArgs))]
+    public void AGateFiresAtMostOnce(Type gateType, bool actsBeforeStart, bool staysActive, string fired)
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
+        using BareWorld world = BareWorld.Create();
+        SceneObject gate = world.Gate(gateType, GateZ);
+        SceneObject singer = world.SingerCollider();
         using var events = TrackEvents.Record();
+        world.Frames(1);
 
-        host.SingerTo(z);
+        To(world, singer, GateZ);
         Assert.Equal(actsBeforeStart ? 1 : 0, events.Count(fired));
-        host.SingerTo(0f);
+        To(world, singer, 0f);
 
-        host.StartRun();
-        host.SingerTo(z);
-        host.SingerTo(0f);
-        host.SingerTo(z);
+        world.Game.GameStart = true;
+        To(world, singer, GateZ);
+        To(world, singer, 0f);
+        To(world, singer, GateZ);
 
         Assert.Equal(1, events.Count(fired));
-        Assert.Equal(staysActive, host.Object(gate).ActiveSelf);
+        Assert.Equal(staysActive, gate.ActiveSelf);
+    }
+
+    /// <summary>Puts a body at track position z on the centre line and runs the frame in which its triggers are handled.</summary>
+    private static void To(BareWorld world, SceneObject body, float z)
+    {
+        body.Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
+        world.Frames(1);
     }
 
     private static System.Numerics.Vector3[] Splashes() =>
@@ -67,56 +83,70 @@ public sealed class GateTests
     [Fact]
     public void AShopWaitsForABandThenSendsItsNewestMemberAwayOnce()
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        host.SingerTo(65f);
-        host.SingerTo(0f);
-        Assert.True(host.Behaviour<ShopEntity>("Shop_0").canImplement);
+        using BareWorld world = BareWorld.With(BarePart.Sound);
+        ShopEntity shop = world.Gate<ShopEntity>(GateZ);
+        SceneObject singer = world.SingerCollider();
+        world.Frames(1);
+        To(world, singer, GateZ);
+        To(world, singer, 0f);
+        Assert.True(shop.canImplement);
+        Assert.Empty(world.Heard);
 
-        var factory = new SceneObjectFactory(host.World);
-        NPCEntity[] band = [factory.Make<NPCEntity>("Player_Guitar"), factory.Make<NPCEntity>("Player_Violin"), factory.Make<NPCEntity>("Player_Sax")];
+        NPCEntity[] band = [world.Musician("Player_Guitar"), world.Musician("Player_Violin"), world.Musician("Player_Sax")];
+        world.Frames(1);
         foreach (NPCEntity member in band)
         {
             member.State = member.LastState = NPCEntity.NPCState.Follow;
             AIUtility.FollowPlayerList.Add(member);
         }
-        host.Game.Fascination = 75;
+        world.Game.Fascination = 75;
 
-        host.SingerTo(65f);
+        To(world, singer, GateZ);
         Assert.Equal(NPCEntity.NPCState.Leave, band[2].State);
-        Assert.Equal(host.Object("Shop_0").Transform.Position, host.Game.CurShopPos);
-        Assert.Equal(50, host.Game.Fascination);
-        Assert.False(host.Behaviour<ShopEntity>("Shop_0").canImplement);
+        Assert.Equal(shop.Transform.Position, world.Game.CurShopPos);
+        Assert.Equal(50, world.Game.Fascination);
+        Assert.False(shop.canImplement);
+        Assert.Equal([SoundName.Coin], world.Heard);
 
-        host.SingerTo(0f);
-        host.SingerTo(65f);
+        To(world, singer, 0f);
+        To(world, singer, GateZ);
         Assert.Equal([NPCEntity.NPCState.Follow, NPCEntity.NPCState.Follow], band[..2].Select(m => m.State));
-        Assert.Equal(50, host.Game.Fascination);
-        Assert.True(host.Object("Shop_0").ActiveSelf);
+        Assert.Equal(50, world.Game.Fascination);
+        Assert.True(shop.SceneObject.ActiveSelf);
+        Assert.Single(world.Heard);
     }
 
     [Fact]
     public void AFollowerPassesEveryGateWithoutEffect()
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        host.StartRun();
-        SceneObject follower = host.MakeFollower();
-        host.Frames(1);
+        using BareWorld world = BareWorld.With(BarePart.Sound);
+        Camerafollow rig = world.CameraRig();
+        rig.SetViewPort(ViewPort.GameView);
+        world.Game.GameStart = true;
+        Type[] kinds = [typeof(ObstacleAddEntity), typeof(ObstacleMinEntity), typeof(WaterEntity), typeof(PhotoEntity), typeof(TikTokEntity), typeof(ShopEntity), typeof(MikeEntity), typeof(EndLineEntity)];
+        SceneObject[] gates = [.. kinds.Select((kind, i) => world.Gate(kind, 10f * (i + 1)))];
+        SceneObject follower = world.World.CreateObject("Follower");
+        follower.Layer = Layers.NameToLayer("Follow");
+        BoxCollider box = follower.AddComponent<BoxCollider>();
+        box.Center = new System.Numerics.Vector3(0f, 0.9f, 0f);
+        box.Size = new System.Numerics.Vector3(0.9f, 1.8f, 0.9f);
+        world.Frames(1);
+        NPCEntity member = world.Musician("Player_Guitar");
+        world.Frames(1);
+        member.State = member.LastState = NPCEntity.NPCState.Follow;
+        AIUtility.FollowPlayerList.Add(member);
         using var events = TrackEvents.Record();
 
-        foreach (float z in new[] { 10f, 20f, 30f, 40f, 50f, 65f, 70f, 80f })
-        {
-            follower.Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
-            host.Frames(1);
-        }
-        follower.Transform.Position = new System.Numerics.Vector3(1.5f, 0f, 65f);
-        host.Frames(2);
+        for (int i = 0; i < gates.Length; i++) To(world, follower, 10f * (i + 1));
 
         Assert.Empty(events.Names);
-        Assert.Empty(events.Effects);
-        Assert.All(new[] { "Add_0", "Min_0", "Photo_0", "TikTok_0", "Mike_0" }, name => Assert.True(host.Object(name).ActiveSelf, name));
-        Assert.True(host.Behaviour<EndLineEntity>("EndLine").canImplement);
-        Assert.True(host.Behaviour<PhotoEntity>("Photo_0").canImplement);
-        Assert.Equal(ViewPort.GameView, host.Game.m_Camerafollow!.m_Viewport);
+        Assert.Empty(world.Heard);
+        Assert.All(gates, gate => Assert.True(gate.ActiveSelf, gate.Name));
+        Assert.True(gates[3].GetComponent<PhotoEntity>()!.canImplement);
+        Assert.True(gates[5].GetComponent<ShopEntity>()!.canImplement);
+        Assert.True(gates[7].GetComponent<EndLineEntity>()!.canImplement);
+        Assert.Equal([NPCEntity.NPCState.Follow], AIUtility.FollowPlayerList.Select(m => m.State));
+        Assert.Equal(ViewPort.GameView, rig.m_Viewport);
     }
 
     [Fact]
@@ -182,17 +212,17 @@ public sealed class GateTests
     [Fact]
     public void TheProtectionTimerRunsOutAfterHalfASecondOfGameTime()
     {
-        using GameHost host = GameHost.BootToHome();
-        SourceTrigger timer = new SceneObjectFactory(host.World).Make<SourceTrigger>("Protected");
+        using BareWorld world = BareWorld.Create();
+        SourceTrigger timer = world.World.CreateObject("Protected").AddComponent<SourceTrigger>();
 
-        host.World.Time.TimeScale = 0f;
-        host.Frames(60);
+        world.World.Time.TimeScale = 0f;
+        world.Frames(60);
         Assert.True(timer.UseProtected);
 
-        host.World.Time.TimeScale = 1f;
-        host.Frames(29);
+        world.World.Time.TimeScale = 1f;
+        world.Frames(29);
         Assert.True(timer.UseProtected);
-        host.Frames(2);
+        world.Frames(2);
         Assert.False(timer.UseProtected);
         Assert.True(timer.ProtectedTime <= 0f);
     }
