@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
 using DoviSpace.Tests.Support;
@@ -8,6 +9,30 @@ namespace DoviSpace.Tests.Band;
 public sealed class FormationPlannerTests
 {
     private static readonly Vector3 Singer = new(1f, 0.5f, 10f);
+
+    // The singer point and the drum point of the first level, read from its scene file.
+    private static readonly Vector3 FirstLevelSingerPoint = PointOfFirstLevel(LevelLayout.SingerPoint);
+    private static readonly Vector3 FirstLevelDrumPoint = PointOfFirstLevel(LevelLayout.DrumPoint);
+
+    /// <summary>Where the named object of the first level's scene stands: its position plus those of the objects it is nested in.</summary>
+    private static Vector3 PointOfFirstLevel(string name)
+    {
+        string scene = File.ReadAllText(Path.Combine(TestContent.RepositoryContent, "Assets/GameMain/Scenes/Level1.scene"));
+        JsonNode root = JsonNode.Parse(scene)!;
+        return Find(root["objects"]!.AsArray(), Vector3.Zero) ?? throw new InvalidOperationException($"The first level has no '{name}'.");
+
+        Vector3? Find(JsonArray objects, Vector3 parent)
+        {
+            foreach (JsonNode? node in objects)
+            {
+                JsonArray? p = node!["position"]?.AsArray();
+                Vector3 at = parent + (p is null ? Vector3.Zero : new Vector3((float)p[0]!, (float)p[1]!, (float)p[2]!));
+                if ((string?)node["name"] == name) return at;
+                if (node["children"] is JsonArray children && Find(children, at) is Vector3 found) return found;
+            }
+            return null;
+        }
+    }
 
     // The seven places in their order, then two rows of three behind them, as offsets from the singer.
     private static readonly Vector3[] Places =
@@ -140,9 +165,9 @@ public sealed class FormationPlannerTests
     [Fact]
     public void TheRosterHoldsAMemberOnceAndIgnoresStrangers()
     {
-        using GameHost host = BootWithSingerAt(Singer);
-        NPCEntity[] members = Members(host, 5);
-        Camerafollow rig = host.Game.m_Camerafollow!;
+        using BareWorld world = BareWorld.Create();
+        Camerafollow rig = world.CameraRig();
+        NPCEntity[] members = Members(world, 5);
         for (int i = 0; i < 4; i++)
         {
             AIUtility.GetFollowPlayerPosition();
@@ -206,17 +231,19 @@ public sealed class FormationPlannerTests
     [InlineData(200, false)]
     public void MembersBeyondSevenStandOnWiderArcsClearOfEveryoneElse(int members, bool onStage)
     {
-        using GameHost host = BootWithSingerAt(Singer);
-        foreach (NPCEntity member in Members(host, 7)) AIUtility.AddFollowPlayer(member);
+        using BareWorld world = BareWorld.Create();
+        world.Game.SingerPoint = world.World.CreateObject("SingerPoint");
+        world.Game.SingerPoint.Transform.Position = FirstLevelSingerPoint;
+        foreach (NPCEntity member in Members(world, 7)) AIUtility.AddFollowPlayer(member);
         Vector3[] sevenAlone = [.. AIUtility.GetNPCPoint()];
         AIUtility.Init();
-        foreach (NPCEntity member in Members(host, members)) AIUtility.AddFollowPlayer(member);
+        foreach (NPCEntity member in Members(world, members)) AIUtility.AddFollowPlayer(member);
 
         List<Vector3> points = AIUtility.GetNPCPoint();
 
         Assert.Equal(members, points.Count);
         Assert.Equal(sevenAlone, points.Take(7));
-        Vector3 drumPoint = DrummerStand(host);
+        Vector3 drumPoint = DrummerStand(FirstLevelDrumPoint);
         for (int i = 7; i < points.Count; i++)
         {
             Assert.True(Vector3.Distance(points[i], drumPoint) >= AIUtility.StandSpacing, $"point {i} {points[i]} is on the drum point");
@@ -239,7 +266,7 @@ public sealed class FormationPlannerTests
         foreach (NPCEntity member in Members(host, members)) AIUtility.AddFollowPlayer(member);
         List<Vector3> points = AIUtility.GetNPCPoint();
         Camera camera = SettledFinaleCamera(host, AIUtility.SingerPosition);
-        Vector3 drummer = DrummerStand(host);
+        Vector3 drummer = DrummerStand(host.Find(LevelLayout.DrumPoint)!.Transform.Position);
         Vector3[] bodies = [AIUtility.SingerPosition, drummer, .. points];
         Body[] seen = [.. bodies.Select(b => Body.Of(camera, b))];
         (string Name, Vector3 Feet)[] backMembers = [("the drummer", drummer), .. points.Skip(AIUtility.FirstArcCount).Select((p, i) => ($"point {AIUtility.FirstArcCount + i}", p))];
@@ -254,11 +281,7 @@ public sealed class FormationPlannerTests
     }
 
     /// <summary>Where the first drummer stands at the finale: the level's drum point, on the centre line.</summary>
-    private static Vector3 DrummerStand(GameHost host)
-    {
-        Vector3 drumPoint = host.Find(LevelLayout.DrumPoint)!.Transform.Position;
-        return new Vector3(0f, drumPoint.Y, drumPoint.Z);
-    }
+    private static Vector3 DrummerStand(Vector3 drumPoint) => new(0f, drumPoint.Y, drumPoint.Z);
 
     /// <summary>The main camera where the finale's view port brings it to rest, over the singer point.</summary>
     private static Camera SettledFinaleCamera(GameHost host, Vector3 singerPoint)
