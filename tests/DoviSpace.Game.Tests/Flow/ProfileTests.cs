@@ -3,6 +3,7 @@ using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Flow;
 
+/// <summary>The profile's rules on a bare world holding the setting store and the profile; a new profile booted by the whole game is not written.</summary>
 public sealed class ProfileTests
 {
     private sealed class ChangeCounter
@@ -23,7 +24,7 @@ public sealed class ProfileTests
     [InlineData(3, int.MaxValue, 1, 11, 12)]
     public void AddLevelWrapsAfterTheLastSceneWhileTheShownNumberKeepsCounting(int maxLevel, int level, int expected, int shown, int shownAfter)
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.With(BarePart.Profile);
         UserComponent user = GameEntry.User;
         user.MaxLevel = maxLevel;
         user.Data.LevelIndex = level;
@@ -46,7 +47,7 @@ public sealed class ProfileTests
     [InlineData(int.MaxValue, int.MinValue, 0)]
     public void GoldStaysWithinItsRange(int owned, int change, int expected)
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.With(BarePart.Profile);
         GameEntry.User.Data.GoldCount = owned;
 
         GameEntry.User.AddGold(change);
@@ -61,7 +62,7 @@ public sealed class ProfileTests
     [InlineData(0, int.MinValue, true, int.MaxValue)]
     public void UseGoldSpendsOnlyWhatIsOwned(int owned, int spend, bool succeeds, int left)
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.With(BarePart.Profile);
         GameEntry.User.Data.GoldCount = owned;
 
         Assert.Equal(succeeds, GameEntry.User.UseGold(spend));
@@ -71,20 +72,20 @@ public sealed class ProfileTests
     [Fact]
     public void EveryChangeIsSavedAndAnnouncedExactlyOnce()
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.With(BarePart.Profile);
         var counter = new ChangeCounter();
         GameEntry.Event.Subscribe(UserDataChangedEvent.EventId, counter.OnChanged);
 
         GameEntry.User.AddGold(5);
         Assert.Equal(0, counter.Count);
-        host.Frames(1);
+        world.Frames(1);
         Assert.Equal(1, counter.Count);
 
         GameEntry.User.AddLevel();
         GameEntry.User.UseGold(100);
-        host.Frames(1);
+        world.Frames(1);
         Assert.Equal(2, counter.Count);
-        Assert.Contains("\\u0022GoldCount\\u0022:5", File.ReadAllText(Path.Combine(host.DataDirectory, "settings.json")).Replace("\\\"", "\\u0022"));
+        Assert.Contains("\\u0022GoldCount\\u0022:5", File.ReadAllText(Path.Combine(world.DataDirectory!, "settings.json")).Replace("\\\"", "\\u0022"));
     }
 
     [Fact]

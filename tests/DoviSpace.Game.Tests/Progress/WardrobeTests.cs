@@ -3,7 +3,10 @@ using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Progress;
 
-/// <summary>The wardrobe: outfits bought with the profile's gold, owned and worn under a key of their own.</summary>
+/// <summary>
+/// The wardrobe: outfits bought with the profile's gold, owned and worn under a key of their own;
+/// its rules on a bare world with the profile, the shipped outfits and a restart on the whole game.
+/// </summary>
 public sealed class WardrobeTests
 {
     private const int GoldPerWin = 20;
@@ -34,7 +37,7 @@ public sealed class WardrobeTests
         using var data = new DataFolder();
         string profile = DataFolder.Profile("\"GoldCount\":30,\"LevelIndex\":2,\"UILevelIndex\":2");
         data.WriteProfile(profile);
-        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+        using BareWorld world = BareWorld.With(BarePart.Profile, data.Path);
         Wardrobe wardrobe = GameEntry.User.Wardrobe;
         DROutfit cheap = wardrobe.Outfits.First(o => o.Price is > 0 and <= 30);
         DROutfit dear = wardrobe.Outfits.First(o => o.Price > 30);
@@ -98,7 +101,7 @@ public sealed class WardrobeTests
         using var data = new DataFolder();
         string profile = DataFolder.Profile("\"GoldCount\":45");
         data.WriteSettings(new Dictionary<string, string> { ["Setting.User"] = profile, [Wardrobe.SettingKey] = stored });
-        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+        using BareWorld world = BareWorld.With(BarePart.Profile, data.Path);
 
         Assert.Equal(worn, GameEntry.User.Wardrobe.Chosen);
         Assert.False(GameEntry.User.Wardrobe.Owns(99));

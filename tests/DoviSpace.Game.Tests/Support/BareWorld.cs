@@ -27,16 +27,24 @@ public sealed class BareWorld : IDisposable
     private readonly List<string> _expectedErrors = [];
     private readonly List<string> _heard = [];
 
-    private BareWorld(BarePart parts)
+    private BareWorld(BarePart parts, string? dataDirectory)
     {
         World = new World(seed: 1);
         World.Services.Set(new ContentRoot(TestContent.RepositoryContent));
         if (parts.HasFlag(BarePart.Native)) World.Services.Set<INativeBridge>(Native);
+        if (parts.HasFlag(BarePart.Profile))
+        {
+            parts |= BarePart.Config;
+            if (dataDirectory is null) _ownData = dataDirectory = Path.Combine(Path.GetTempPath(), "dovispace-tests", Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dataDirectory);
+            DataDirectory = dataDirectory;
+            World.Services.Set(new HostEnvironment { DataDirectory = dataDirectory, LanguageTag = "en_US.UTF-8", Headless = true });
+        }
         Loop = new GameLoop(World);
         _scope = World.Enter();
         Root = World.CreateObject("GameFramework");
         Events = Root.AddComponent<EventComponent>();
-        bool loads = (parts & (BarePart.Instruments | BarePart.Config)) != 0;
+        bool loads = (parts & (BarePart.Instruments | BarePart.Config | BarePart.Profile)) != 0;
         if (loads) Root.AddComponent<ResourceComponent>();
         if (parts.HasFlag(BarePart.Instruments))
             Root.AddComponent<DataTableComponent>().LoadDataTable(InstrumentTable.TableName, InstrumentTable.AssetName, null);
@@ -44,6 +52,17 @@ public sealed class BareWorld : IDisposable
         {
             Config = Root.AddComponent<ConfigComponent>();
             Config.ReadData(ConfigAsset, null);
+        }
+        if (parts.HasFlag(BarePart.Profile))
+        {
+            DataTableComponent tables = Root.GetComponent<DataTableComponent>() ?? Root.AddComponent<DataTableComponent>();
+            foreach (string table in ProfileTables) tables.LoadDataTable(table, AssetUtility.GetDataTableAsset(table, false), null);
+            // The setting store reads its file when it wakes, with the checks the start scene gives it.
+            SceneObject store = World.CreateObject("Setting", Root.Transform);
+            store.SetActive(false);
+            store.AddComponent<SettingComponent>().ValueCheckTypeNames = [typeof(UserSettingCheck).FullName!, typeof(LevelRecordsCheck).FullName!];
+            store.SetActive(true);
+            Root.AddComponent<UserComponent>();
         }
         if (parts.HasFlag(BarePart.Sound)) KnowEverySound(Root.AddComponent<SoundComponent>());
         if (parts.HasFlag(BarePart.Native)) Root.AddComponent<NativeComponent>();
@@ -53,18 +72,28 @@ public sealed class BareWorld : IDisposable
         Frames(loads ? 2 : 1);
         if (parts.HasFlag(BarePart.Instruments) && InstrumentTable.Rows.Count == 0) throw new InvalidOperationException($"The instrument table '{InstrumentTable.AssetName}' did not load: {string.Join("; ", Errors)}");
         if (Config is { Count: 0 }) throw new InvalidOperationException($"The configuration '{ConfigAsset}' did not load: {string.Join("; ", Errors)}");
+        // The profile starts as the game's main procedure starts it, once the tables are in.
+        if (parts.HasFlag(BarePart.Profile)) GameEntry.User.Init();
     }
+
+    // The characters a stored profile may choose and the outfits of the wardrobe.
+    private static readonly string[] ProfileTables = ["Player", "Outfit"];
+
+    private readonly string? _ownData;
 
     private static readonly string ConfigAsset = AssetUtility.GetConfigAsset("DefaultConfig", false);
 
     /// <summary>A world with the event bus, the game controller and the band.</summary>
-    public static BareWorld Create() => new(BarePart.None);
+    public static BareWorld Create() => new(BarePart.None, null);
 
     /// <summary>The same, with the instrument table loaded, so musicians know their instrument and move the flags and the appeal.</summary>
-    public static BareWorld WithInstruments() => new(BarePart.Instruments);
+    public static BareWorld WithInstruments() => new(BarePart.Instruments, null);
 
-    /// <summary>The same, with the chosen parts of the game besides.</summary>
-    public static BareWorld With(BarePart parts) => new(parts);
+    /// <summary>The same, with the chosen parts of the game besides; a profile is kept in <paramref name="dataDirectory"/> (a new temporary folder when null).</summary>
+    public static BareWorld With(BarePart parts, string? dataDirectory = null) => new(parts, dataDirectory);
+
+    /// <summary>The folder of the setting store, with <see cref="BarePart.Profile"/>.</summary>
+    public string? DataDirectory { get; }
 
     /// <summary>The game's configuration read in place (with <see cref="BarePart.Config"/>); <see cref="SetConfig"/> changes a value.</summary>
     public ConfigComponent? Config { get; }
@@ -201,6 +230,16 @@ public sealed class BareWorld : IDisposable
     {
         foreach (SceneObject root in World.StartScene.RootObjects.ToArray()) World.Destroy(root);
         _scope.Dispose();
+        if (_ownData is not null)
+        {
+            try
+            {
+                Directory.Delete(_ownData, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
         FailOnUnexpectedErrors();
     }
 }
@@ -218,4 +257,9 @@ public enum BarePart
     Sound = 4,
     /// <summary>The native helper (vibrations, toasts) over a recording bridge, <see cref="BareWorld.Native"/>.</summary>
     Native = 8,
+    /// <summary>
+    /// The profile as the game starts it: the setting store over a data folder (with its checks of
+    /// stored values), the character and outfit tables, the configuration, and the profile read from the store.
+    /// </summary>
+    Profile = 16,
 }
