@@ -85,7 +85,7 @@ public sealed class RecordsTests
             ["Setting.User"] = DataFolder.Profile(),
             [LevelRecords.SettingKey] = "{\"Levels\":[{\"Level\":2,\"Stars\":9,\"Band\":-4,\"Seconds\":-1},{\"Level\":2,\"Stars\":1,\"Band\":6,\"Seconds\":30},{\"Level\":0,\"Stars\":3}],\"HintsSeen\":[\"Water\",\"\"]}",
         });
-        using GameHost host = GameHost.BootToHome(dataDirectory: data.Path);
+        using BareWorld world = BareWorld.With(BarePart.Profile, data.Path);
 
         LevelBest best = Assert.IsType<LevelBest>(GameEntry.User.Records.Best(2));
         Assert.Equal((3, 6, 30f), (best.Stars, best.Band, best.Seconds));

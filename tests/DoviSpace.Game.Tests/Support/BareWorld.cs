@@ -23,9 +23,15 @@ public sealed class BareWorld : IDisposable
 {
     public const float Step = 1f / 60f;
 
+    private static readonly string ConfigAsset = AssetUtility.GetConfigAsset("DefaultConfig", false);
+
+    // The characters a stored profile may choose and the outfits of the wardrobe.
+    private static readonly string[] ProfileTables = ["Player", "Outfit"];
+
     private readonly WorldScope _scope;
     private readonly List<string> _expectedErrors = [];
     private readonly List<string> _heard = [];
+    private readonly string? _ownData;
 
     private BareWorld(BarePart parts, string? dataDirectory)
     {
@@ -75,13 +81,6 @@ public sealed class BareWorld : IDisposable
         // The profile starts as the game's main procedure starts it, once the tables are in.
         if (parts.HasFlag(BarePart.Profile)) GameEntry.User.Init();
     }
-
-    // The characters a stored profile may choose and the outfits of the wardrobe.
-    private static readonly string[] ProfileTables = ["Player", "Outfit"];
-
-    private readonly string? _ownData;
-
-    private static readonly string ConfigAsset = AssetUtility.GetConfigAsset("DefaultConfig", false);
 
     /// <summary>A world with the event bus, the game controller and the band.</summary>
     public static BareWorld Create() => new(BarePart.None, null);
