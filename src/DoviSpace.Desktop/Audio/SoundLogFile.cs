@@ -6,10 +6,10 @@ using DoviSpace.Platform.Hosting;
 namespace DoviSpace.Desktop.Audio;
 
 /// <summary>
-/// The --sound-log file: one JSON line per sound started, with the sample it plays from, the
-/// mixer's time when the game asked for it, and the moment it asked on the machine's monotonic
-/// clock (seconds; the clock every process of the machine shares), so a recording of the device
-/// can be lined up with the game's events.
+/// The --sound-log file: one JSON line per sound started, with the sample it really plays from,
+/// the mixer's time when the game asked for it, whether it was asked to play at once, and the
+/// moment it asked on the machine's monotonic clock (seconds; the clock every process of the
+/// machine shares), so a recording of the device can be lined up with the game's events.
 /// </summary>
 public static class SoundLogFile
 {
@@ -31,13 +31,14 @@ public static class SoundLogFile
 
         public void Write(VoiceStart start)
         {
-            double clock = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+            double clock = start.AskedAtTicks / (double)Stopwatch.Frequency;
             _json.Reset();
             _json.WriteStartObject();
             _json.WriteString("sound", start.Sound);
             _json.WriteString("group", start.Group);
             _json.WriteNumber("startSample", start.StartSample);
             _json.WriteNumber("askedAtSample", start.SampleTimeAtCall);
+            _json.WriteBoolean("atOnce", start.AtOnce);
             _json.WriteNumber("clockSeconds", Math.Round(clock, 6));
             _json.WriteEndObject();
             _json.Flush();

@@ -132,16 +132,15 @@ internal static class SoundRun
 }
 
 /// <summary>One line of the game's --sound-log.</summary>
-internal sealed record LoggedSound(string Name, string Group, long StartSample, long AskedAtSample, double ClockSeconds)
+internal sealed record LoggedSound(string Name, string Group, long StartSample, long AskedAtSample, bool AtOnce, double ClockSeconds)
 {
-    public bool AtOnce => StartSample == AskedAtSample;
-
     public static IEnumerable<LoggedSound> Read(string path) =>
         File.ReadLines(path).Select(line =>
         {
             using JsonDocument json = JsonDocument.Parse(line);
             JsonElement o = json.RootElement;
             return new LoggedSound(o.GetProperty("sound").GetString()!, o.GetProperty("group").GetString()!,
-                o.GetProperty("startSample").GetInt64(), o.GetProperty("askedAtSample").GetInt64(), o.GetProperty("clockSeconds").GetDouble());
+                o.GetProperty("startSample").GetInt64(), o.GetProperty("askedAtSample").GetInt64(),
+                o.GetProperty("atOnce").GetBoolean(), o.GetProperty("clockSeconds").GetDouble());
         }).OrderBy(sound => sound.StartSample).ToList();
 }

@@ -16,14 +16,20 @@ namespace DoviSpace.Platform.Framework;
 /// to the outputs, so a run with a fixed step gives the same samples every time. Once a sound
 /// device follows it (<see cref="FollowDevice"/>) the device's own thread pulls the samples it
 /// needs (<see cref="Pull"/>) and the mixer's time is the samples the device has taken: the music
-/// keeps the device's pace, and a slow game frame cannot starve the device. The game's calls and
-/// the device's pulls meet under one short lock, which the game holds only for the call itself.
+/// keeps the device's pace, and a slow game frame cannot starve the device.
+/// </para>
+/// <para>
+/// The game and the mixing side share no lock. The game's calls (play, fade, stop) are answered
+/// at once from the game's own record of the voices (<see cref="VoiceTickets"/>) and sent as
+/// commands, each with the sample it is meant for, over a ring that neither side waits on; the
+/// mixing side carries them out before each block. The mixing side reports back the voices that
+/// ended and where each sound really started (<see cref="VoiceStarted"/>, on the game's next frame).
 /// A device that ran dry (<see cref="DeviceRanDry"/>) is counted (its own side fades the sound
 /// back in, see <see cref="DeviceBuffer"/>). What the device took reaches the outputs on the
 /// game's next frame, unchanged.
 /// </para>
 /// Every block is clipped to full scale, after the soft limiter when it is on.
-/// Mixing allocates nothing: the voices, the blocks and the rings are made once.
+/// Mixing allocates nothing: the voices, the blocks, the rings and the commands are made once.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -36,6 +42,9 @@ public sealed class AudioMixer
     /// <summary>The loudest sample the master bus lets through: -2 dBFS, which keeps true peaks under -1 dBTP.</summary>
     public const float LimiterCeiling = 0.7943282f;
 
+    /// <summary>Commands the ring to the mixing side holds; more wait on the game's side, in order, until there is room.</summary>
+    public const int CommandRingCapacity = 1024;
+
     // The limiter's recovery per frame: back to full gain with a time constant of 100 ms.
     private const float LimiterRelease = 1f / (0.1f * SampleRate);
 
@@ -45,22 +54,33 @@ public sealed class AudioMixer
     // The device's samples wait here for the game's next frame; ten seconds cover any stall of the game.
     private const int DeviceRingFrames = SampleRate * 10;
 
+    // Mixing side.
     private readonly MixerVoice[] _voices = new MixerVoice[MaxVoices];
     private readonly float[] _block = new float[MaxBlockFrames * 2];
-    private readonly float[] _handOut = new float[MaxBlockFrames * 2];
     private readonly SampleRing _deviceSamples = new(DeviceRingFrames);
-    private readonly List<IAudioOutput> _outputs = [];
-    private readonly Lock _sync = new();
+    private readonly HandOffRing<MixerCommand> _commands = new(CommandRingCapacity);
+    private readonly HandOffRing<VoiceStart> _started = new(CommandRingCapacity);
+    // Held by whichever side mixes (the device's pulls or, without a device, the game's frames), so
+    // the two never mix at once while the device comes and goes. The game's calls never take it.
+    private readonly Lock _mixing = new();
     private int _blockFrames;
-    private int _nextId = 1;
-    private double _carry;
     private long _mixTicks;
     private float _limiterGain = 1f;
     private long _sampleTime;
     private volatile bool _followsDevice;
+    private volatile bool _softLimiter;
     private int _underruns;
     private bool _fadeIn;
     private long _lostDeviceFrames;
+    private long _unreportedStarts;
+
+    // Game side.
+    private readonly VoiceTickets _tickets = new();
+    private readonly Queue<MixerCommand> _waitingCommands = new(CommandRingCapacity);
+    private readonly float[] _handOut = new float[MaxBlockFrames * 2];
+    private readonly List<IAudioOutput> _outputs = [];
+    private int _nextId = 1;
+    private double _carry;
 
     public AudioMixer()
     {
@@ -89,7 +109,11 @@ public sealed class AudioMixer
     public ReadOnlySpan<float> LastBlock => _block.AsSpan(0, _blockFrames * 2);
 
     /// <summary>Whether the mix passes the soft limiter (the game's master bus) before it is clipped to full scale.</summary>
-    public bool SoftLimiter { get; set; }
+    public bool SoftLimiter
+    {
+        get => _softLimiter;
+        set => _softLimiter = value;
+    }
 
     /// <summary>Whether a device's pulls clock the mixer.</summary>
     public bool FollowsDevice => _followsDevice;
@@ -103,17 +127,21 @@ public sealed class AudioMixer
     /// <summary>The device's samples not yet handed to the outputs.</summary>
     public int QueuedDeviceFrames => _deviceSamples.QueuedFrames;
 
+    /// <summary>The game's commands the mixing side has not carried out yet.</summary>
+    public int QueuedCommands => _commands.Count + _waitingCommands.Count;
+
+    /// <summary>Started sounds left out of <see cref="VoiceStarted"/> because the game took no reports for a long while (never in a healthy run).</summary>
+    public long UnreportedStarts => Interlocked.Read(ref _unreportedStarts);
+
+    /// <summary>The sounds playing or waiting for their start, as the game knows them.</summary>
     public int PlayingCount
     {
         get
         {
-            lock (_sync)
-            {
-                int count = 0;
-                foreach (MixerVoice voice in _voices)
-                    if (voice.IsActive) count++;
-                return count;
-            }
+            int count = 0;
+            for (int voice = 0; voice < _tickets.Count; voice++)
+                if (_tickets.IsPlaying(voice)) count++;
+            return count;
         }
     }
 
@@ -137,56 +165,43 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(clip);
         ArgumentNullException.ThrowIfNull(group);
         if (clip.Length == 0) return 0;
-        int id;
-        long now;
-        lock (_sync)
-        {
-            MixerVoice? voice = FreeVoice();
-            if (voice is null) return 0;
-            id = _nextId++;
-            now = _sampleTime;
-            voice.Start(id, clip, group, SafeGain(gain), pan, loop, Math.Max(startSample, now), group.Gain);
-            if (loop && startSample > 0 && startSample < now) voice.Position = (int)((now - startSample) % clip.Length);
-        }
-        VoiceStarted?.Invoke(new VoiceStart(clip.Name, group.Name, Math.Max(startSample, now), now));
+        int voice = _tickets.FreeVoice();
+        if (voice < 0) return 0;
+        int id = _nextId++;
+        long now = SampleTime;
+        _tickets.Take(voice, id, group, loop, Math.Max(startSample, now));
+        Send(MixerCommand.Start(voice, id, clip, group, SafeGain(gain), pan, loop, startSample, now));
         return id;
     }
 
-    /// <summary>A voice was started (on the caller's thread, at the call): for a log of when each sound was asked for and where it plays.</summary>
+    /// <summary>
+    /// A sound started playing: where it really starts, the mixer's time and the clock when it was
+    /// asked for, told on the game's thread at its next frame (or <see cref="Flush"/>). For a log
+    /// of when each sound was asked for and where it plays.
+    /// </summary>
     public event Action<VoiceStart>? VoiceStarted;
 
     /// <summary>Moves a voice's gain to <paramref name="gain"/>, linearly over <paramref name="rampFrames"/> samples from <paramref name="startSample"/> on.</summary>
     public void FadeTo(int voiceId, float gain, long startSample, int rampFrames)
     {
-        lock (_sync)
-        {
-            MixerVoice? voice = Find(voiceId);
-            if (voice is null) return;
-            voice.TargetGain = SafeGain(gain);
-            voice.RampStartSample = Math.Max(startSample, _sampleTime);
-            voice.RampFrames = Math.Max(1, rampFrames);
-            voice.RampPending = true;
-        }
+        int voice = _tickets.VoiceOf(voiceId);
+        if (voice < 0) return;
+        Send(MixerCommand.Fade(voice, voiceId, SafeGain(gain), startSample, Math.Max(1, rampFrames)));
     }
 
-    public bool IsPlaying(int voiceId)
-    {
-        lock (_sync) return Find(voiceId) is not null;
-    }
+    public bool IsPlaying(int voiceId) => _tickets.VoiceOf(voiceId) >= 0;
 
     public void Stop(int voiceId)
     {
-        lock (_sync) Find(voiceId)?.Stop();
+        int voice = _tickets.VoiceOf(voiceId);
+        if (voice >= 0) StopVoice(voice);
     }
 
     /// <summary>Stops every voice of one group.</summary>
     public void StopAll(SoundGroup group)
     {
-        lock (_sync)
-        {
-            foreach (MixerVoice voice in _voices)
-                if (voice.IsActive && voice.Group == group) voice.Stop();
-        }
+        for (int voice = 0; voice < _tickets.Count; voice++)
+            if (_tickets.IsPlaying(voice) && _tickets.GroupOf(voice) == group) StopVoice(voice);
     }
 
     /// <summary>
@@ -195,23 +210,23 @@ public sealed class AudioMixer
     /// </summary>
     public void MixFrame(float realSeconds)
     {
+        SendWaitingCommands();
         HandOutDeviceSamples();
-        if (_followsDevice) return;
-        double exact = Math.Clamp(realSeconds, 0f, FrameTime.MaxFrameSeconds) * (double)SampleRate + _carry;
-        int frames = Math.Min((int)Math.Round(exact), MaxBlockFrames);
-        _carry = exact - frames;
-        lock (_sync) Mix(frames);
-        ReadOnlySpan<float> block = LastBlock;
-        for (int i = 0; i < _outputs.Count; i++) _outputs[i].Write(block);
+        if (!_followsDevice) MixGameBlock(realSeconds);
+        ReportStarts();
     }
 
-    /// <summary>Hands the outputs at once what the device took so far (the game's frame does it too).</summary>
-    public void Flush() => HandOutDeviceSamples();
+    /// <summary>Hands the outputs at once what the device took so far, and tells the sounds started (the game's frame does it too).</summary>
+    public void Flush()
+    {
+        HandOutDeviceSamples();
+        ReportStarts();
+    }
 
     /// <summary>From now on the device's pulls clock the mixer (the game's frames only hand on what it took).</summary>
     public void FollowDevice()
     {
-        lock (_sync)
+        lock (_mixing)
         {
             _followsDevice = true;
             _fadeIn = true;
@@ -221,19 +236,19 @@ public sealed class AudioMixer
     /// <summary>The device is gone or closed: the game's frames clock the mixer again, from where the device left it.</summary>
     public void LeaveDevice()
     {
-        lock (_sync) _followsDevice = false;
+        lock (_mixing) _followsDevice = false;
     }
 
     /// <summary>
-    /// The device's side asks for the next <paramref name="into"/>.Length / 2 frames. Waits only for
-    /// a call of the game in progress (microseconds), never for the game's frame. While no device is
-    /// followed it gives silence and the mixer stays where it is.
+    /// The device's side asks for the next <paramref name="into"/>.Length / 2 frames. It never
+    /// waits for the game: the game's commands sent so far are carried out, the rest wait for the
+    /// next pull. While no device is followed it gives silence and the mixer stays where it is.
     /// </summary>
     public void Pull(Span<float> into)
     {
         int frames = into.Length / 2;
         if (frames == 0) return;
-        lock (_sync)
+        lock (_mixing)
         {
             if (!_followsDevice)
             {
@@ -257,6 +272,51 @@ public sealed class AudioMixer
     /// <summary>The device played silence because its samples came too late: counted (the device's side fades the sound after the gap in).</summary>
     public void DeviceRanDry() => Interlocked.Increment(ref _underruns);
 
+    private void MixGameBlock(float realSeconds)
+    {
+        double exact = Math.Clamp(realSeconds, 0f, FrameTime.MaxFrameSeconds) * (double)SampleRate + _carry;
+        int frames = Math.Min((int)Math.Round(exact), MaxBlockFrames);
+        _carry = exact - frames;
+        lock (_mixing)
+        {
+            // The device may have come between the check and the lock: then its pulls mix.
+            if (_followsDevice) return;
+            // The game mixes its own frame, so every command it sent is carried out first, however many.
+            while (_waitingCommands.Count > 0)
+            {
+                CarryOutCommands();
+                SendWaitingCommands();
+            }
+            Mix(frames);
+        }
+        ReadOnlySpan<float> block = LastBlock;
+        for (int i = 0; i < _outputs.Count; i++) _outputs[i].Write(block);
+    }
+
+    private void StopVoice(int voice)
+    {
+        int id = _tickets.IdOf(voice);
+        _tickets.Release(voice);
+        Send(MixerCommand.Stop(voice, id));
+    }
+
+    // Game side: commands keep their order; those the ring has no room for wait here for the next call or frame.
+    private void Send(in MixerCommand command)
+    {
+        SendWaitingCommands();
+        if (_waitingCommands.Count > 0 || !_commands.TryWrite(command)) _waitingCommands.Enqueue(command);
+    }
+
+    private void SendWaitingCommands()
+    {
+        while (_waitingCommands.Count > 0 && _commands.TryWrite(_waitingCommands.Peek())) _waitingCommands.Dequeue();
+    }
+
+    private void ReportStarts()
+    {
+        while (_started.TryRead(out VoiceStart start)) VoiceStarted?.Invoke(start);
+    }
+
     private void FadeIn(Span<float> into)
     {
         int fade = Math.Min(FadeInFrames, into.Length / 2);
@@ -279,6 +339,44 @@ public sealed class AudioMixer
         }
     }
 
+    // Mixing side: carries out the game's commands sent so far, in their order.
+    private void CarryOutCommands()
+    {
+        while (_commands.TryRead(out MixerCommand command))
+        {
+            MixerVoice voice = _voices[command.Voice];
+            switch (command.Kind)
+            {
+                case MixerCommandKind.Start:
+                    Start(voice, command);
+                    break;
+                case MixerCommandKind.Fade when voice.IsActive && voice.Id == command.VoiceId:
+                    voice.TargetGain = command.Gain;
+                    voice.RampStartSample = Math.Max(command.AtSample, _sampleTime);
+                    voice.RampFrames = command.RampFrames;
+                    voice.RampPending = true;
+                    break;
+                case MixerCommandKind.Stop when voice.IsActive && voice.Id == command.VoiceId:
+                    voice.Stop();
+                    _tickets.Ended(command.Voice, command.VoiceId);
+                    break;
+            }
+        }
+    }
+
+    private void Start(MixerVoice voice, in MixerCommand command)
+    {
+        long now = _sampleTime;
+        long start = Math.Max(command.AtSample, now);
+        AudioClip clip = command.Clip!;
+        SoundGroup group = command.Group!;
+        if (voice.IsActive) _tickets.Ended(command.Voice, voice.Id);
+        voice.Start(command.VoiceId, clip, group, command.Gain, command.Pan, command.Loop, start, command.GroupGain);
+        if (command.Loop && command.AtSample > 0 && command.AtSample < now) voice.Position = (int)((now - command.AtSample) % clip.Length);
+        var report = new VoiceStart(clip.Name, group.Name, start, command.AskedAtSample, command.AtSample <= command.AskedAtSample, command.AskedAtTicks);
+        if (!_started.TryWrite(report)) Interlocked.Increment(ref _unreportedStarts);
+    }
+
     // Sample loops are compiled fully optimised from the first frame rather than warming up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Mix(int frames)
@@ -287,10 +385,17 @@ public sealed class AudioMixer
         _blockFrames = frames;
         Span<float> block = _block.AsSpan(0, frames * 2);
         block.Clear();
+        CarryOutCommands();
         long blockStart = _sampleTime;
-        foreach (MixerVoice voice in _voices)
-            if (voice.IsActive) MixVoice(voice, block, blockStart, frames);
-        if (SoftLimiter) SoftLimit(block);
+        for (int i = 0; i < _voices.Length; i++)
+        {
+            MixerVoice voice = _voices[i];
+            if (!voice.IsActive) continue;
+            int id = voice.Id;
+            MixVoice(voice, block, blockStart, frames);
+            if (!voice.IsActive) _tickets.Ended(i, id);
+        }
+        if (_softLimiter) SoftLimit(block);
         Limit(block);
         Volatile.Write(ref _sampleTime, blockStart + frames);
         Interlocked.Add(ref _mixTicks, Stopwatch.GetTimestamp() - started);
@@ -458,26 +563,6 @@ public sealed class AudioMixer
             return;
         }
         voice.Position = (int)(position % length);
-    }
-
-    private MixerVoice? FreeVoice()
-    {
-        MixerVoice? oldest = null;
-        foreach (MixerVoice voice in _voices)
-        {
-            if (!voice.IsActive) return voice;
-            if (!voice.Loop && (oldest is null || voice.StartSample < oldest.StartSample)) oldest = voice;
-        }
-        oldest?.Stop();
-        return oldest;
-    }
-
-    private MixerVoice? Find(int voiceId)
-    {
-        if (voiceId <= 0) return null;
-        foreach (MixerVoice voice in _voices)
-            if (voice.Id == voiceId && voice.IsActive) return voice;
-        return null;
     }
 
     private static float SafeGain(float gain) => float.IsFinite(gain) ? Math.Max(0f, gain) : 0f;

@@ -50,10 +50,8 @@ internal sealed class MixerVoice
 }
 
 /// <summary>
-/// A sound the mixer started: its clip and group, the sample it plays from, and the mixer's time
-/// at the call (equal when it plays at once, later when it waits for its start).
+/// A sound the mixer started: its clip and group, the sample it really plays from, the mixer's time
+/// at the call, whether it was asked to play at once (rather than from a later sample), and the
+/// machine's clock at the call in <see cref="System.Diagnostics.Stopwatch"/> ticks.
 /// </summary>
-public readonly record struct VoiceStart(string Sound, string Group, long StartSample, long SampleTimeAtCall)
-{
-    public bool AtOnce => StartSample == SampleTimeAtCall;
-}
+public readonly record struct VoiceStart(string Sound, string Group, long StartSample, long SampleTimeAtCall, bool AtOnce, long AskedAtTicks);
