@@ -36,6 +36,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
     private int _eventFrames;
     private long _playerBytes;
     private int _audioQueueMax;
+    private int _audioCommandsMax;
     private int _band;
 
     /// <summary>
@@ -70,7 +71,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"{speedName}\":{played / seconds:F1},\"frameMsMedian\":{FrameStatistics.Percentile(times, 0.5):F3},\"frameMsP99\":{FrameStatistics.Percentile(times, 0.99):F3},\"allocBytesPerFrame\":{(double)playBytes / played:F1}," +
             $"\"quietAllocBytes\":{_quietBytes},\"quietAllocatingFrames\":{_quietAllocatingFrames},\"eventFrames\":{_eventFrames},\"events\":{_events},\"allocBytesPerEvent\":{(_events == 0 ? 0 : (double)_eventBytes / _events):F1}," +
-            $"\"mixerMsPerFrame\":{mixerMs:F4},\"audioDevice\":{(loop.Audio.FollowsDevice ? "true" : "false")},\"audioUnderruns\":{loop.Audio.Underruns - underrunsBefore},\"audioQueueFramesMax\":{_audioQueueMax},\"loadingFrames\":{loadingFrames},\"loadingAllocBytes\":{loadingBytes},\"playerAllocBytesPerFrame\":{(double)_playerBytes / played:F1}," +
+            $"\"mixerMsPerFrame\":{mixerMs:F4},\"audioDevice\":{(loop.Audio.FollowsDevice ? "true" : "false")},\"audioUnderruns\":{loop.Audio.Underruns - underrunsBefore},\"audioQueueFramesMax\":{_audioQueueMax},\"audioCommandsMax\":{_audioCommandsMax},\"loadingFrames\":{loadingFrames},\"loadingAllocBytes\":{loadingBytes},\"playerAllocBytesPerFrame\":{(double)_playerBytes / played:F1}," +
             $"\"drawCalls\":{Median(_drawCalls)},\"drawCallsMax\":{Max(_drawCalls)},\"charactersDrawn\":{Median(_characters)},\"charactersDrawnMax\":{Max(_characters)}," +
             $"\"physicsPairs\":{Median(_pairs)},\"physicsPairsMax\":{Max(_pairs)},\"band\":{_band},\"result\":\"{(ResultShown() ? "shown" : "not reached")}\",\"frames\":{_frameMs.Count}}}");
     }
@@ -104,6 +105,7 @@ public sealed class PlayBench(GameLoop loop, IBenchFrames frames)
         long events = GameEntry.Event.FiredCount - fired;
         _frameMs.Add(ms);
         _audioQueueMax = Math.Max(_audioQueueMax, queued);
+        _audioCommandsMax = Math.Max(_audioCommandsMax, loop.Audio.QueuedCommands);
         _playerBytes += before - beforePlayer;
         if (quiet)
         {
