@@ -41,9 +41,15 @@ if ! command -v wine >/dev/null 2>&1; then
   fi
 fi
 
-run=(dotnet test DoviSpace.slnx -c Release --nologo)
+# One build, then the tests (scripts/test-stages.sh: the projects side by side, then the real sound
+# server's tests). Build switches such as -m:3 go to the build too; everything goes to dotnet test.
+build=(dotnet build DoviSpace.slnx -c Release --nologo -v quiet)
+for argument in "$@"; do
+  case "$argument" in -m:*|-maxcpucount*|--maxcpucount*) build+=("$argument") ;; esac
+done
+"${build[@]}"
 if command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 2600x2600x24" "${run[@]}" "$@"
+  xvfb-run -a -s "-screen 0 2600x2600x24" scripts/test-stages.sh "$@"
 else
-  "${run[@]}" "$@"
+  scripts/test-stages.sh "$@"
 fi

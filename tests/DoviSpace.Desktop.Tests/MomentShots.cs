@@ -71,14 +71,15 @@ public sealed class MomentShots : IDisposable
         string path = Path.Combine(OutputFolder, moment + ".png");
         foreach (string old in Directory.GetFiles(OutputFolder, moment + "-*.png")) File.Delete(old);
         string game = Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // Niced: these games step a fixed time per frame, so they lose nothing by yielding to the window tests that wait on real frames.
+        var start = new ProcessStartInfo("nice")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
         string shapes = string.Join(",", Shapes.Select(ShapeName));
-        foreach (string argument in (string[])[game, "--screenshot", path, "--at", moment, "--seed", Seed, "--data-dir", Path.Combine(_data, moment), "--window", shapes])
+        foreach (string argument in (string[])["-n", "5", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", game, "--screenshot", path, "--at", moment, "--seed", Seed, "--data-dir", Path.Combine(_data, moment), "--window", shapes])
             start.ArgumentList.Add(argument);
         if (moment == PhotoMoment)
         {

@@ -10,38 +10,29 @@ namespace DoviSpace.Desktop.Tests.Sound;
 /// sink got must be what the game rendered (--audio-out), without gaps, lost samples or drift, and
 /// each effect must reach the sink soon after the game asked for it (--sound-log).
 /// </summary>
-[Collection(SoundDeviceCollection.Name)]
-public sealed class RealSoundServerTests : IDisposable
+[Trait("Category", SoundServer.TestCategory)]
+public sealed class RealSoundServerTests(ITestOutputHelper output) : SoundRunFolder
 {
     // The longest an effect played at once may take from the game's call to the sink.
     private const double MaxLatencySeconds = 0.050;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "dovispace-device-" + Guid.NewGuid().ToString("N"));
-    private readonly ITestOutputHelper _output;
-
-    public RealSoundServerTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    private readonly ITestOutputHelper _output = output;
 
     [SoundServerFact]
     public void The_sink_receives_exactly_the_render_without_gaps_loss_or_drift()
     {
         using SoundServer server = SoundServer.Start();
-        string recorded = Path.Combine(_folder, "device.raw");
-        string rendered = Path.Combine(_folder, "render.wav");
+        string recorded = Path.Combine(Folder, "device.raw");
+        string rendered = Path.Combine(Folder, "render.wav");
         server.Record(recorded);
-        string soundLog = Path.Combine(_folder, "sounds.jsonl");
-        (int code, string output) = SoundRun.Play(server, _folder, rendered, "--sound-log", soundLog);
+        string soundLog = Path.Combine(Folder, "sounds.jsonl");
+        (int code, string output) = SoundRun.Play(server, Folder, rendered, "--sound-log", soundLog);
         Thread.Sleep(500);
         server.StopRecording();
         Assert.True(code == 0, output);
 
         // What the game itself noticed (times its device ran dry, samples it had to drop), for the messages below.
-        string noticed = File.ReadLines(Path.Combine(_folder, "data", "logs", "dovispace.log")).LastOrDefault(line => line.Contains("Audio device:", StringComparison.Ordinal)) ?? "no device line in the log";
+        string noticed = File.ReadLines(Path.Combine(Folder, "data", "logs", "dovispace.log")).LastOrDefault(line => line.Contains("Audio device:", StringComparison.Ordinal)) ?? "no device line in the log";
         _output.WriteLine(noticed);
         Assert.Contains(" 0 frame(s) lost", noticed);
         var render = Recording.FromWav(rendered);
@@ -95,7 +86,16 @@ public sealed class RealSoundServerTests : IDisposable
 
         Assert.True(gaps.Count == 0, gapList);
     }
+}
 
+/// <summary>
+/// The same run with its sound server killed 12 s in, as a crashed server would leave it: the loss
+/// is reported once and the game plays on, saves and exits as soon as the run ends. A class of its
+/// own, so that it runs beside the test above instead of after it.
+/// </summary>
+[Trait("Category", SoundServer.TestCategory)]
+public sealed class LostSoundServerTests : SoundRunFolder
+{
     [SoundServerFact]
     public void A_sound_server_that_dies_mid_run_is_reported_once_and_the_game_finishes_saves_and_exits_at_once()
     {
@@ -105,20 +105,30 @@ public sealed class RealSoundServerTests : IDisposable
             await Task.Delay(TimeSpan.FromSeconds(12));
             server.Kill();
         });
-        (int code, string output) = SoundRun.Play(server, _folder, Path.Combine(_folder, "render.wav"));
+        (int code, string output) = SoundRun.Play(server, Folder, Path.Combine(Folder, "render.wav"));
         DateTime exited = DateTime.Now;
         killer.Wait();
 
         Assert.True(code == 0, output);
         Assert.Contains("\"result\":\"success\"", output);
-        string log = File.ReadAllText(Path.Combine(_folder, "data", "logs", "dovispace.log"));
+        string log = File.ReadAllText(Path.Combine(Folder, "data", "logs", "dovispace.log"));
         Assert.Single(log.Split('\n'), line => line.Contains(RaylibAudioOutput.LostMessage, StringComparison.Ordinal));
         Assert.DoesNotContain("[Error]", log);
         string end = log.Split('\n').Last(line => line.Contains("State at the end", StringComparison.Ordinal));
         DateTime ended = DateTime.ParseExact(end[..23], "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         Assert.True(exited - ended < TimeSpan.FromSeconds(2), $"the game took {(exited - ended).TotalSeconds:F1} s to exit after its run ended");
-        Assert.Contains("\\u0022LevelIndex\\u0022:2", File.ReadAllText(Path.Combine(_folder, "data", "settings.json")));
+        Assert.Contains("\\u0022LevelIndex\\u0022:2", File.ReadAllText(Path.Combine(Folder, "data", "settings.json")));
     }
+}
+
+/// <summary>A temporary folder of a test's own for the game's data, render and recordings, removed afterwards.</summary>
+public abstract class SoundRunFolder : IDisposable
+{
+    protected SoundRunFolder() => Directory.CreateDirectory(Folder);
+
+    protected string Folder { get; } = Path.Combine(Path.GetTempPath(), "dovispace-device-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
 }
 
 /// <summary>One window run of level 1 by the built-in player, its sound going to a test's server.</summary>

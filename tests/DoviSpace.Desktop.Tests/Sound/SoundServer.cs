@@ -23,6 +23,12 @@ public sealed class SoundServer : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>
+    /// The tests that play through a server: scripts/test-stages.sh runs them after the others, on a
+    /// machine no longer busy with the suite's other game windows, since they judge timing.
+    /// </summary>
+    public const string TestCategory = "SoundServer";
+
     /// <summary>What a client puts in PULSE_SERVER to reach this server.</summary>
     public string Address => "unix:" + Path.Combine(Folder, "native");
 

@@ -1,7 +1,7 @@
 namespace DoviSpace.Desktop.Tests.Windows;
 
 /// <summary>The native Linux build plays ten levels to the same reports and state digest as the JIT-compiled game.</summary>
-[Collection(WindowsBuildCollection.Name)]
+[Collection(NativeBuildCollection.Name)]
 public sealed class NativeBuildTests(NativeBuild build)
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(8);

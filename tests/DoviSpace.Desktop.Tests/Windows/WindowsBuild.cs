@@ -52,7 +52,8 @@ public abstract class PublishedBuild : IDisposable
     private (string?, string) PublishNow()
     {
         // The libraries were built with the tests; the publish only compiles the program itself.
-        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(8), "dotnet",
+        // Niced: the ahead-of-time and ReadyToRun compilers would otherwise take every core from the game windows tested meanwhile.
+        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(8), "nice", "-n", "5", "dotnet",
             "publish", Path.Combine(RepositoryRoot, "src", "DoviSpace.Desktop"), "-c", "Release", "-r", _runtime, "--self-contained", "true",
             "--nologo", "-v", "quiet", "-p:DebugType=none", "-p:BuildProjectReferences=false", "-o", Folder);
         if (code != 0) return (null, output);
@@ -89,12 +90,19 @@ public sealed class WindowsBuild() : PublishedBuild("win-x64", "DoviSpace.exe");
 public sealed class NativeBuild() : PublishedBuild("linux-x64", "DoviSpace");
 
 /// <summary>
-/// The tests of the published builds. Publishing (ahead-of-time and ReadyToRun compilers) keeps
-/// every core busy for a while, so these run on their own after the other tests, never beside the
-/// window tests whose frames it would slow.
+/// The tests of the Windows build. They run beside the other tests; the publish itself runs at a
+/// low priority (see <see cref="PublishedBuild"/>), so the compilers take only the time the game
+/// windows leave over.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<NativeBuild>, ICollectionFixture<Wine>
+[CollectionDefinition(Name)]
+public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<Wine>
 {
-    public const string Name = "The published builds";
+    public const string Name = "The Windows build";
+}
+
+/// <summary>The tests of the native Linux build, beside the Windows build's.</summary>
+[CollectionDefinition(Name)]
+public sealed class NativeBuildCollection : ICollectionFixture<NativeBuild>
+{
+    public const string Name = "The native build";
 }

@@ -1,17 +1,18 @@
 namespace DoviSpace.Desktop.Tests.Windows;
 
 /// <summary>
-/// Runs the Windows build under Wine, in a Wine prefix of its own in the temporary folder (made on
-/// first use, removed with its server at the end), with the runtime's default settings.
+/// Runs the Windows build under Wine, in a Wine prefix of its own in the temporary folder (made at
+/// once, while the build is still being published; removed with its server at the end), with the
+/// runtime's default settings.
 /// </summary>
 public sealed class Wine : IDisposable
 {
-    private readonly Lazy<string?> _booted;
+    private readonly Task<string?> _booted;
 
     public Wine()
     {
         Prefix = Path.Combine(Path.GetTempPath(), "dovispace-wine-" + Guid.NewGuid().ToString("N"));
-        _booted = new Lazy<string?>(Boot);
+        _booted = IsInstalled ? Task.Run(Boot) : Task.FromResult<string?>(NotInstalled);
     }
 
     public static bool IsInstalled => FindOnPath("wine") is not null;
@@ -25,7 +26,7 @@ public sealed class Wine : IDisposable
 
     public (int ExitCode, string Output) Run(TimeSpan timeout, string exe, params string[] arguments)
     {
-        Assert.True(_booted.Value is null, "The Wine prefix could not be made:\n" + _booted.Value);
+        Assert.True(_booted.Result is null, "The Wine prefix could not be made:\n" + _booted.Result);
         return GameProcess.Run(timeout, Environment(), "wine", [exe, .. arguments]);
     }
 
@@ -49,6 +50,7 @@ public sealed class Wine : IDisposable
 
     public void Dispose()
     {
+        _booted.Wait();
         if (!Directory.Exists(Prefix)) return;
         GameProcess.Run(TimeSpan.FromSeconds(30), Environment(), "wineserver", "-k");
         try
