@@ -124,8 +124,29 @@ public sealed class MomentScreenshotTests(MomentShots shots) : IClassFixture<Mom
     }
 
     [Fact]
-    public void Every_screenshot_moment_has_checks() =>
+    public void Every_screenshot_moment_has_checks_and_is_played_once()
+    {
         Assert.Equal(Hosting.ScreenshotMoment.All.Select(m => m.Name).Order(), Checks.Keys.Order());
+        Assert.Equal(Checks.Keys.Order(), MomentShots.Plays.SelectMany(play => play.Moments).Order());
+    }
+
+    [Fact]
+    public void Moments_that_one_play_does_not_reach_together_are_refused_before_the_window_opens()
+    {
+        string data = Directory.CreateTempSubdirectory("dovispace-moments-apart-").FullName;
+        try
+        {
+            (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(1), Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+                Path.Combine(AppContext.BaseDirectory, "DoviSpace.dll"), "--screenshot", Path.Combine(data, "shot.png"), "--at", "run,fail", "--data-dir", data);
+            Assert.Equal(ExitCodes.Refused, code);
+            Assert.Contains("'run' and 'fail' are not reached in one play", output);
+            Assert.Empty(Directory.GetFiles(data, "*.png"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 
     /// <summary>Distinct colours on a coarse grid, each channel in steps of 32.</summary>
     private static int Colours(Capture shot)

@@ -21,9 +21,15 @@ public static class WindowRunner
 
     public static int Run(CommandLineOptions options)
     {
-        ScreenshotMoment? moment = options.ScreenshotMoment is null ? null : ScreenshotMoment.Find(options.ScreenshotMoment);
+        ScreenshotMoment[] moments = [.. options.ScreenshotMoments.Select(name => ScreenshotMoment.Find(name)!)];
+        ScreenshotMoment? moment = moments.FirstOrDefault();
         if (moment is not null)
         {
+            if (moments.FirstOrDefault(other => other.Level != moment.Level || other.Mode != moment.Mode) is { } apart)
+            {
+                Console.Error.WriteLine($"--at: '{moment.Name}' and '{apart.Name}' are not reached in one play (another level, or another way of playing it); take them in two runs.");
+                return ExitCodes.Refused;
+            }
             // A screenshot plays the moment's level with the built-in player on a fresh profile.
             options = options with
             {
@@ -75,7 +81,7 @@ public static class WindowRunner
         }
         host.Photos.Enabled = options.SavePhotos || (player is null && moment is null && options.ReplayFile is null);
 
-        if (moment is not null) return Capture(host, player!, moment, options.ScreenshotFile!, options.WindowSizes);
+        if (moment is not null) return Capture(host, player!, moments, options.ScreenshotFile!, options.WindowSizes);
 
         host.Replay = session.World.Services.Find<RunReplayer>();
         LevelReporter? reporter = session.World.Services.Find<LevelReporter>();
@@ -137,17 +143,36 @@ public static class WindowRunner
         return display;
     }
 
-    private static int Capture(DesktopHost host, AutoPlayer player, ScreenshotMoment moment, string file, IReadOnlyList<(int Width, int Height)> sizes)
+    /// <summary>
+    /// Plays to each moment in turn and takes its pictures. After a moment the play goes on from
+    /// where it stood: the forms the moment opened are closed first, unless the next moment stands
+    /// at the same place (the settings over the paused run).
+    /// </summary>
+    private static int Capture(DesktopHost host, AutoPlayer player, IReadOnlyList<ScreenshotMoment> moments, string file, IReadOnlyList<(int Width, int Height)> sizes)
     {
+        int next = 0;
         int settleFrames = -1;
         for (int frame = 0; frame < MomentTimeoutFrames; frame++)
         {
+            ScreenshotMoment moment = moments[next];
             if (settleFrames < 0 && moment.IsReached(host.World))
             {
                 settleFrames = (int)(moment.SettleSeconds / Step);
                 moment.Open?.Invoke();
             }
-            if (settleFrames == 0) return sizes.Count <= 1 ? Take(host, file) : TakeEach(host, file, sizes);
+            if (settleFrames == 0)
+            {
+                string named = moments.Count == 1 ? file : NamedAfter(file, moment.Name);
+                bool goesOn = next < moments.Count - 1;
+                int taken = sizes.Count <= 1 ? Take(host, named) : TakeEach(host, named, sizes, goesOn);
+                if (taken != 0 || !goesOn) return taken;
+                next++;
+                settleFrames = -1;
+                if (!moments[next].IsReached(host.World)) GameShell.Current?.Resume();
+                // Each moment has the whole time limit to be reached.
+                frame = -1;
+                continue;
+            }
             if (settleFrames > 0) settleFrames--;
             // The home picture needs no player; on the result forms the player holds still so the picture shows them.
             bool holdStill = moment.Name == "home" || (settleFrames >= 0 && moment.Name is "success" or "fail" or "pause" or "settings");
@@ -156,9 +181,13 @@ public static class WindowRunner
             if (ContentFailure.Of(host.World).Message is string failure) return ExitCodes.StopOnContent(failure);
             if (host.Window.CloseRequested) break;
         }
-        Console.Error.WriteLine($"The moment '{moment.Name}' was not reached within {MomentTimeoutFrames / 60} seconds of play.");
+        Console.Error.WriteLine($"The moment '{moments[next].Name}' was not reached within {MomentTimeoutFrames / 60} seconds of play.");
         return ExitCodes.MomentNotReached;
     }
+
+    /// <summary>FILE.png becomes FILE-NAME.png, beside it.</summary>
+    private static string NamedAfter(string file, string name) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, $"{Path.GetFileNameWithoutExtension(file)}-{name}{Path.GetExtension(file)}");
 
     private static int Take(DesktopHost host, string file)
     {
@@ -169,21 +198,31 @@ public static class WindowRunner
 
     /// <summary>
     /// The same moment at every window size: the world holds still while the window changes shape,
-    /// and each picture is named FILE-WxH.png.
+    /// and each picture is named FILE-WxH.png. When the play goes on afterwards, the window gets its
+    /// first shape back before the world moves again.
     /// </summary>
-    private static int TakeEach(DesktopHost host, string file, IReadOnlyList<(int Width, int Height)> sizes)
+    private static int TakeEach(DesktopHost host, string file, IReadOnlyList<(int Width, int Height)> sizes, bool goesOn)
     {
+        bool paused = host.World.Paused;
         host.World.Paused = true;
         foreach ((int width, int height) in sizes)
         {
-            host.Window.Resize(width, height);
-            // The window manager and the GL surface take a few frames to follow.
-            for (int frame = 0; frame < 60 && (host.Window.Width != width || host.Window.Height != height); frame++) host.RunFrame();
+            Reshape(host, width, height);
             for (int frame = 0; frame < 3; frame++) host.RunFrame();
             string named = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, string.Create(CultureInfo.InvariantCulture, $"{Path.GetFileNameWithoutExtension(file)}-{width}x{height}.png"));
             if (Take(host, named) != 0) return ExitCodes.PictureFailed;
         }
+        if (!goesOn) return 0;
+        Reshape(host, sizes[0].Width, sizes[0].Height);
+        host.World.Paused = paused;
         return 0;
+    }
+
+    private static void Reshape(DesktopHost host, int width, int height)
+    {
+        host.Window.Resize(width, height);
+        // The window manager and the GL surface take a few frames to follow.
+        for (int frame = 0; frame < 60 && (host.Window.Width != width || host.Window.Height != height); frame++) host.RunFrame();
     }
 
     /// <summary>

@@ -32,7 +32,8 @@ public sealed record CommandLineOptions
 
     public string? ScreenshotFile { get; init; }
 
-    public string? ScreenshotMoment { get; init; }
+    /// <summary>--at: one moment, or several of one level played in one go, in the order the play reaches them.</summary>
+    public ImmutableArray<string> ScreenshotMoments { get; init; } = [];
 
     public bool Bench { get; init; }
 
@@ -104,7 +105,8 @@ public sealed record CommandLineOptions
           --data-dir DIR              settings, profile, logs and analytics (default: {data})
           --content DIR               the content folder (default: found beside the program)
           --report                    print one JSON line per finished level
-          --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail, pause, settings), save a PNG, exit
+          --screenshot FILE --at M    play to moment M (home, run, photo, dance, finale, success, fail, pause, settings), save a PNG, exit;
+                                      --at M1,M2... takes each in one play, in the order reached (FILE-M1.png, FILE-M2.png...)
           --bench                     print the benchmark figures as one JSON line
           --band N                    with --bench: a generated stretch with N musicians recruited into the band
           --audio-out FILE.wav        write everything the mixer produced during the run (16-bit stereo, 48 kHz)
@@ -193,9 +195,10 @@ public sealed record CommandLineOptions
                     options = options with { SoundLogFile = soundLog };
                     break;
                 case "--at":
-                    string? moment = Next();
-                    if (moment is null || !Moments.Contains(moment)) return Fail($"--at needs a moment: {string.Join(", ", Moments)}.", out error);
-                    options = options with { ScreenshotMoment = moment };
+                    string[] moments = Next()?.Split(',') ?? [];
+                    if (moments.Length == 0 || moments.Any(moment => !Moments.Contains(moment)) || moments.Distinct().Count() != moments.Length)
+                        return Fail($"--at needs a moment, or several once each, comma-separated: {string.Join(", ", Moments)}.", out error);
+                    options = options with { ScreenshotMoments = [.. moments] };
                     break;
                 case "--icon":
                     string? icon = Next();
@@ -236,7 +239,7 @@ public sealed record CommandLineOptions
                     return Fail($"Unknown option '{arg}'.", out error);
             }
         }
-        if ((options.ScreenshotFile is null) != (options.ScreenshotMoment is null))
+        if ((options.ScreenshotFile is null) != options.ScreenshotMoments.IsEmpty)
             return Fail("--screenshot FILE and --at MOMENT go together.", out error);
         if (options.ReplayFile is not null && (options.Autoplay is not null || options.FirstLevel is not null || options.ScreenshotFile is not null || options.Bench || options.RecordFile is not null))
             return Fail("--replay plays the recorded run as it was; leave out --autoplay, --levels, --screenshot, --bench and --record.", out error);

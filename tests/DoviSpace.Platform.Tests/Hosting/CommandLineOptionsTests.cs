@@ -59,6 +59,9 @@ public sealed class CommandLineOptionsTests
     [InlineData(new[] { "--audio-out", "--headless" }, "--audio-out")]
     [InlineData(new[] { "--sound-log" }, "--sound-log needs a file name")]
     [InlineData(new[] { "--at", "lunch", "--screenshot", "x.png" }, "--at")]
+    [InlineData(new[] { "--at", "run,lunch", "--screenshot", "x.png" }, "--at needs a moment, or several once each")]
+    [InlineData(new[] { "--at", "run,finale,run", "--screenshot", "x.png" }, "--at needs a moment, or several once each")]
+    [InlineData(new[] { "--at", "run,", "--screenshot", "x.png" }, "--at needs a moment, or several once each")]
     [InlineData(new[] { "--screenshot", "x.png" }, "--at MOMENT")]
     [InlineData(new[] { "--icon" }, "--icon")]
     [InlineData(new[] { "--record" }, "--record needs a file name")]
@@ -108,6 +111,16 @@ public sealed class CommandLineOptionsTests
         Assert.Equal(new DateOnly(2027, 2, 28), daily.DailyDate);
         Assert.Null(CommandLineOptions.Parse(["--daily", "--headless"], out _).DailyDate);
         Assert.True(CommandLineOptions.Parse(["--tour", "--seed", "4"], out _).Tour);
+    }
+
+    [Theory]
+    [InlineData("home", new[] { "home" })]
+    [InlineData("pause,settings,run", new[] { "pause", "settings", "run" })]
+    public void AScreenshotsMomentsAreReadInTheirOrder(string at, string[] moments)
+    {
+        CommandLineOptions options = CommandLineOptions.Parse(["--screenshot", "x.png", "--at", at], out string? error);
+        Assert.Null(error);
+        Assert.Equal(moments, options.ScreenshotMoments.ToArray());
     }
 
     [Fact]
