@@ -14,7 +14,9 @@ public sealed class DataRulesTests
     [InlineData("Nothing", false, null)]
     public void DataTableNamesChooseTheRowClassAndTheVariant(string name, bool created, string? variant)
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.WithInstruments();
+        GameEntry.DataTable.LoadDataTable("Player", "Assets/GameMain/DataTables/Player.txt", null);
+        world.Frames(1);
         int before = GameEntry.DataTable.Count;
 
         GameEntry.DataTable.LoadDataTable(name, "Assets/GameMain/DataTables/Player.txt", null);
@@ -30,7 +32,7 @@ public sealed class DataRulesTests
                 "Player" => "Data table 'DoviSpace.DRPlayer' already exists.",
                 _ => "Data table name is invalid.",
             };
-            Assert.True(host.Logged(expected), $"expected the warning \"{expected}\"");
+            Assert.True(Logged(world, expected), $"expected the warning \"{expected}\"");
         }
     }
 
@@ -86,30 +88,35 @@ public sealed class DataRulesTests
         if (warning is not null) Assert.True(host.Logged(warning));
     }
 
+    private static bool Logged(BareWorld world, string text) => world.World.Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
     [Fact]
     public void MutingAnUnknownSoundGroupOnlyWarns()
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.With(BarePart.Sound | BarePart.Profile);
 
         GameEntry.Sound.Mute("Voices", true);
         GameEntry.Sound.SetVolume("", 0.5f);
 
-        Assert.True(host.Logged("Sound group 'Voices' is invalid."));
-        Assert.True(host.Logged("Sound group is invalid."));
+        Assert.True(Logged(world, "Sound group 'Voices' is invalid."));
+        Assert.True(Logged(world, "Sound group is invalid."));
         Assert.False(GameEntry.Setting.HasSetting("Setting.VoicesMuted"));
     }
 
     [Fact]
     public void SoundGroupChangesAreStoredAndSaved()
     {
-        using GameHost host = GameHost.BootToHome();
+        using BareWorld world = BareWorld.With(BarePart.Sound | BarePart.Profile);
+        string Saved() => File.ReadAllText(Path.Combine(world.DataDirectory!, "settings.json")).Replace("\":\"", "\": \"");
 
+        // Each change reaches the disk by itself.
         GameEntry.Sound.Mute("Music", true);
-        GameEntry.Sound.SetVolume("Sound", 0.25f);
-
         Assert.True(GameEntry.Sound.GetSoundGroup("Music")!.Mute);
-        string saved = File.ReadAllText(Path.Combine(host.DataDirectory, "settings.json"));
-        Assert.Contains("\"Setting.MusicMuted\": \"True\"", saved.Replace("\":\"", "\": \""), StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("\"Setting.MusicMuted\": \"True\"", Saved(), StringComparison.OrdinalIgnoreCase);
+
+        GameEntry.Sound.SetVolume("Sound", 0.25f);
+        Assert.Equal(0.25f, GameEntry.Sound.GetSoundGroup("Sound")!.Volume);
+        Assert.Contains("\"Setting.SoundVolume\": \"0.25\"", Saved(), StringComparison.Ordinal);
         Assert.Equal(0.25f, GameEntry.Setting.GetFloat("Setting.SoundVolume"));
     }
 }
