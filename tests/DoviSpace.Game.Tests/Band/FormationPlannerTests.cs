@@ -426,7 +426,7 @@ public sealed class FormationPlannerTests
     }
 
     [Fact]
-    public void WithoutAGameModeOrAnalyticsTheControllerEndsShutsDownAndReportsNothing()
+    public void WithoutAGameModeOrAnalyticsTheControllerEndsRetriesShutsDownAndReportsNothing()
     {
         using BareWorld world = BareWorld.Create();
         using EventRecorder events = world.Record(typeof(GameFinishArgs), typeof(BuildArgs));
@@ -439,12 +439,14 @@ public sealed class FormationPlannerTests
             world.Game.TavimoOnFinishGame(false, "1", 0f);
             world.Game.SuccessGame(new GameResultArgs(true));
             world.Game.FailGame(new GameResultArgs(false));
+            world.Game.RePlayGame();
         });
         world.Frames(1);
 
         Assert.Null(thrown);
         Assert.Null(world.Game.CurrentGame);
         Assert.Null(world.Game.LastAttempt);
+        Assert.False(world.Game.IsReplacing, "a retry without a game mode replaces nothing");
         Assert.Equal(0, events.Count<GameFinishArgs>() + events.Count<BuildArgs>());
     }
 }

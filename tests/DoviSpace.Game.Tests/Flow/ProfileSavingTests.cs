@@ -110,6 +110,29 @@ public sealed class ProfileSavingTests
     }
 
     [Fact]
+    public void AFailedSaveIsToldInEnglishWhenTheDictionaryLacksItsWords()
+    {
+        using BareWorld world = BareWorld.With(BarePart.Profile | BarePart.Native | BarePart.Localization);
+        string data = world.DataDirectory!;
+        world.ExpectError($"Could not save the settings to '{Path.Combine(data, SettingComponent.FileName)}'");
+        Assert.False(GameEntry.Localization.HasRawString("Toast.ProgressNotSaved"));
+        Directory.Delete(data, recursive: true);
+        File.WriteAllText(data, "a file where the data folder should be");
+        try
+        {
+            GameEntry.User.AddGold(5);
+
+            string toast = (string)world.Native.Calls.Single(c => c.Method == "ShowToast").Args[0];
+            Assert.Equal(SaveFailureToast + GameEntry.Setting.LastSaveFailure, toast);
+        }
+        finally
+        {
+            File.Delete(data);
+            Directory.CreateDirectory(data);
+        }
+    }
+
+    [Fact]
     public void AStepOfTheGameThatChangesNothingWritesNothing()
     {
         using var data = new DataFolder();

@@ -43,21 +43,21 @@ public sealed class StoredProfileTests
             Assert.Equal(DataFolder.Profile($"\"GoldCount\":70,\"LevelIndex\":{level},\"CurSelectPlayer\":{character}"), DataFolder.StoredProfile(data.SettingsFile));
     }
 
-    public static TheoryData<string, string?> ProfilesTheBackupCanRestore => new()
+    public static TheoryData<string, string?, string> ProfilesTheBackupCanRestore => new()
     {
-        // what is wrong with the file's profile, its text (null: the file has none)
-        { "damaged", "{\"GoldCount\":\"lots\"}" },
-        { "missing", null },
-        { "empty", "{}" },
-        { "without some members", "{\"GoldCount\":20,\"LevelIndex\":1}" },
-        { "with a member twice", DataFolder.Profile("\"GoldCount\":20").Replace("{", "{\"GoldCount\":20,", StringComparison.Ordinal) },
-        { "with a negative shown level", DataFolder.Profile("\"UILevelIndex\":-4") },
-        { "with negative gold", DataFolder.Profile("\"GoldCount\":-1") },
+        // what is wrong with the file's profile, its text (null: the file has none), what the warning says of it
+        { "damaged", "{\"GoldCount\":\"lots\"}", "'GoldCount' holds \"lots\", not a 32-bit whole number; 'LevelIndex' is missing" },
+        { "missing", null, "(it is missing)" },
+        { "empty", "{}", "('GoldCount' is missing; 'LevelIndex' is missing" },
+        { "without some members", "{\"GoldCount\":20,\"LevelIndex\":1}", "('UILevelIndex' is missing" },
+        { "with a member twice", DataFolder.Profile("\"GoldCount\":20").Replace("{", "{\"GoldCount\":20,", StringComparison.Ordinal), "('GoldCount' appears more than once)" },
+        { "with a negative shown level", DataFolder.Profile("\"UILevelIndex\":-4"), "(the shown level -4 is below 1)" },
+        { "with negative gold", DataFolder.Profile("\"GoldCount\":-1"), "(gold -1 is below 0)" },
     };
 
     [Theory]
     [MemberData(nameof(ProfilesTheBackupCanRestore))]
-    public void ASettingsFileWithoutAGoodProfileTakesTheBackupsProfileBeforeAnythingSaves(string damage, string? profileInFile)
+    public void ASettingsFileWithoutAGoodProfileTakesTheBackupsProfileBeforeAnythingSaves(string damage, string? profileInFile, string problem)
     {
         using var data = new DataFolder();
         var file = new Dictionary<string, string> { ["Setting.MusicVolume"] = "0.5" };
@@ -73,7 +73,8 @@ public sealed class StoredProfileTests
         Assert.Equal(2, host.Game.CurLevelNumber);
         string damagedCopy = Assert.Single(Directory.GetFiles(data.Path, "settings.json.damaged-*"));
         Assert.Equal(profileInFile, DataFolder.StoredProfile(damagedCopy));
-        Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("backup", StringComparison.Ordinal) && e.Message.Contains("Setting.User", StringComparison.Ordinal));
+        LogEntry restored = Assert.Single(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("backup", StringComparison.Ordinal) && e.Message.Contains("Setting.User", StringComparison.Ordinal));
+        Assert.Contains(problem, restored.Message);
         Assert.False(GameEntry.Setting.HasSetting("Setting.User.Damaged"), damage);
         // The sound set-up has saved six times by now; the good profile is in the file and still in the backup.
         Assert.Equal(good, DataFolder.StoredProfile(data.BackupFile));

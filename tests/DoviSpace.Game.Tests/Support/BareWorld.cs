@@ -72,6 +72,7 @@ public sealed class BareWorld : IDisposable
         }
         if (parts.HasFlag(BarePart.Sound)) KnowEverySound(Root.AddComponent<SoundComponent>());
         if (parts.HasFlag(BarePart.Native)) Root.AddComponent<NativeComponent>();
+        if (parts.HasFlag(BarePart.Localization)) Root.AddComponent<LocalizationComponent>();
         Root.AddComponent<GameEntry>();
         Game = Game.GetInstance();
         // The root starts and the assets arrive on the frames after they were asked for.
@@ -261,4 +262,6 @@ public enum BarePart
     /// stored values), the character and outfit tables, the configuration, and the profile read from the store.
     /// </summary>
     Profile = 16,
+    /// <summary>A localization manager with no dictionary loaded: every key is missing.</summary>
+    Localization = 32,
 }
