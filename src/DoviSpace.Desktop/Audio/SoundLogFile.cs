@@ -47,7 +47,10 @@ public static class SoundLogFile
 
         public void Dispose()
         {
+            mixer.Flush();
             mixer.VoiceStarted -= Write;
+            if (mixer.UnreportedStarts > 0)
+                Log.Warning($"The sound log '{file.Name}' misses {mixer.UnreportedStarts} sound(s): the game took no word of them from the mixer for too long.");
             _json.Dispose();
             file.Dispose();
         }
