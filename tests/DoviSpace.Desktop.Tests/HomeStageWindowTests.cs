@@ -21,7 +21,7 @@ public sealed class HomeStageWindowTests : IDisposable
         sleep 3
         pictures="$4"
         count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
-        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
+        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; for j in $(seq 15); do sleep 0.1; [ "$(count)" -gt "$had" ] && break 2; done; done; [ "$i" -eq 1 ] || sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
         # One click each, as a player gives it: making a level may keep a busy machine's game a few seconds.
         click() { xdotool mousemove --window "$window" "$1" "$2" sleep 0.3 click 1; for i in $(seq 900); do [ "$(grep -c 'Level0.scene' "$log")" -ge "$3" ] && break; sleep 0.1; done; sleep 3; }
         shoot home

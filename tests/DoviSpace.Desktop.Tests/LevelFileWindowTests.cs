@@ -9,8 +9,9 @@ public sealed class LevelFileWindowTests : IDisposable
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
     // Starts the game on the level file, waits for its window, and defines shoot NAME: F12 until a
-    // new picture is saved, its name then written to the pictures folder's file NAME. A busy machine
-    // may take a key late and save two pictures: the newest one after a pause is the moment's.
+    // new picture is saved (pressed again after 1.5 s without one), its name then written to the
+    // pictures folder's file NAME. A busy machine may take a key late and save two pictures: after
+    // a second press the newest one after a pause is the moment's.
     private const string StartAndShoot = """
         set -u
         export XDG_PICTURES_DIR="$5"
@@ -22,7 +23,7 @@ public sealed class LevelFileWindowTests : IDisposable
         sleep 3
         pictures="$5"
         count() { ls "$pictures/DoviSpace" 2>/dev/null | wc -l; }
-        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; sleep 1.5; [ "$(count)" -gt "$had" ] && break; done; sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
+        shoot() { had=$(count); for i in $(seq 60); do xdotool key --window "$window" F12; for j in $(seq 15); do sleep 0.1; [ "$(count)" -gt "$had" ] && break 2; done; done; [ "$i" -eq 1 ] || sleep 2; ls -t "$pictures/DoviSpace" | head -n 1 > "$pictures/$1"; }
 
         """;
 

@@ -8,13 +8,15 @@ namespace DoviSpace.Desktop.Tests;
 /// </summary>
 public sealed class QuitSignalTests : IDisposable
 {
-    // Arguments: dotnet, the game, the recording, the data folder, the signal.
+    // Arguments: dotnet, the game, the recording, the data folder, the signal. The signal comes just
+    // after the game has read its first level (a fresh profile's level 1): it has booted and its
+    // profile is loaded, however long a busy machine kept it starting.
     private const string SignalScript = """
         set -u
         "$1" "$2" --record "$3" --data-dir "$4" &
         game=$!
-        for i in $(seq 900); do grep -qs "built." "$4/logs/dovispace.log" && break; sleep 0.1; done
-        sleep 1
+        for i in $(seq 900); do grep -qs "Level1.scene" "$4/logs/dovispace.log" && break; sleep 0.1; done
+        sleep 0.5
         kill -s "$5" "$game"
         wait "$game"
         """;

@@ -8,18 +8,18 @@ public sealed class WindowReplayTests : IDisposable
 {
     internal static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    // Starts the game in the window, waits until its frames run (the window shows before the game
-    // has booted, and the splash fades first), then drags with the mouse, steers with Left and D and
-    // presses F9. Steering reads held keys once a frame, so each is held for over a second: a busy
-    // machine can take half a second over one frame.
+    // Starts the game in the window, waits until it has read its first level (the window shows
+    // before the game has booted) and the splash has faded (1.5 s from the start), then drags with
+    // the mouse, steers with Left and D and presses F9. Steering reads held keys once a frame, so
+    // each is held for over a second: a busy machine can take half a second over one frame.
     // Arguments: dotnet, the game, the recording, the data folder.
     private const string PlayScript = """
         set -u
         "$1" "$2" --record "$3" --data-dir "$4" --frames 900 &
         game=$!
-        for i in $(seq 900); do grep -qs "built." "$4/logs/dovispace.log" && break; sleep 0.1; done
+        for i in $(seq 900); do grep -qs "Level1.scene" "$4/logs/dovispace.log" && break; sleep 0.1; done
         window=$(xdotool search --sync --onlyvisible --name '^DoviSpace$' | head -n 1)
-        sleep 2.5
+        sleep 2
         xdotool mousemove --window "$window" 270 700 sleep 0.3 mousedown 1 sleep 0.2
         for x in 250 230 220 260 300 320; do xdotool mousemove --window "$window" "$x" 700 sleep 0.1; done
         xdotool mouseup 1 sleep 0.2 keydown Left sleep 1.5 keyup Left keydown d sleep 1.2 keyup d sleep 0.2 keydown F9 sleep 0.6 keyup F9
