@@ -52,8 +52,7 @@ public abstract class PublishedBuild : IDisposable
     private (string?, string) PublishNow()
     {
         // The libraries were built with the tests; the publish only compiles the program itself.
-        // Niced: the ahead-of-time and ReadyToRun compilers would otherwise take every core from the game windows tested meanwhile.
-        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(8), "nice", "-n", "5", "dotnet",
+        (int code, string output) = GameProcess.Run(TimeSpan.FromMinutes(8), "dotnet",
             "publish", Path.Combine(RepositoryRoot, "src", "DoviSpace.Desktop"), "-c", "Release", "-r", _runtime, "--self-contained", "true",
             "--nologo", "-v", "quiet", "-p:DebugType=none", "-p:BuildProjectReferences=false", "-o", Folder);
         if (code != 0) return (null, output);
@@ -90,9 +89,9 @@ public sealed class WindowsBuild() : PublishedBuild("win-x64", "DoviSpace.exe");
 public sealed class NativeBuild() : PublishedBuild("linux-x64", "DoviSpace");
 
 /// <summary>
-/// The tests of the Windows build. They run beside the other tests; the publish itself runs at a
-/// low priority (see <see cref="PublishedBuild"/>), so the compilers take only the time the game
-/// windows leave over.
+/// The tests of the Windows build. They run beside the other tests: its publish and the Wine runs
+/// after it are the longest chain of the suite, so they go at the normal priority, ahead of the
+/// moment games and the headless projects (see scripts/test-stages.sh).
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowsBuildCollection : ICollectionFixture<WindowsBuild>, ICollectionFixture<Wine>
