@@ -10,12 +10,12 @@ public sealed class BandOwnerTests
     [Fact]
     public void TwoWorldsKeepTwoBands()
     {
-        using GameHost first = GameHost.BootToHome();
-        using GameHost second = GameHost.BootToHome();
+        using BareWorld first = BareWorld.Create();
+        using BareWorld second = BareWorld.Create();
         NPCEntity guitar = InWorld(first, () =>
         {
             first.Game.StartGame();
-            NPCEntity member = new SceneObjectFactory(first.World).Make<NPCEntity>("Player_Guitar");
+            NPCEntity member = first.Musician("Player_Guitar");
             AIUtility.GetFollowPlayerPosition();
             AIUtility.AddFollowPlayer(member);
             AIUtility.GuitarList.Add(member);
@@ -48,13 +48,13 @@ public sealed class BandOwnerTests
         });
     }
 
-    private static void InWorld(GameHost host, Action act)
+    private static void InWorld(BareWorld host, Action act)
     {
         using WorldScope scope = host.World.Enter();
         act();
     }
 
-    private static T InWorld<T>(GameHost host, Func<T> read)
+    private static T InWorld<T>(BareWorld host, Func<T> read)
     {
         using WorldScope scope = host.World.Enter();
         return read();
