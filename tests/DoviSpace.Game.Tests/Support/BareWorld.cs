@@ -212,6 +212,22 @@ public sealed class BareWorld : IDisposable
         return rig;
     }
 
+    /// <summary>
+    /// A level scene built from its text as the game loads one (its prefabs and materials from the
+    /// repository's content), as the scene of the first level's asset; the level reader has not read it yet.
+    /// Needs a part that loads assets (<see cref="BarePart.Config"/> or <see cref="BarePart.Instruments"/>).
+    /// </summary>
+    public Scene Level(string sceneText)
+    {
+        ResourceComponent resource = FrameworkHub.Of(World).Get<ResourceComponent>()
+            ?? throw new InvalidOperationException("This bare world loads no assets: ask for BarePart.Config or BarePart.Instruments.");
+        ComponentTypes.Of(World).RegisterAssembly(GameAssembly.Assembly);
+        string name = AssetUtility.GetSceneAsset("Level1");
+        Scene scene = World.CreateScene(name);
+        SceneInstantiator.InstantiateAll(World, resource.SceneReader.ReadSceneText(name, sceneText), scene);
+        return scene;
+    }
+
     /// <summary>Records the chosen events as the bus delivers them.</summary>
     public EventRecorder Record(params Type[] eventTypes) => new(eventTypes);
 

@@ -5,10 +5,33 @@ using static DoviSpace.Tests.Track.TrackLevel;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The level reader's naming contract: which object of a level gets which behaviour.</summary>
+/// <summary>The level reader's naming contract: which object of a level gets which behaviour, on a bare world that loads the level's scene.</summary>
 public sealed class LevelSceneReaderTests
 {
-    private static readonly Action<TestContent> NamingLevel = AsLevel1(
+    /// <summary>A bare world with what the behaviours of a level read when they start, the level built from its text and read.</summary>
+    private static BareWorld ReadLevel(string sceneText)
+    {
+        BareWorld world = BareWorld.With(BarePart.Instruments | BarePart.Config | BarePart.Sound);
+        Scene level = world.Level(sceneText);
+        world.Game.m_LevelSceneReader!.ReadLevel(level.Name);
+        world.Frames(1);
+        return world;
+    }
+
+    /// <summary>An object of the level by name, inactive ones included.</summary>
+    private static SceneObject Object(BareWorld world, string name)
+    {
+        foreach (Scene scene in world.World.Scenes)
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                if (root.Name == name) return root;
+                Transform? found = root.Transform.FindDescendant(name);
+                if (found is not null) return found.SceneObject;
+            }
+        throw new InvalidOperationException($"No scene object '{name}'.");
+    }
+
+    private static readonly string NamingLevel = SceneText(
         Node("NPC", At("Musician_Guitar", "Player_Guitar", 14f), At("Musician_Sax", "Player_Sax", 16f)),
         Node("Obstacle",
             // A nested "Obstacle_Add" comes before the direct one in child order; the direct one wins.
@@ -64,14 +87,14 @@ public sealed class LevelSceneReaderTests
     [Fact]
     public void EachNamedObjectGetsItsBehaviourAndNothingElse()
     {
-        using GameHost host = GameHost.BootToHome(NamingLevel);
+        using BareWorld world = ReadLevel(NamingLevel);
 
         var wrong = new List<string>();
         foreach (object?[] row in Attachments)
         {
             var name = (string)row[0]!;
             var expected = (Type?)row[1];
-            Type[] attached = host.Object(name).Components.Select(c => c.GetType()).Where(ReaderTypes.Contains).ToArray();
+            Type[] attached = Object(world, name).Components.Select(c => c.GetType()).Where(ReaderTypes.Contains).ToArray();
             Type[] wanted = expected is null ? [] : [expected];
             if (!attached.SequenceEqual(wanted))
                 wrong.Add($"{name}: expected [{string.Join(", ", wanted.Select(t => t.Name))}], got [{string.Join(", ", attached.Select(t => t.Name))}]");
@@ -79,34 +102,36 @@ public sealed class LevelSceneReaderTests
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
 
         // A name beginning with both prefixes is tested for each: "TikTokPhoto" begins with "TikTok" only.
-        Assert.Single(host.Object("TikTokPhoto").Components.OfType<TikTokEntity>());
+        Assert.Single(Object(world, "TikTokPhoto").Components.OfType<TikTokEntity>());
+        Assert.Empty(Object(world, "TikTokPhoto").Components.OfType<PhotoEntity>());
     }
 
     [Fact]
     public void TheStagePointsComeFromTheStaticRootAndTheLastSingerPointWins()
     {
-        using GameHost host = GameHost.BootToHome(NamingLevel);
-        Game game = host.Game;
+        using BareWorld world = ReadLevel(NamingLevel);
+        Game game = world.Game;
 
         Assert.Equal(60f, game.SingerPoint!.Transform.Position.Z);
-        Assert.Same(host.Object("Caidai_L").Transform, game.Caidai1Transform);
-        Assert.Same(host.Object("Caidai_R").Transform, game.Caidai2Transform);
-        Assert.Equal("Ani_drum", host.Object("StageDrummer_L").GetComponent<Animator>()!.CurrentState);
+        Assert.Same(Object(world, "Caidai_L").Transform, game.Caidai1Transform);
+        Assert.Same(Object(world, "Caidai_R").Transform, game.Caidai2Transform);
+        Assert.Equal("Ani_drum", Object(world, "StageDrummer_L").GetComponent<Animator>()!.CurrentState);
     }
 
     [Fact]
     public void MissingRootsAndNodesAreSkippedAndAShortScoreBoardOrRibbonIsReported()
     {
-        using GameHost host = GameHost.BootToHome(AsLevel1(
+        using BareWorld world = ReadLevel(SceneText(
             Node("Static", Node("EndLine"), Node("ScoreBoard", Node("Only_Board")), Node(LevelLayout.Caidai, Node("Only_Ribbon")))));
+        IEnumerable<LogEntry> log = world.World.Log.Entries;
 
-        Assert.NotNull(host.Object("EndLine").GetComponent<EndLineEntity>());
-        Assert.NotNull(host.Object("Only_Board").GetComponent<ScoreBoardEntity>());
-        Assert.Null(host.Game.SingerPoint);
-        Assert.Same(host.Object("Only_Ribbon").Transform, host.Game.Caidai1Transform);
-        Assert.Null(host.Game.Caidai2Transform);
-        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains("'ScoreBoard' has 1 children"));
-        Assert.Contains(host.Log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains($"'{LevelLayout.Caidai}' has 1 children"));
-        Assert.Empty(host.Errors);
+        Assert.NotNull(Object(world, "EndLine").GetComponent<EndLineEntity>());
+        Assert.NotNull(Object(world, "Only_Board").GetComponent<ScoreBoardEntity>());
+        Assert.Null(world.Game.SingerPoint);
+        Assert.Same(Object(world, "Only_Ribbon").Transform, world.Game.Caidai1Transform);
+        Assert.Null(world.Game.Caidai2Transform);
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains("'ScoreBoard' has 1 children"));
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains($"'{LevelLayout.Caidai}' has 1 children"));
+        Assert.Empty(world.Errors);
     }
 }

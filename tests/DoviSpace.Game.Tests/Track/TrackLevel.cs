@@ -24,10 +24,13 @@ public static class TrackLevel
         ["position"] = new JsonArray(x, y, z),
     };
 
+    /// <summary>The text of a level scene made of these roots.</summary>
+    public static string SceneText(params JsonObject[] roots) => new JsonObject { ["objects"] = new JsonArray(roots) }.ToJsonString();
+
     /// <summary>Replaces level 1 of the content copy with a scene made of these roots.</summary>
     public static Action<TestContent> AsLevel1(params JsonObject[] roots)
     {
-        string scene = new JsonObject { ["objects"] = new JsonArray(roots) }.ToJsonString();
+        string scene = SceneText(roots);
         return content => content.Write("Assets/GameMain/Scenes/Level1.scene", scene);
     }
 
