@@ -213,9 +213,10 @@ public sealed class BareWorld : IDisposable
     }
 
     /// <summary>
-    /// A level scene built from its text as the game loads one (its prefabs and materials from the
-    /// repository's content), as the scene of the first level's asset; the level reader has not read it yet.
-    /// Needs a part that loads assets (<see cref="BarePart.Config"/> or <see cref="BarePart.Instruments"/>).
+    /// A level as the game loads one: its scene built from its text (prefabs and materials from the
+    /// repository's content) as the first level's asset, then read by the level reader, which gives
+    /// its objects their behaviours; they start on the next frame. Needs a part that loads assets
+    /// (<see cref="BarePart.Config"/> or <see cref="BarePart.Instruments"/>) and those its behaviours read.
     /// </summary>
     public Scene Level(string sceneText)
     {
@@ -225,8 +226,25 @@ public sealed class BareWorld : IDisposable
         string name = AssetUtility.GetSceneAsset("Level1");
         Scene scene = World.CreateScene(name);
         SceneInstantiator.InstantiateAll(World, resource.SceneReader.ReadSceneText(name, sceneText), scene);
+        Game.m_LevelSceneReader!.ReadLevel(name);
         return scene;
     }
+
+    /// <summary>An object of any scene by name, inactive ones included; fails when there is none.</summary>
+    public SceneObject Object(string name)
+    {
+        foreach (Scene scene in World.Scenes)
+            foreach (SceneObject root in scene.RootObjects)
+            {
+                if (root.Name == name) return root;
+                Transform? found = root.Transform.FindDescendant(name);
+                if (found is not null) return found.SceneObject;
+            }
+        throw new InvalidOperationException($"No scene object '{name}'.");
+    }
+
+    public T Behaviour<T>(string name) where T : class =>
+        Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
 
     /// <summary>Records the chosen events as the bus delivers them.</summary>
     public EventRecorder Record(params Type[] eventTypes) => new(eventTypes);

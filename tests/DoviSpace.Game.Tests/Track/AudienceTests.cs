@@ -4,17 +4,27 @@ using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>The audience's reactions to the band and how long each lasts.</summary>
+/// <summary>The audience's reactions to the band and how long each lasts (on a bare world), and an unloaded level's audience that stops listening.</summary>
 public sealed class AudienceTests
 {
     private static readonly string[] Spectators = ["Spectator_0", "Spectator_1"];
 
-    private static void AssertAll(GameHost host, SpectatorState state, string animation)
+    /// <summary>Two fans beside the stage, as the levels place them, on a bare world.</summary>
+    private static BareWorld Audience()
+    {
+        BareWorld world = BareWorld.With(BarePart.Config);
+        world.Level(TrackLevel.SceneText(TrackLevel.Node("Static", TrackLevel.Node("Spectator",
+            TrackLevel.At("Fan", Spectators[0], 82f, x: -5f), TrackLevel.At("Fan", Spectators[1], 82f, x: 5f)))));
+        world.Frames(1);
+        return world;
+    }
+
+    private static void AssertAll(BareWorld world, SpectatorState state, string animation)
     {
         foreach (string name in Spectators)
         {
-            Assert.Equal(state, host.Behaviour<SpectatorEntity>(name).State);
-            Assert.Equal(animation, host.Behaviour<Animator>(name).CurrentState);
+            Assert.Equal(state, world.Behaviour<SpectatorEntity>(name).State);
+            Assert.Equal(animation, world.Behaviour<Animator>(name).CurrentState);
         }
     }
 
@@ -30,42 +40,42 @@ public sealed class AudienceTests
     [MemberData(nameof(Reactions))]
     public void ASpectatorReactsAndReturnsToIdleAfterItsTime(GameEventArgs e, SpectatorState state, string animation, int frames)
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        AssertAll(host, SpectatorState.Idle, "Ani_Static");
+        using BareWorld world = Audience();
+        AssertAll(world, SpectatorState.Idle, "Ani_Static");
 
-        GameEntry.Event.Fire(host.Game, e);
-        host.Frames(1);
-        AssertAll(host, state, animation);
+        GameEntry.Event.Fire(world.Game, e);
+        world.Frames(1);
+        AssertAll(world, state, animation);
 
-        host.Frames(frames - 3);
-        AssertAll(host, state, animation);
-        host.Frames(3);
-        AssertAll(host, SpectatorState.Idle, "Ani_Static");
+        world.Frames(frames - 3);
+        AssertAll(world, state, animation);
+        world.Frames(3);
+        AssertAll(world, SpectatorState.Idle, "Ani_Static");
     }
 
     [Fact]
     public void EveryReactionEndsOnItsOwnTimeWhateverFollowedIt()
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        var spectator = host.Behaviour<SpectatorEntity>("Spectator_0");
+        using BareWorld world = Audience();
+        var spectator = world.Behaviour<SpectatorEntity>("Spectator_0");
 
         // Two add gates half a second apart: idle 1 s after the first, although the second clap is younger.
-        GameEntry.Event.Fire(host.Game, new NPCFolloedwArgs());
-        host.Frames(30);
-        GameEntry.Event.Fire(host.Game, new NPCFolloedwArgs());
-        host.Frames(28);
+        GameEntry.Event.Fire(world.Game, new NPCFolloedwArgs());
+        world.Frames(30);
+        GameEntry.Event.Fire(world.Game, new NPCFolloedwArgs());
+        world.Frames(28);
         Assert.Equal(SpectatorState.Clap, spectator.State);
-        host.Frames(4);
+        world.Frames(4);
         Assert.Equal(SpectatorState.Idle, spectator.State);
 
         // A long clap, then a second one 5 s later: the first one's routine ends the second at 10 s.
-        host.Frames(60);
-        GameEntry.Event.Fire(host.Game, new BuildSuccessArgs());
-        host.Frames(300);
-        GameEntry.Event.Fire(host.Game, new BuildSuccessArgs());
-        host.Frames(298);
+        world.Frames(60);
+        GameEntry.Event.Fire(world.Game, new BuildSuccessArgs());
+        world.Frames(300);
+        GameEntry.Event.Fire(world.Game, new BuildSuccessArgs());
+        world.Frames(298);
         Assert.Equal(SpectatorState.LongClap, spectator.State);
-        host.Frames(4);
+        world.Frames(4);
         Assert.Equal(SpectatorState.Idle, spectator.State);
     }
 

@@ -8,27 +8,13 @@ namespace DoviSpace.Tests.Track;
 /// <summary>The level reader's naming contract: which object of a level gets which behaviour, on a bare world that loads the level's scene.</summary>
 public sealed class LevelSceneReaderTests
 {
-    /// <summary>A bare world with what the behaviours of a level read when they start, the level built from its text and read.</summary>
+    /// <summary>A bare world with what the behaviours of a level read when they start, and the level loaded from its text.</summary>
     private static BareWorld ReadLevel(string sceneText)
     {
         BareWorld world = BareWorld.With(BarePart.Instruments | BarePart.Config | BarePart.Sound);
-        Scene level = world.Level(sceneText);
-        world.Game.m_LevelSceneReader!.ReadLevel(level.Name);
+        world.Level(sceneText);
         world.Frames(1);
         return world;
-    }
-
-    /// <summary>An object of the level by name, inactive ones included.</summary>
-    private static SceneObject Object(BareWorld world, string name)
-    {
-        foreach (Scene scene in world.World.Scenes)
-            foreach (SceneObject root in scene.RootObjects)
-            {
-                if (root.Name == name) return root;
-                Transform? found = root.Transform.FindDescendant(name);
-                if (found is not null) return found.SceneObject;
-            }
-        throw new InvalidOperationException($"No scene object '{name}'.");
     }
 
     private static readonly string NamingLevel = SceneText(
@@ -94,7 +80,7 @@ public sealed class LevelSceneReaderTests
         {
             var name = (string)row[0]!;
             var expected = (Type?)row[1];
-            Type[] attached = Object(world, name).Components.Select(c => c.GetType()).Where(ReaderTypes.Contains).ToArray();
+            Type[] attached = world.Object(name).Components.Select(c => c.GetType()).Where(ReaderTypes.Contains).ToArray();
             Type[] wanted = expected is null ? [] : [expected];
             if (!attached.SequenceEqual(wanted))
                 wrong.Add($"{name}: expected [{string.Join(", ", wanted.Select(t => t.Name))}], got [{string.Join(", ", attached.Select(t => t.Name))}]");
@@ -102,8 +88,8 @@ public sealed class LevelSceneReaderTests
         Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
 
         // A name beginning with both prefixes is tested for each: "TikTokPhoto" begins with "TikTok" only.
-        Assert.Single(Object(world, "TikTokPhoto").Components.OfType<TikTokEntity>());
-        Assert.Empty(Object(world, "TikTokPhoto").Components.OfType<PhotoEntity>());
+        Assert.Single(world.Object("TikTokPhoto").Components.OfType<TikTokEntity>());
+        Assert.Empty(world.Object("TikTokPhoto").Components.OfType<PhotoEntity>());
     }
 
     [Fact]
@@ -113,9 +99,9 @@ public sealed class LevelSceneReaderTests
         Game game = world.Game;
 
         Assert.Equal(60f, game.SingerPoint!.Transform.Position.Z);
-        Assert.Same(Object(world, "Caidai_L").Transform, game.Caidai1Transform);
-        Assert.Same(Object(world, "Caidai_R").Transform, game.Caidai2Transform);
-        Assert.Equal("Ani_drum", Object(world, "StageDrummer_L").GetComponent<Animator>()!.CurrentState);
+        Assert.Same(world.Object("Caidai_L").Transform, game.Caidai1Transform);
+        Assert.Same(world.Object("Caidai_R").Transform, game.Caidai2Transform);
+        Assert.Equal("Ani_drum", world.Object("StageDrummer_L").GetComponent<Animator>()!.CurrentState);
     }
 
     [Fact]
@@ -125,10 +111,10 @@ public sealed class LevelSceneReaderTests
             Node("Static", Node("EndLine"), Node("ScoreBoard", Node("Only_Board")), Node(LevelLayout.Caidai, Node("Only_Ribbon")))));
         IEnumerable<LogEntry> log = world.World.Log.Entries;
 
-        Assert.NotNull(Object(world, "EndLine").GetComponent<EndLineEntity>());
-        Assert.NotNull(Object(world, "Only_Board").GetComponent<ScoreBoardEntity>());
+        Assert.NotNull(world.Object("EndLine").GetComponent<EndLineEntity>());
+        Assert.NotNull(world.Object("Only_Board").GetComponent<ScoreBoardEntity>());
         Assert.Null(world.Game.SingerPoint);
-        Assert.Same(Object(world, "Only_Ribbon").Transform, world.Game.Caidai1Transform);
+        Assert.Same(world.Object("Only_Ribbon").Transform, world.Game.Caidai1Transform);
         Assert.Null(world.Game.Caidai2Transform);
         Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains("'ScoreBoard' has 1 children"));
         Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("Level1") && e.Message.Contains($"'{LevelLayout.Caidai}' has 1 children"));

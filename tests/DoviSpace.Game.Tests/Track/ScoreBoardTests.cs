@@ -36,12 +36,6 @@ public sealed class ScoreBoardTests
         board.AddComponent<T>();
     }
 
-    private static SceneObject Object(BareWorld world, string name) =>
-        world.World.Find(name) ?? throw new InvalidOperationException($"No scene object '{name}'.");
-
-    private static T Behaviour<T>(BareWorld world, string name) where T : class =>
-        Object(world, name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
-
     private static void Judge(BareWorld world, int fascination)
     {
         world.Game.Fascination = fascination;
@@ -69,7 +63,7 @@ public sealed class ScoreBoardTests
     {
         using BareWorld world = BootWithMinimum(minimum);
         Judge(world, fascination);
-        RunUntil(world, () => Behaviour<ScoreBoard3Entity>(world, "ScoreBoard_3").NeedHide, "board 3 to be told to sink", 30f);
+        RunUntil(world, () => world.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide, "board 3 to be told to sink", 30f);
 
         Assert.Equal(rightCount, world.Game.RightCount);
         // Each board rings its own verdict as it arrives at the top.
@@ -79,7 +73,7 @@ public sealed class ScoreBoardTests
         Assert.NotNull(face);
         foreach (string board in Boards)
         {
-            MeshRenderer renderer = Object(world, board).GetComponent<MeshRenderer>()!;
+            MeshRenderer renderer = world.Object(board).GetComponent<MeshRenderer>()!;
             Assert.Same(face, renderer.GetMaterial(0));
             Assert.Same(world.Game.BackMaterial, renderer.GetMaterial(1));
         }
@@ -94,7 +88,7 @@ public sealed class ScoreBoardTests
     public void AScoreIsDrawnFromTheRangeOfTheFascination(int fascination, int lowest, int highest)
     {
         using BareWorld world = BootWithMinimum("5");
-        var board = Behaviour<ScoreBoardEntity>(world, "ScoreBoard_1");
+        var board = world.Behaviour<ScoreBoardEntity>("ScoreBoard_1");
         world.Game.Fascination = fascination;
 
         var scores = new HashSet<int>();
@@ -112,16 +106,16 @@ public sealed class ScoreBoardTests
     {
         using BareWorld world = BootWithMinimum("5");
         using var events = TrackEvents.Record();
-        var third = Object(world, "ScoreBoard_3").Transform;
+        var third = world.Object("ScoreBoard_3").Transform;
         double passedMinusOne = -1, completed = -1;
         float? firstWhenSecondSinks = null, secondWhenThirdSinks = null;
 
         Judge(world, 50);
         RunUntil(world, () =>
         {
-            if (firstWhenSecondSinks is null && events.Count(nameof(Score2HideEvents)) > 0) firstWhenSecondSinks = Object(world, "ScoreBoard_1").Transform.Position.Y;
-            if (secondWhenThirdSinks is null && events.Count(nameof(Score3HideEvents)) > 0) secondWhenThirdSinks = Object(world, "ScoreBoard_2").Transform.Position.Y;
-            if (passedMinusOne < 0 && third.Position.Y <= -1.0f && Behaviour<ScoreBoard3Entity>(world, "ScoreBoard_3").NeedHide) passedMinusOne = world.World.Time.GameTime;
+            if (firstWhenSecondSinks is null && events.Count(nameof(Score2HideEvents)) > 0) firstWhenSecondSinks = world.Object("ScoreBoard_1").Transform.Position.Y;
+            if (secondWhenThirdSinks is null && events.Count(nameof(Score3HideEvents)) > 0) secondWhenThirdSinks = world.Object("ScoreBoard_2").Transform.Position.Y;
+            if (passedMinusOne < 0 && third.Position.Y <= -1.0f && world.Behaviour<ScoreBoard3Entity>("ScoreBoard_3").NeedHide) passedMinusOne = world.World.Time.GameTime;
             if (completed < 0 && events.Count(nameof(ScoreCompleteEvents)) > 0) completed = world.World.Time.GameTime;
             return completed >= 0;
         }, "the scoring to complete", 20f);
@@ -136,8 +130,8 @@ public sealed class ScoreBoardTests
         Assert.Equal(1.5, completed - passedMinusOne, 2.0 / 60);
         foreach (string board in Boards)
         {
-            Assert.Equal(-1.5f, Object(world, board).Transform.Position.Y);
-            Assert.False(Object(world, board).Transform.FindDescendant("ScoreText")!.SceneObject.GetComponent<WorldText>()!.Enabled);
+            Assert.Equal(-1.5f, world.Object(board).Transform.Position.Y);
+            Assert.False(world.Object(board).Transform.FindDescendant("ScoreText")!.SceneObject.GetComponent<WorldText>()!.Enabled);
         }
     }
 
@@ -146,11 +140,11 @@ public sealed class ScoreBoardTests
     {
         using BareWorld world = BootWithMinimum("5");
         using var events = TrackEvents.Record();
-        Object(world, "ScoreBoard_1").Transform.Position = new System.Numerics.Vector3(-3f, 0.6f, 94f);
+        world.Object("ScoreBoard_1").Transform.Position = new System.Numerics.Vector3(-3f, 0.6f, 94f);
 
         Judge(world, 0);
         RunUntil(world, () => events.Count(nameof(Score2Events)) == 1, "board 1 to report it has risen", 2f);
 
-        Assert.Equal(0f, Object(world, "ScoreBoard_1").Transform.Position.Y);
+        Assert.Equal(0f, world.Object("ScoreBoard_1").Transform.Position.Y);
     }
 }
