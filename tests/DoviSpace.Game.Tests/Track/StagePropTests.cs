@@ -4,18 +4,26 @@ using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
 
-/// <summary>Microphones on the track and the swinging stage lights.</summary>
+/// <summary>Microphones on the track and the swinging stage lights, on a bare world; the singer takes a microphone in the whole game.</summary>
 public sealed class StagePropTests
 {
+    /// <summary>The level of every gate on a bare world that holds what its behaviours read when they start.</summary>
+    private static BareWorld GatesLevel()
+    {
+        BareWorld world = BareWorld.With(BarePart.Config | BarePart.Sound);
+        world.Level(TrackLevel.SceneText(TrackLevel.GateRoots()));
+        return world;
+    }
+
     [Fact]
     public void AMicrophoneSpinsAndBobsBetweenItsHeightsAndStandsStillWhenTheWorldIsFrozen()
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        Transform mike = host.Object("Mike_0").Transform;
+        using BareWorld world = GatesLevel();
+        Transform mike = world.Object("Mike_0").Transform;
         float lowest = float.MaxValue, highest = float.MinValue;
         for (int i = 0; i < 180; i++)
         {
-            host.Frames(1);
+            world.Frames(1);
             lowest = MathF.Min(lowest, mike.Position.Y);
             highest = MathF.Max(highest, mike.Position.Y);
         }
@@ -26,10 +34,10 @@ public sealed class StagePropTests
         Assert.InRange(highest, 0.2f - step, 0.2f + step);
         Assert.NotEqual(0f, mike.EulerAngles.Y);
 
-        host.World.Time.TimeScale = 0f;
+        world.World.Time.TimeScale = 0f;
         Vector3 frozenAt = mike.Position;
         Quaternion frozenTurn = mike.Rotation;
-        host.Frames(10);
+        world.Frames(10);
         Assert.Equal(frozenAt, mike.Position);
         Assert.Equal(frozenTurn, mike.Rotation);
     }
@@ -55,12 +63,12 @@ public sealed class StagePropTests
     [InlineData("Light_Yellow_Right", 1)]
     public void ALightSwingsAboutTheWorldZAxisWithinItsAmplitude(string light, int startSign)
     {
-        using GameHost host = GameHost.BootToHome(TrackLevel.Gates());
-        var entity = host.Behaviour<SwingLightEntity>(light);
+        using BareWorld world = GatesLevel();
+        var entity = world.Behaviour<SwingLightEntity>(light);
 
-        host.Frames(30);
+        world.Frames(30);
         Assert.Equal(startSign * 5f, entity.CurrentAngle, 0.2f);
-        Vector3 euler = host.Object(light).Transform.EulerAngles;
+        Vector3 euler = world.Object(light).Transform.EulerAngles;
         Assert.Equal(0f, euler.X, 0.01f);
         Assert.Equal(0f, euler.Y, 0.01f);
         Assert.Equal(EngineMath.WrapDegrees(entity.CurrentAngle), EngineMath.WrapDegrees(euler.Z), 0.01f);
@@ -68,7 +76,7 @@ public sealed class StagePropTests
         float lowest = 0f, highest = 0f;
         for (int i = 0; i < 6 * 60; i++)
         {
-            host.Frames(1);
+            world.Frames(1);
             lowest = MathF.Min(lowest, entity.CurrentAngle);
             highest = MathF.Max(highest, entity.CurrentAngle);
         }
@@ -80,9 +88,9 @@ public sealed class StagePropTests
     [Fact]
     public void ALightWithNeitherPrefixStartsSwingingRight()
     {
-        using GameHost host = GameHost.BootToHome();
-        var light = new SceneObjectFactory(host.World).Make<LightYellowEntity>("Light_Middle");
-        host.Frames(3);
+        using BareWorld world = BareWorld.Create();
+        var light = world.World.CreateObject("Light_Middle").AddComponent<LightYellowEntity>();
+        world.Frames(3);
 
         Assert.Equal(SwingDir.RIGHT, light.swingDir);
         Assert.True(light.CurrentAngle > 0f);

@@ -40,7 +40,13 @@ public static class TrackLevel
     /// </summary>
     public static Action<TestContent> Gates(Action<TestContent>? more = null) => content =>
     {
-        AsLevel1(
+        AsLevel1(GateRoots())(content);
+        more?.Invoke(content);
+    };
+
+    /// <summary>The roots of the level of <see cref="Gates"/>.</summary>
+    public static JsonObject[] GateRoots() =>
+        [
             Node("Obstacle",
                 Node("Obstacle_Add", At("Gate_Add", "Add_0", 10f)),
                 Node("Obstacle_Min", At("Gate_Subtract", "Min_0", 20f)),
@@ -62,7 +68,6 @@ public static class TrackLevel
                 Node("Caidai", Node("Caidai_L", -3f, 0f, 90f), Node("Caidai_R", 3f, 0f, 90f)),
                 Node("Light",
                     Node("LightBlue", At("LightBlue", "Light_Blue_Left", 93f, x: -3.5f, y: 4f), At("LightBlue", "Light_Blue_Right", 93f, x: 3.5f, y: 4f)),
-                    Node("LightYellow", At("LightYellow", "Light_Yellow_Left", 93f, x: -1.5f, y: 4.5f), At("LightYellow", "Light_Yellow_Right", 93f, x: 1.5f, y: 4.5f)))))(content);
-        more?.Invoke(content);
-    };
+                    Node("LightYellow", At("LightYellow", "Light_Yellow_Left", 93f, x: -1.5f, y: 4.5f), At("LightYellow", "Light_Yellow_Right", 93f, x: 1.5f, y: 4.5f)))),
+        ];
 }
