@@ -374,17 +374,38 @@ public sealed class AudioMixerTests
         Assert.Equal(3 * 480 + 800, _out.Left.Count);
     }
 
-    [Fact]
-    public void Loops_whose_start_has_passed_join_where_they_would_be_and_one_shots_start_from_their_beginning()
+    [Theory]
+    // the loop's start sample (the second frame begins at 800), where in the loop it is at 800
+    [InlineData(100, 700)]
+    [InlineData(799, 1)]
+    [InlineData(0, 0)]
+    public void Loops_whose_start_has_passed_join_where_they_would_be_and_one_shots_start_from_their_beginning(long startSample, int joinedAt)
     {
         float[] ramp = Enumerable.Range(0, 1000).Select(i => i / 1000f).ToArray();
         Frames(1);
-        _mixer.Play(new AudioClip("loop", ramp), _music, pan: -1f, loop: true, startSample: 500);
-        _mixer.Play(new AudioClip("once", ramp), _sound, pan: 1f, startSample: 500);
+        _mixer.Play(new AudioClip("loop", ramp), _music, pan: -1f, loop: true, startSample: startSample);
+        _mixer.Play(new AudioClip("once", ramp), _sound, pan: 1f, startSample: startSample);
         Frames(1);
 
-        Assert.Equal(ramp[300], _out.Left[800], 5);
+        Assert.Equal(ramp[joinedAt], _out.Left[800], 5);
         Assert.Equal(ramp[0], _out.Right[800], 5);
+    }
+
+    [Fact]
+    public void A_device_that_starts_following_fades_the_sound_in_over_2_ms_on_both_sides()
+    {
+        _mixer.Play(Constant(0.5f, 4800), _music, loop: true);
+        _mixer.FollowDevice();
+        var device = new float[480 * 2];
+        _mixer.Pull(device);
+
+        float full = 0.5f * MathF.Sqrt(0.5f);
+        for (int i = 0; i < 480; i++)
+        {
+            float expected = full * Math.Min(1f, (i + 1f) / AudioMixer.FadeInFrames);
+            Assert.Equal(expected, device[2 * i], 5);
+            Assert.Equal(expected, device[2 * i + 1], 5);
+        }
     }
 
     [Fact]

@@ -141,6 +141,7 @@ public sealed class AudioMixerThreadTests
         int stopped = _mixer.Play(new AudioClip("stopped", Enumerable.Repeat(0.25f, 1000).ToArray()), _sound, pan: 1f);
         Assert.True(_mixer.IsPlaying(shortSound) && _mixer.IsPlaying(stopped));
         Assert.Equal(2, _mixer.PlayingCount);
+        Assert.False(_mixer.IsPlaying(0));
 
         _mixer.Stop(stopped);
         Assert.False(_mixer.IsPlaying(stopped));
@@ -152,6 +153,29 @@ public sealed class AudioMixerThreadTests
         Assert.Equal(0, _mixer.PlayingCount);
         // The stopped sound never sounded: its stop went with its start.
         Assert.All(Enumerable.Range(0, 200), t => Assert.Equal(0f, device[2 * t + 1]));
+    }
+
+    [Fact]
+    public void Each_start_is_reported_with_whether_it_was_asked_for_now_and_reports_past_what_the_ring_holds_are_counted()
+    {
+        var starts = new List<VoiceStart>();
+        _mixer.VoiceStarted += starts.Add;
+        _mixer.MixFrame(0.01f);
+        long now = _mixer.SampleTime;
+        AudioClip tick = new("tick", [0.1f]);
+        _mixer.Play(tick, _sound, startSample: now);
+        _mixer.Play(tick, _sound, startSample: now - 1);
+        _mixer.Play(tick, _sound, startSample: now + 1);
+        _mixer.MixFrame(0.01f);
+        Assert.Equal([true, true, false], starts.Select(start => start.AtOnce));
+        Assert.All(starts, start => Assert.Equal(now, start.SampleTimeAtCall));
+
+        starts.Clear();
+        int sounds = AudioMixer.CommandRingCapacity + 76;
+        for (int i = 0; i < sounds; i++) _mixer.Play(tick, _sound);
+        _mixer.MixFrame(0.01f);
+        Assert.Equal(AudioMixer.CommandRingCapacity, starts.Count);
+        Assert.Equal(76, _mixer.UnreportedStarts);
     }
 
     private static float Level(int k) => (k % 97 + 1) / 1000f;
