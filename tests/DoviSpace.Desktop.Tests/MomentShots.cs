@@ -12,7 +12,7 @@ namespace DoviSpace.Desktop.Tests;
 /// </summary>
 public sealed class MomentShots : IDisposable
 {
-    // Five games capture five window shapes of their moments each at once: a busy machine needs its time.
+    // Six games capture five window shapes of their moments each at once: a busy machine needs its time.
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(8);
 
     /// <summary>Every moment is played with this seed, so its picture is the same on every run.</summary>
@@ -21,14 +21,16 @@ public sealed class MomentShots : IDisposable
     public const string PhotoMoment = "photo";
 
     /// <summary>
-    /// The moments each game process plays to, in the order its play reaches them: the moments the
+    /// The moments each game process plays to, in the order its play reaches them: moments the
     /// built-in player reaches in one play of level 1 share a process (each picture as a process of
-    /// its own would take it); home holds the player still from the start, so it has its own.
+    /// its own would take it), in two plays, so that neither takes all their pictures one after the
+    /// other; home holds the player still from the start, so it has its own.
     /// </summary>
     public static readonly IReadOnlyList<(string Name, string[] Moments)> Plays =
     [
         ("home", ["home"]),
-        ("level1", ["pause", "settings", "run", "finale", "success"]),
+        ("underway", ["pause", "settings", "run"]),
+        ("ending", ["finale", "success"]),
         ("photo", [PhotoMoment]),
         ("dance", ["dance"]),
         ("fail", ["fail"]),
