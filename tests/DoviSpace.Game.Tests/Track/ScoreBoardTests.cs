@@ -1,6 +1,5 @@
-using System.Numerics;
-using DoviSpace.Platform.Engine;
 using DoviSpace.Platform.Engine.Rendering;
+using DoviSpace.Platform.Framework;
 using DoviSpace.Tests.Support;
 
 namespace DoviSpace.Tests.Track;
@@ -11,29 +10,21 @@ public sealed class ScoreBoardTests
     private static readonly string[] Boards = ["ScoreBoard_1", "ScoreBoard_2", "ScoreBoard_3"];
 
     /// <summary>
-    /// A world with the game's configuration ("Minimum" changed), its sounds by name and its board
-    /// materials, and the three boards below the stage as a level places them, started.
+    /// A bare world with the game's configuration ("Minimum" changed), its sounds by name and the
+    /// boards' materials loaded as the controller loads them, holding the level of every gate with
+    /// its three boards below the stage; the boards have started.
     /// </summary>
     private static BareWorld BootWithMinimum(string minimum)
     {
         BareWorld world = BareWorld.With(BarePart.Config | BarePart.Sound);
         world.SetConfig("Minimum", minimum);
+        var materials = new LoadAssetCallbacks(world.Game.LoadSuccess);
         foreach (string asset in new[] { Game.WrongMaterialAsset, Game.RightMaterialAsset, Game.BackMaterialAsset })
-            world.Game.LoadSuccess(asset, new Material(asset), 0f, null);
-        Board<ScoreBoardEntity>(world, Boards[0], -3f);
-        Board<ScoreBoard2Entity>(world, Boards[1], 0f);
-        Board<ScoreBoard3Entity>(world, Boards[2], 3f);
+            GameEntry.Resource.LoadAsset(asset, 0, materials);
+        world.Level(TrackLevel.SceneText(TrackLevel.GateRoots()));
         world.Frames(1);
+        Assert.NotNull(world.Game.BackMaterial);
         return world;
-    }
-
-    private static void Board<T>(BareWorld world, string name, float x) where T : ScoreBoardBase, new()
-    {
-        SceneObject board = world.World.CreateObject(name);
-        board.Transform.Position = new Vector3(x, -1.5f, 94f);
-        board.AddComponent<MeshRenderer>();
-        world.World.CreateObject(LevelLayout.ScoreText, board.Transform).AddComponent<WorldText>();
-        board.AddComponent<T>();
     }
 
     private static void Judge(BareWorld world, int fascination)
