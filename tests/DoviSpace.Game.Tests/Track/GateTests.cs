@@ -5,39 +5,38 @@ using DoviSpace.Tests.Support;
 namespace DoviSpace.Tests.Track;
 
 /// <summary>
-/// The gates: what each fires, how often, and what it leaves behind, on a bare world with a body on
-/// the singer's layer; the water, the photo and the dance are walked by the real singer of the whole game.
+/// The gates: what each fires, how often, and what it leaves behind, on a bare world holding the
+/// level of every gate and a body on the singer's layer; the water, the photo and the dance are walked by the real singer of the whole game.
 /// </summary>
 public sealed class GateTests
 {
-    private const float GateZ = 10f;
+    private const float ShopZ = 65f;
 
     [Theory]
-    // gate, whether it acts before the run has started, whether it stays active after firing, the event it fires
-    [InlineData(typeof(ObstacleAddEntity), true, false, nameof(NPCFolloedwArgs))]
-    [InlineData(typeof(ObstacleMinEntity), true, false, nameof(NPCLeaveArgs))]
-    [InlineData(typeof(PhotoEntity), false, false, nameof(ChoosePhotoEvents))]
-    [InlineData(typeof(TikTokEntity), false, false, nameof(ChooseTikToKEvents))]
-    [InlineData(typeof(EndLineEntity), false, true, nameof(GameFinishArgs))]
-    public void AGateFiresAtMostOnce(Type gateType, bool actsBeforeStart, bool staysActive, string fired)
+    // gate, its track z, the event it fires, whether it acts before the run has started, whether it stays active after firing
+    [InlineData("Add_0", 10f, nameof(NPCFolloedwArgs), true, false)]
+    [InlineData("Min_0", 20f, nameof(NPCLeaveArgs), true, false)]
+    [InlineData("Photo_0", 40f, nameof(ChoosePhotoEvents), false, false)]
+    [InlineData("TikTok_0", 50f, nameof(ChooseTikToKEvents), false, false)]
+    [InlineData("EndLine", 80f, nameof(GameFinishArgs), false, true)]
+    public void AGateFiresAtMostOnce(string gate, float z, string fired, bool actsBeforeStart, bool staysActive)
     {
-        using BareWorld world = BareWorld.Create();
-        SceneObject gate = world.Gate(gateType, GateZ);
+        using BareWorld world = TrackLevel.GatesOnBareWorld();
         SceneObject singer = world.SingerCollider();
         using var events = TrackEvents.Record();
         world.Frames(1);
 
-        To(world, singer, GateZ);
+        To(world, singer, z);
         Assert.Equal(actsBeforeStart ? 1 : 0, events.Count(fired));
         To(world, singer, 0f);
 
         world.Game.GameStart = true;
-        To(world, singer, GateZ);
+        To(world, singer, z);
         To(world, singer, 0f);
-        To(world, singer, GateZ);
+        To(world, singer, z);
 
         Assert.Equal(1, events.Count(fired));
-        Assert.Equal(staysActive, gate.ActiveSelf);
+        Assert.Equal(staysActive, world.Object(gate).ActiveSelf);
     }
 
     /// <summary>Puts a body at track position z on the centre line and runs the frame in which its triggers are handled.</summary>
@@ -83,11 +82,11 @@ public sealed class GateTests
     [Fact]
     public void AShopWaitsForABandThenSendsItsNewestMemberAwayOnce()
     {
-        using BareWorld world = BareWorld.With(BarePart.Sound);
-        ShopEntity shop = world.Gate<ShopEntity>(GateZ);
+        using BareWorld world = TrackLevel.GatesOnBareWorld();
+        ShopEntity shop = world.Behaviour<ShopEntity>("Shop_0");
         SceneObject singer = world.SingerCollider();
         world.Frames(1);
-        To(world, singer, GateZ);
+        To(world, singer, ShopZ);
         To(world, singer, 0f);
         Assert.True(shop.canImplement);
         Assert.Empty(world.Heard);
@@ -101,7 +100,7 @@ public sealed class GateTests
         }
         world.Game.Fascination = 75;
 
-        To(world, singer, GateZ);
+        To(world, singer, ShopZ);
         Assert.Equal(NPCEntity.NPCState.Leave, band[2].State);
         Assert.Equal(shop.Transform.Position, world.Game.CurShopPos);
         Assert.Equal(50, world.Game.Fascination);
@@ -109,7 +108,7 @@ public sealed class GateTests
         Assert.Equal([SoundName.Coin], world.Heard);
 
         To(world, singer, 0f);
-        To(world, singer, GateZ);
+        To(world, singer, ShopZ);
         Assert.Equal([NPCEntity.NPCState.Follow, NPCEntity.NPCState.Follow], band[..2].Select(m => m.State));
         Assert.Equal(50, world.Game.Fascination);
         Assert.True(shop.SceneObject.ActiveSelf);
@@ -119,12 +118,10 @@ public sealed class GateTests
     [Fact]
     public void AFollowerPassesEveryGateWithoutEffect()
     {
-        using BareWorld world = BareWorld.With(BarePart.Sound);
+        using BareWorld world = TrackLevel.GatesOnBareWorld();
         Camerafollow rig = world.CameraRig();
         rig.SetViewPort(ViewPort.GameView);
         world.Game.GameStart = true;
-        Type[] kinds = [typeof(ObstacleAddEntity), typeof(ObstacleMinEntity), typeof(WaterEntity), typeof(PhotoEntity), typeof(TikTokEntity), typeof(ShopEntity), typeof(MikeEntity), typeof(EndLineEntity)];
-        SceneObject[] gates = [.. kinds.Select((kind, i) => world.Gate(kind, 10f * (i + 1)))];
         SceneObject follower = world.World.CreateObject("Follower");
         follower.Layer = Layers.NameToLayer("Follow");
         BoxCollider box = follower.AddComponent<BoxCollider>();
@@ -137,14 +134,16 @@ public sealed class GateTests
         AIUtility.FollowPlayerList.Add(member);
         using var events = TrackEvents.Record();
 
-        for (int i = 0; i < gates.Length; i++) To(world, follower, 10f * (i + 1));
+        foreach (float z in new[] { 10f, 20f, 30f, 40f, 50f, 65f, 70f, 80f }) To(world, follower, z);
+        follower.Transform.Position = new System.Numerics.Vector3(1.5f, 0f, ShopZ);
+        world.Frames(2);
 
         Assert.Empty(events.Names);
         Assert.Empty(world.Heard);
-        Assert.All(gates, gate => Assert.True(gate.ActiveSelf, gate.Name));
-        Assert.True(gates[3].GetComponent<PhotoEntity>()!.canImplement);
-        Assert.True(gates[5].GetComponent<ShopEntity>()!.canImplement);
-        Assert.True(gates[7].GetComponent<EndLineEntity>()!.canImplement);
+        Assert.All(new[] { "Add_0", "Min_0", "Photo_0", "TikTok_0", "Mike_0", "Shop_0" }, name => Assert.True(world.Object(name).ActiveSelf, name));
+        Assert.True(world.Behaviour<EndLineEntity>("EndLine").canImplement);
+        Assert.True(world.Behaviour<PhotoEntity>("Photo_0").canImplement);
+        Assert.True(world.Behaviour<ShopEntity>("Shop_0").canImplement);
         Assert.Equal([NPCEntity.NPCState.Follow], AIUtility.FollowPlayerList.Select(m => m.State));
         Assert.Equal(ViewPort.GameView, rig.m_Viewport);
     }

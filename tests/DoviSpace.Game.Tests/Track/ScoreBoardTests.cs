@@ -16,12 +16,11 @@ public sealed class ScoreBoardTests
     /// </summary>
     private static BareWorld BootWithMinimum(string minimum)
     {
-        BareWorld world = BareWorld.With(BarePart.Config | BarePart.Sound);
+        BareWorld world = TrackLevel.GatesOnBareWorld();
         world.SetConfig("Minimum", minimum);
         var materials = new LoadAssetCallbacks(world.Game.LoadSuccess);
         foreach (string asset in new[] { Game.WrongMaterialAsset, Game.RightMaterialAsset, Game.BackMaterialAsset })
             GameEntry.Resource.LoadAsset(asset, 0, materials);
-        world.Level(TrackLevel.SceneText(TrackLevel.GateRoots()));
         world.Frames(1);
         Assert.NotNull(world.Game.BackMaterial);
         return world;

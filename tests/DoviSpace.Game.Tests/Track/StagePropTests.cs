@@ -7,18 +7,10 @@ namespace DoviSpace.Tests.Track;
 /// <summary>Microphones on the track and the swinging stage lights, on a bare world; the singer takes a microphone in the whole game.</summary>
 public sealed class StagePropTests
 {
-    /// <summary>The level of every gate on a bare world that holds what its behaviours read when they start.</summary>
-    private static BareWorld GatesLevel()
-    {
-        BareWorld world = BareWorld.With(BarePart.Config | BarePart.Sound);
-        world.Level(TrackLevel.SceneText(TrackLevel.GateRoots()));
-        return world;
-    }
-
     [Fact]
     public void AMicrophoneSpinsAndBobsBetweenItsHeightsAndStandsStillWhenTheWorldIsFrozen()
     {
-        using BareWorld world = GatesLevel();
+        using BareWorld world = TrackLevel.GatesOnBareWorld();
         Transform mike = world.Object("Mike_0").Transform;
         float lowest = float.MaxValue, highest = float.MinValue;
         for (int i = 0; i < 180; i++)
@@ -63,7 +55,7 @@ public sealed class StagePropTests
     [InlineData("Light_Yellow_Right", 1)]
     public void ALightSwingsAboutTheWorldZAxisWithinItsAmplitude(string light, int startSign)
     {
-        using BareWorld world = GatesLevel();
+        using BareWorld world = TrackLevel.GatesOnBareWorld();
         var entity = world.Behaviour<SwingLightEntity>(light);
 
         world.Frames(30);

@@ -44,6 +44,18 @@ public static class TrackLevel
         more?.Invoke(content);
     };
 
+    /// <summary>
+    /// The level of <see cref="Gates"/> loaded on a bare world that holds what its behaviours read
+    /// when they start (the configuration, the sounds by name) and any other parts asked for; its objects have started.
+    /// </summary>
+    public static BareWorld GatesOnBareWorld(BarePart more = BarePart.None)
+    {
+        BareWorld world = BareWorld.With(BarePart.Config | BarePart.Sound | more);
+        world.Level(SceneText(GateRoots()));
+        world.Frames(1);
+        return world;
+    }
+
     /// <summary>The roots of the level of <see cref="Gates"/>.</summary>
     public static JsonObject[] GateRoots() =>
         [
