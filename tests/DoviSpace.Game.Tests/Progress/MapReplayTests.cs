@@ -41,8 +41,11 @@ public sealed class MapReplayTests
         Assert.Equal(5, GameEntry.User.GetLevel());
     }
 
-    [Fact]
-    public void ATouchWhileTheChosenLevelReplacesTheOneOnTheHomeFormStartsNothing()
+    [Theory]
+    // started by a touch on the old home form, or by the game controller asked directly
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AStartWhileTheChosenLevelReplacesTheOneOnTheHomeFormStartsNothing(bool touch)
     {
         using var data = new DataFolder();
         data.WriteProfile(DataFolder.Profile("\"LevelIndex\":3,\"UILevelIndex\":3"));
@@ -51,8 +54,15 @@ public sealed class MapReplayTests
 
         host.Game.PlayLevel(1);
         // The home form of level 3 is still up for a frame or more while level 1 loads.
-        host.Touch();
-        host.FingerUp(0, host.ScreenCenter);
+        if (touch)
+        {
+            host.Touch();
+            host.FingerUp(0, host.ScreenCenter);
+        }
+        else
+        {
+            host.Game.StartGame();
+        }
         host.RunUntil(() => host.IsHomeReady && host.Game.CurrentGame != replaced, "the home form of level 1");
         host.Frames(5);
 
