@@ -92,14 +92,38 @@ public sealed class QuickInputTests(WindowFixture fixture)
 
     private static string Xdotool(params string[] arguments)
     {
+        Assert.True(TryXdotool(arguments, out string output, out string errors), $"xdotool {string.Join(' ', arguments)} failed: {errors}");
+        return output;
+    }
+
+    private static bool TryXdotool(string[] arguments, out string output, out string errors)
+    {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (string argument in arguments) start.ArgumentList.Add(argument);
         using Process process = StartOrExplain(start);
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEnd();
+        Task<string> read = process.StandardOutput.ReadToEndAsync();
+        errors = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(10_000), "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors}");
-        return output.Result;
+        output = read.Result;
+        return process.ExitCode == 0;
+    }
+
+    /// <summary>
+    /// The test process's own window. The search looks at every window of the display, and one that
+    /// closes meanwhile (the game of another test on the same display) fails it: then it looks again.
+    /// </summary>
+    private static string FindOwnWindow()
+    {
+        string[] search = ["search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        string errors = "";
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            if (TryXdotool(search, out string found, out errors)) return found.Split('\n')[0].Trim();
+            if (!errors.Contains("BadWindow", StringComparison.Ordinal)) break;
+            Thread.Sleep(200);
+        }
+        Assert.Fail($"xdotool {string.Join(' ', search)} failed: {errors}");
+        return "";
     }
 
     private static Process StartOrExplain(ProcessStartInfo start)
@@ -192,8 +216,7 @@ public sealed class QuickInputTests(WindowFixture fixture)
         /// <summary>A key action for the test window, which first takes the keyboard back: a game window that opens takes it.</summary>
         public void Keys(string action, string key) => Xdotool("windowfocus", WindowId(), action, key);
 
-        private string WindowId() =>
-            _windowId ??= Xdotool("search", "--onlyvisible", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        private string WindowId() => _windowId ??= FindOwnWindow();
 
         /// <summary>
         /// Raises the test window first: the screenshot runs of other tests open windows at the
