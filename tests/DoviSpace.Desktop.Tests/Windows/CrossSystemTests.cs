@@ -72,7 +72,7 @@ public sealed class CrossSystemTests(WindowsBuild build, Wine wine) : IDisposabl
         string windowsData = Directory.CreateTempSubdirectory("dovispace-cross-windows-").FullName;
         try
         {
-            Task<(int, string)> onLinux = Task.Run(() => linux(linuxData)), onWindows = Task.Run(() => windows(windowsData));
+            Task<(int, string)> onLinux = Task.Run(() => linux(linuxData)), onWindows = Task.Run(() => UnlessWineFails(windows, windowsData));
             (int linuxCode, string linuxOutput) = await onLinux;
             (int windowsCode, string windowsOutput) = await onWindows;
             Assert.True(linuxCode == 0, $"the Linux build exited with {linuxCode}:\n{linuxOutput}");
@@ -84,6 +84,22 @@ public sealed class CrossSystemTests(WindowsBuild build, Wine wine) : IDisposabl
             Directory.Delete(linuxData, recursive: true);
             Directory.Delete(windowsData, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Wine itself now and then dies of a page fault when the machine is busy ("wine: Unhandled page
+    /// fault on execute access", seen once in a suite that ran beside everything else; a dozen runs
+    /// side by side alone never showed it). Such a run tells nothing of the game, so it is made once
+    /// more on an empty data folder; a second crash fails the test.
+    /// </summary>
+    private static (int, string) UnlessWineFails(Func<string, (int, string)> windows, string data)
+    {
+        (int code, string output) = windows(data);
+        if (code == 0 || !output.Contains("wine: Unhandled page fault", StringComparison.Ordinal)) return (code, output);
+        Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        (int again, string againOutput) = windows(data);
+        return (again, $"Wine crashed on the first try and the run was made again:\n{againOutput}");
     }
 
     private static Run Parse(string output, string data)
