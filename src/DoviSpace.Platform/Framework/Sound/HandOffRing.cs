@@ -23,8 +23,6 @@ internal sealed class HandOffRing<T> where T : struct
         _mask = capacity - 1;
     }
 
-    public int Capacity => _items.Length;
-
     /// <summary>Items written and not yet read.</summary>
     public int Count => (int)(Volatile.Read(ref _written) - Volatile.Read(ref _read));
 
